@@ -1,0 +1,3 @@
+global using Hopstride.Platform;
+global using Random = Hopstride.Platform.Random;
+global using Object = Hopstride.Platform.Object;

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hopstride.Bench;
+
+/// <summary>Times a piece of work over many samples after a warm-up and reports the median.</summary>
+public static class Measure
+{
+    public static double Median(int warmup, int samples, Action work, Func<double, double> toUnit)
+    {
+        for (int i = 0; i < warmup; i++) work();
+        var times = new double[samples];
+        var sw = new Stopwatch();
+        for (int i = 0; i < samples; i++)
+        {
+            sw.Restart();
+            work();
+            sw.Stop();
+            times[i] = toUnit(sw.Elapsed.TotalSeconds);
+        }
+        Array.Sort(times);
+        return times[samples / 2];
+    }
+
+    public static void Report(string name, double median, string unit, string? comparison = null)
+    {
+        if (comparison != null) Console.WriteLine(comparison);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: median {median:0.###} {unit}"));
+    }
+
+    public static HeadlessHost NewHost()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopstride-test-bench-" + Guid.NewGuid().ToString("N"));
+        var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 1, EchoLogToConsole = false });
+        host.MakeCurrent();
+        return host;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Hopstride.Bench;
+
+/// <summary>
+/// Benchmarks: `dotnet run -c Release --project bench -- NAME` (or `--list`). Each prints its measurements and,
+/// as its last line, `NAME: median VALUE UNIT`.
+/// </summary>
+public static class Program
+{
+    static readonly Dictionary<string, (string what, Action run)> benchmarks = new()
+    {
+        ["frame"] = ("one frame of 1,000 updating components", CoreBench.Frame),
+        ["sequences"] = ("one frame with 10,000 running sequences", CoreBench.Sequences),
+        ["store"] = ("10,000 key-value writes to the save file", CoreBench.Store),
+    };
+
+    public static int Main(string[] args)
+    {
+        Register();
+        if (args.Length == 0 || args[0] == "--list")
+        {
+            foreach (var (name, (what, _)) in benchmarks.OrderBy(b => b.Key)) Console.WriteLine($"{name,-10} {what}");
+            return args.Length == 0 ? 2 : 0;
+        }
+        if (!benchmarks.TryGetValue(args[0], out var b))
+        {
+            Console.Error.WriteLine($"unknown benchmark '{args[0]}'; --list lists them");
+            return 2;
+        }
+        b.run();
+        return 0;
+    }
+
+    /// <summary>Benchmarks of other areas add themselves here.</summary>
+    static void Register() => BenchRegistry.AddTo(benchmarks);
+}

@@ -1,0 +1,84 @@
+using System.Globalization;
+
+namespace Hopstride;
+
+/// <summary>The game's command-line options.</summary>
+public sealed class CommandLine
+{
+    public const string Usage =
+        "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
+        "[--remote KEY=VALUE]... [--test-screen NAME]";
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int? Seed { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Language { get; private set; }
+    public string? TestScreen { get; private set; }
+    public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
+
+    /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
+                    { error = "--frames needs a positive whole number"; return null; }
+                    c.Frames = f; break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+                    { error = "--seed needs a whole number"; return null; }
+                    c.Seed = s; break;
+                case "--screenshot":
+                    c.Screenshot = Next();
+                    if (string.IsNullOrWhiteSpace(c.Screenshot)) { error = "--screenshot needs a file"; return null; }
+                    break;
+                case "--data-dir":
+                    c.DataDir = Next();
+                    if (string.IsNullOrWhiteSpace(c.DataDir)) { error = "--data-dir needs a folder"; return null; }
+                    break;
+                case "--lang":
+                    c.Language = Next();
+                    if (string.IsNullOrWhiteSpace(c.Language) || c.Language.Length > 8) { error = "--lang needs a language code"; return null; }
+                    break;
+                case "--test-screen":
+                    c.TestScreen = Next();
+                    if (string.IsNullOrWhiteSpace(c.TestScreen)) { error = "--test-screen needs a name"; return null; }
+                    break;
+                case "--remote":
+                    var kv = Next();
+                    int eq = kv?.IndexOf('=') ?? -1;
+                    if (kv == null || eq <= 0) { error = "--remote needs KEY=VALUE"; return null; }
+                    c.RemoteOverrides.Add(new(kv[..eq], kv[(eq + 1)..]));
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (c.Screenshot != null && c.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
+        return c;
+    }
+
+    public HostOptions ToHostOptions() => new()
+    {
+        DataDirectory = DataDir != null ? Path.GetFullPath(DataDir) : HostOptions.DefaultDataDirectory(),
+        Seed = Seed,
+        MaxFrames = Frames,
+        ScreenshotPath = Screenshot,
+        Language = Language,
+    };
+}

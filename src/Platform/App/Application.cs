@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Hopstride.Platform;
+
+/// <summary>Process-level facts and controls of the current host.</summary>
+public static class Application
+{
+    public static int targetFrameRate
+    {
+        get => EngineHost.Current.TargetFrameRate;
+        set => EngineHost.Current.TargetFrameRate = value;
+    }
+
+    public static bool isPlaying => EngineHost.CurrentOrNull != null;
+    public static bool isEditor => false;
+    public static bool isMobilePlatform => false;
+    public static bool isFocused => !EngineHost.Current.IsPaused;
+    public static bool runInBackground { get; set; }
+    public static string version => "1.0.0";
+    public static string productName => "Hopstride";
+    public static string identifier => "com.hopstride.game";
+    public static RuntimePlatform platform => RuntimePlatform.LinuxPlayer;
+    public static string persistentDataPath => EngineHost.Current.Options.DataDirectory;
+
+    /// <summary>The content folder beside the program, where courses, languages and other data live.</summary>
+    public static string contentPath => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>The system language, from --lang when given, else the process culture.</summary>
+    public static SystemLanguage systemLanguage
+    {
+        get
+        {
+            var code = EngineHost.Current.Options.Language ?? CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+            return SystemLanguages.FromCode(code);
+        }
+    }
+
+    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public static void Quit() => EngineHost.Current.Quit();
+
+    /// <summary>Opens an absolute http or https link; anything else is refused and logged.</summary>
+    public static void OpenURL(string url) => EngineHost.Current.ExternalLinks.Open(url);
+}
+
+public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }

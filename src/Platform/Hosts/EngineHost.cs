@@ -1,0 +1,198 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+
+namespace Hopstride.Platform;
+
+/// <summary>
+/// One running game: its scene, clock, loop, store, log and services. Every static facade of the engine
+/// (Time, Input, PlayerPrefs, Debug, Random, the game's single instances) resolves through the host that is
+/// current on the calling thread, so several headless hosts can run side by side in one test process.
+/// The current host flows into tasks and threads started from the host's code (it lives in an AsyncLocal).
+/// </summary>
+public abstract class EngineHost : IDisposable
+{
+    static readonly AsyncLocal<EngineHost?> current = new();
+
+    readonly Dictionary<object, object?> locals = new();
+    readonly Dictionary<Type, object> services = new();
+    readonly ConcurrentQueue<Action> posted = new();
+    KeyValueStore? prefs;
+    bool disposed;
+    bool shutDown;
+
+    public static EngineHost Current =>
+        current.Value ?? throw new InvalidOperationException(
+            "No engine host is current on this thread: engine calls must run inside a host (EngineHost.Enter).");
+
+    public static EngineHost? CurrentOrNull => current.Value;
+
+    static EngineHost()
+    {
+        // SmoothDamp without an explicit step uses the frame's delta time, as game code expects.
+        Mathf.DeltaTimeSource = () => CurrentOrNull == null ? 0.02f : Platform.Time.deltaTime;
+    }
+
+    protected EngineHost(HostOptions options)
+    {
+        Options = options;
+        Time = new TimeState();
+        Random = new EngineRandom(options.Seed ?? Environment.TickCount);
+        Input = new InputState();
+        Loop = new FrameLoop(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scene = new Scene(this);
+        Culture = CultureInfo.CurrentCulture;
+        Directory.CreateDirectory(options.DataDirectory);
+        Log = new LogSink(Path.Combine(options.DataDirectory, "hopstride.log"), options.EchoLogToConsole);
+        Haptics = new RecordingHaptics(line => Debug.Log(line));
+        Notifications = new RecordingNotifications(line => Debug.Log(line));
+        ExternalLinks = new DesktopExternalLinks(line => Debug.Log(line), launchBrowser: options.LaunchBrowser);
+    }
+
+    public HostOptions Options { get; }
+    public TimeState Time { get; }
+    public EngineRandom Random { get; }
+    public InputState Input { get; }
+    public FrameLoop Loop { get; }
+    public CoroutineScheduler Coroutines { get; }
+    public Scene Scene { get; }
+    public LogSink Log { get; }
+    public IHaptics Haptics { get; set; }
+    public ILocalNotifications Notifications { get; set; }
+    public IExternalLinks ExternalLinks { get; set; }
+    public ResourceRegistry Resources { get; } = new();
+
+    /// <summary>Work that runs before the game scene is built (objects that must exist before any game component).</summary>
+    public readonly List<Action> BeforeSceneLoad = new();
+
+    internal event Action<Scene>? SceneLoaded;
+    Action<Scene>? sceneBuilder;
+
+    /// <summary>The culture that date and number texts of the "device culture" use.</summary>
+    public CultureInfo Culture { get; set; }
+
+    public int ScreenWidth { get; protected set; } = 1280;
+    public int ScreenHeight { get; protected set; } = 720;
+    public float ScreenDpi { get; protected set; } = 96f;
+    public int TargetFrameRate { get; set; } = -1;
+    public bool IsHeadless { get; protected init; }
+    public bool QuitRequested { get; private set; }
+    public bool IsPaused { get; protected set; }
+
+    /// <summary>The persistent key-value store, opened on first use in the data folder.</summary>
+    public KeyValueStore Prefs => prefs ??= KeyValueStore.Open(
+        Path.Combine(Options.DataDirectory, "save.db"), line => Debug.LogError(line));
+
+    /// <summary>The wall-clock date the game sees (the headless host's is virtual).</summary>
+    public abstract DateTime Now { get; }
+
+    /// <summary>Makes this host current for the calling thread until the returned scope is disposed.</summary>
+    public IDisposable Enter()
+    {
+        var previous = current.Value;
+        current.Value = this;
+        return new Scope(() => current.Value = previous);
+    }
+
+    /// <summary>Makes this host current for the rest of the calling flow (tests, program entry).</summary>
+    public void MakeCurrent() => current.Value = this;
+
+    internal object? GetLocal(object key) => locals.TryGetValue(key, out var v) ? v : null;
+    internal void SetLocal(object key, object? value) => locals[key] = value;
+
+    /// <summary>A host-wide service created on first use; its constructor may hook into the frame loop.</summary>
+    public T Service<T>(Func<EngineHost, T> create) where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
+        var made = create(this);
+        services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Queues work for the main thread; safe from any thread. It runs at the end of a frame.</summary>
+    public void Post(Action work) => posted.Enqueue(work);
+
+    internal bool HasPosted => !posted.IsEmpty;
+
+    internal void DrainPosted()
+    {
+        // Bounded so that work which posts more work cannot stall the frame.
+        int budget = posted.Count;
+        while (budget-- > 0 && posted.TryDequeue(out var work))
+            SafeCall.Run("MainThreadQueue", "posted work", work);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs the before-scene hooks, then builds the game scene with <paramref name="buildScene"/>.</summary>
+    public void Boot(Action<Scene> buildScene)
+    {
+        using var _ = Enter();
+        sceneBuilder = buildScene;
+        foreach (var hook in BeforeSceneLoad.ToArray())
+            SafeCall.Run("Boot", "before scene load", hook);
+        BuildScene();
+    }
+
+    void BuildScene()
+    {
+        Time.levelLoadTime = Time.time;
+        using (Scene.BeginConstruction())
+            sceneBuilder?.Invoke(Scene);
+        SceneLoaded?.Invoke(Scene);
+    }
+
+    internal void ReloadScene()
+    {
+        Scene.DestroyRoots(keepKept: true);
+        BuildScene();
+    }
+
+    /// <summary>Phase 9 for hosts that draw: wraps the draw handlers in the window's frame.</summary>
+    protected internal virtual void DrawFrame(Action drawHandlers) => drawHandlers();
+
+    /// <summary>Runs one frame of the loop.</summary>
+    public void RunFrame(float unscaledDeltaTime) => Loop.RunFrame(unscaledDeltaTime);
+
+    /// <summary>Raises pause or resume on every behaviour, as the window or the test asks.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Scene.BroadcastApplicationPause(paused);
+    }
+
+    /// <summary>Ends the run: quit callbacks, then the scene is torn down.</summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        Scene.BroadcastApplicationQuit();
+        Scene.TearDown();
+    }
+
+    public virtual void Dispose()
+    {
+        if (disposed) return;
+        using (Enter())
+        {
+            Shutdown();
+            disposed = true;
+            prefs?.Dispose();
+            Log.Dispose();
+        }
+    }
+
+    sealed class Scope(Action onDispose) : IDisposable
+    {
+        bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            onDispose();
+        }
+    }
+}

@@ -1,0 +1,22 @@
+namespace Hopstride.Platform;
+
+/// <summary>What a host is started with: the command line's choices, or a test's.</summary>
+public sealed class HostOptions
+{
+    public string DataDirectory { get; init; } = DefaultDataDirectory();
+    public int? Seed { get; init; }
+    public int? MaxFrames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public string? Language { get; init; }
+    public bool EchoLogToConsole { get; init; } = true;
+    public bool LaunchBrowser { get; init; }
+
+    /// <summary>Where saves and logs live: $XDG_DATA_HOME/hopstride, else ~/.local/share/hopstride.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "hopstride");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "hopstride");
+    }
+}

@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Hopstride.Platform;
+
+/// <summary>
+/// Runs the frame loop in a native window through Raylib: a 1280×720 resizable window, the left mouse button
+/// or the space bar as the tap, Escape as back (it never closes the window), minimise and restore as pause and
+/// resume, closing as quit.
+/// </summary>
+public sealed class WindowedHost : EngineHost
+{
+    static readonly (KeyCode ours, KeyboardKey raylib)[] keyMap = BuildKeyMap();
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    bool minimised;
+    bool captureThisFrame;
+
+    public WindowedHost(HostOptions options) : base(options)
+    {
+        IsHeadless = false;
+        Loop.pollInput = PollInput;
+    }
+
+    public override DateTime Now => DateTime.Now;
+
+    /// <summary>Background colour cleared before the draw handlers run.</summary>
+    public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f, 1f);
+
+    /// <summary>Opens the window, runs frames until it is closed, Quit is called or MaxFrames ran; returns the exit code.</summary>
+    public int Run()
+    {
+        using var _ = Enter();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(ScreenWidth, ScreenHeight, "Hopstride");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(TargetFrameRate > 0 ? TargetFrameRate : 60);
+        int appliedRate = TargetFrameRate;
+        try
+        {
+            int frames = 0;
+            while (!QuitRequested)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                if (TargetFrameRate != appliedRate)
+                {
+                    appliedRate = TargetFrameRate;
+                    Raylib.SetTargetFPS(appliedRate > 0 ? appliedRate : 60);
+                }
+                ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
+                ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
+                bool nowMinimised = Raylib.IsWindowMinimized();
+                if (nowMinimised != minimised)
+                {
+                    minimised = nowMinimised;
+                    SetPaused(minimised);
+                }
+                Time.realtimeSinceStartup = clock.Elapsed.TotalSeconds;
+                float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                frames++;
+                captureThisFrame = Options.MaxFrames is { } max && frames >= max && Options.ScreenshotPath != null;
+                RunFrame(dt);
+                if (Options.MaxFrames is { } limit && frames >= limit) break;
+            }
+        }
+        finally
+        {
+            Shutdown();
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    protected internal override void DrawFrame(Action drawHandlers)
+    {
+        Raylib.BeginDrawing();
+        var c = ClearColor;
+        Raylib.ClearBackground(new Raylib_cs.Color((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255));
+        drawHandlers();
+        if (captureThisFrame && Options.ScreenshotPath is { } path) SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
+    static void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, full)) Debug.LogError($"[Window] could not write the screenshot to {full}");
+            else Debug.Log($"[Window] screenshot saved to {full}");
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    void PollInput()
+    {
+        var m = Raylib.GetMousePosition();
+        var pos = new Vector2(m.X, ScreenHeight - m.Y);
+        Input.QueueMouseMove(pos);
+        for (int b = 0; b < 3; b++)
+        {
+            var button = (MouseButton)b;
+            if (Raylib.IsMouseButtonPressed(button)) Input.QueueMouseDown(b, pos);
+            if (Raylib.IsMouseButtonReleased(button)) Input.QueueMouseUp(b, pos);
+        }
+        foreach (var (ours, raylib) in keyMap)
+        {
+            if (Raylib.IsKeyPressed(raylib)) Input.QueueKeyDown(ours);
+            if (Raylib.IsKeyReleased(raylib)) Input.QueueKeyUp(ours);
+        }
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
+            Input.QueueText(char.ConvertFromUtf32(ch));
+        Input.BeginFrame();
+    }
+
+    static (KeyCode, KeyboardKey)[] BuildKeyMap()
+    {
+        var list = new List<(KeyCode, KeyboardKey)>
+        {
+            (KeyCode.Backspace, KeyboardKey.Backspace), (KeyCode.Tab, KeyboardKey.Tab), (KeyCode.Return, KeyboardKey.Enter),
+            (KeyCode.Escape, KeyboardKey.Escape), (KeyCode.Space, KeyboardKey.Space), (KeyCode.Delete, KeyboardKey.Delete),
+            (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.RightArrow, KeyboardKey.Right),
+            (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.LeftShift, KeyboardKey.LeftShift), (KeyCode.RightShift, KeyboardKey.RightShift),
+            (KeyCode.LeftControl, KeyboardKey.LeftControl), (KeyCode.RightControl, KeyboardKey.RightControl),
+            (KeyCode.LeftAlt, KeyboardKey.LeftAlt), (KeyCode.RightAlt, KeyboardKey.RightAlt), (KeyCode.Home, KeyboardKey.Home),
+            (KeyCode.End, KeyboardKey.End), (KeyCode.PageUp, KeyboardKey.PageUp), (KeyCode.PageDown, KeyboardKey.PageDown),
+            (KeyCode.Minus, KeyboardKey.Minus), (KeyCode.Equals, KeyboardKey.Equal), (KeyCode.Comma, KeyboardKey.Comma),
+            (KeyCode.Period, KeyboardKey.Period), (KeyCode.Slash, KeyboardKey.Slash),
+        };
+        for (int i = 0; i < 10; i++) list.Add((KeyCode.Alpha0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 26; i++) list.Add((KeyCode.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyCode.F1 + i, KeyboardKey.F1 + i));
+        return list.ToArray();
+    }
+}

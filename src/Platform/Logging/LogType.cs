@@ -1,0 +1,11 @@
+namespace Hopstride.Platform;
+
+/// <summary>The kind of a log message, most severe first.</summary>
+public enum LogType
+{
+    Error,
+    Assert,
+    Warning,
+    Log,
+    Exception,
+}

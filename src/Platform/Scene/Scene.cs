@@ -1,0 +1,490 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// The one game scene of a host: its root objects in order, its behaviours in creation order, and the
+/// bookkeeping that keeps the lifecycle in the source engine's order. Lists that the loop iterates are only
+/// changed between phases (snapshots are taken), so an iteration never sees a half-added or half-removed object.
+/// </summary>
+public sealed class Scene
+{
+    readonly EngineHost host;
+    readonly List<GameObject> roots = new();
+    readonly List<MonoBehaviour> behaviours = new();
+    readonly List<MonoBehaviour> pendingStart = new();
+    readonly List<Object> pendingDestroy = new();
+    readonly List<(Object target, float dueAt)> delayedDestroy = new();
+    readonly List<GameObject> constructed = new();
+    MonoBehaviour[] snapshot = Array.Empty<MonoBehaviour>();
+    bool snapshotDirty;
+    int constructionDepth;
+    int assetBuildDepth;
+    int creationCounter;
+
+    internal Scene(EngineHost host) => this.host = host;
+
+    public string name { get; internal set; } = "Game";
+    public int rootCount => roots.Count;
+    public GameObject[] GetRootGameObjects() => roots.ToArray();
+    public int BehaviourCount => behaviours.Count;
+
+    // ---- construction ----
+
+    /// <summary>
+    /// Within the scope, new objects and components are only created; Awake and OnEnable run when the outermost
+    /// scope ends, object by object in hierarchy order, so each Awake finds its siblings and children.
+    /// </summary>
+    public IDisposable BeginConstruction()
+    {
+        constructionDepth++;
+        return new EndScope(EndConstruction);
+    }
+
+    internal IDisposable BeginAssetBuild()
+    {
+        assetBuildDepth++;
+        return new EndScope(() => assetBuildDepth--);
+    }
+
+    internal Scene? DefaultOwnerForNewObjects() => assetBuildDepth > 0 ? null : this;
+
+    void EndConstruction()
+    {
+        if (--constructionDepth > 0) return;
+        while (constructed.Count > 0)
+        {
+            var batch = constructed.ToArray();
+            constructed.Clear();
+            var set = new HashSet<GameObject>(batch);
+            foreach (var go in batch)
+            {
+                var p = go.transform.parent;
+                bool subtreeRoot = p == null || !set.Contains(p.gameObject);
+                if (subtreeRoot) WakeSubtree(go);
+            }
+        }
+    }
+
+    void WakeSubtree(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.activeInHierarchy) WakeComponents(go);
+        foreach (var child in go.transform.children.ToArray())
+            WakeSubtree(child.gameObject);
+    }
+
+    internal void Register(GameObject go) => roots.Add(go);
+
+    internal void AfterObjectCreated(GameObject go)
+    {
+        go.SetCachedActive(go.ComputeActiveInHierarchy());
+        if (constructionDepth > 0) constructed.Add(go);
+        else WakeComponents(go);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        c.creationIndex = creationCounter++;
+        if (c is MonoBehaviour mb)
+        {
+            behaviours.Add(mb);
+            snapshotDirty = true;
+        }
+        var go = c.gameObject;
+        if (constructionDepth > 0) { if (!constructed.Contains(go)) constructed.Add(go); return; }
+        if (go.activeInHierarchy) WakeComponents(go);
+    }
+
+    /// <summary>Awake then OnEnable, component by component, for everything on the object not yet awake.</summary>
+    void WakeComponents(GameObject go)
+    {
+        if (go.destroyed) return;
+        var list = go.components.ToArray();
+        foreach (var c in list)
+        {
+            if (c.destroyed) continue;
+            if (!go.activeInHierarchy) return; // an Awake deactivated the object
+            if (!c.awoken)
+            {
+                c.awoken = true;
+                if (c is MonoBehaviour mb) SafeCall.Run(mb, "Awake", mb.Awake);
+                else SafeCall.Run(c, "EngineAwake", c.EngineAwake);
+            }
+            if (!c.destroyed && go.activeInHierarchy) EnableIfNeeded(c);
+        }
+    }
+
+    void EnableIfNeeded(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (!b.enabled || b.enableInvoked) return;
+            b.enableInvoked = true;
+            if (b is MonoBehaviour mb)
+            {
+                SafeCall.Run(mb, "OnEnable", mb.OnEnable);
+                if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
+            }
+            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(true));
+        }
+        else if (!c.enabledNotified)
+        {
+            c.enabledNotified = true;
+            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(true));
+        }
+    }
+
+    void DisableIfNeeded(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (!b.enableInvoked) return;
+            b.enableInvoked = false;
+            if (b is MonoBehaviour mb) SafeCall.Run(mb, "OnDisable", mb.OnDisable);
+            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(false));
+        }
+        else if (c.enabledNotified)
+        {
+            c.enabledNotified = false;
+            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(false));
+        }
+    }
+
+    internal void OnBehaviourEnabledChanged(Behaviour b)
+    {
+        if (!b.awoken || b.destroyed || !b.gameObject.activeInHierarchy) return;
+        if (b.enabled) EnableIfNeeded(b);
+        else DisableIfNeeded(b);
+    }
+
+    // ---- activation ----
+
+    internal void OnActiveSelfChanged(GameObject go) => RefreshActive(go);
+
+    internal void OnParentChanged(Transform t, bool wasRoot)
+    {
+        var go = t.gameObject;
+        if (go.scene != this) return;
+        bool isRoot = t.parent == null;
+        if (wasRoot && !isRoot) roots.Remove(go);
+        else if (!wasRoot && isRoot && !roots.Contains(go)) roots.Add(go);
+        RefreshActive(go);
+    }
+
+    void RefreshActive(GameObject go)
+    {
+        var turnedOn = new List<GameObject>();
+        var turnedOff = new List<GameObject>();
+        Recompute(go, turnedOn, turnedOff);
+        // Deactivation stops sequences (not disabling a component): the scheduler checks activeInHierarchy.
+        foreach (var off in turnedOff)
+            foreach (var c in off.components.ToArray())
+            {
+                if (c.destroyed || !c.awoken) continue;
+                DisableIfNeeded(c);
+                if (c is MonoBehaviour mb) host.Coroutines.StopOwnerSequences(mb);
+            }
+        foreach (var on in turnedOn)
+            if (!on.destroyed && on.activeInHierarchy && constructionDepth == 0) WakeComponents(on);
+            else if (constructionDepth > 0 && !constructed.Contains(on)) constructed.Add(on);
+    }
+
+    static void Recompute(GameObject go, List<GameObject> on, List<GameObject> off)
+    {
+        bool was = go.CachedActive, now = go.ComputeActiveInHierarchy();
+        go.SetCachedActive(now);
+        if (was != now) (now ? on : off).Add(go);
+        foreach (var child in go.transform.children)
+            Recompute(child.gameObject, on, off);
+    }
+
+    // ---- the loop's passes ----
+
+    internal void RunStartPass()
+    {
+        for (int guard = 0; guard < 16 && pendingStart.Count > 0; guard++)
+        {
+            var batch = pendingStart.ToArray();
+            Array.Sort(batch, CompareOrder);
+            bool any = false;
+            foreach (var mb in batch)
+            {
+                if (mb.destroyed) { pendingStart.Remove(mb); continue; }
+                if (mb.started || !mb.isActiveAndEnabled) continue;
+                mb.started = true;
+                pendingStart.Remove(mb);
+                any = true;
+                SafeCall.Run(mb, "Start", mb.Start);
+            }
+            pendingStart.RemoveAll(m => m.started || m.destroyed);
+            if (!any) break;
+        }
+    }
+
+    static int CompareOrder(MonoBehaviour a, MonoBehaviour b)
+    {
+        int c = a.ExecutionOrder.CompareTo(b.ExecutionOrder);
+        return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
+    }
+
+    MonoBehaviour[] Snapshot()
+    {
+        if (snapshotDirty)
+        {
+            behaviours.RemoveAll(b => b.destroyed);
+            snapshot = behaviours.ToArray();
+            Array.Sort(snapshot, CompareOrder);
+            snapshotDirty = false;
+        }
+        return snapshot;
+    }
+
+    static bool Runs(MonoBehaviour mb) =>
+        mb.started && !mb.destroyed && mb.enabled && mb.gameObjectOrNull is { activeInHierarchy: true };
+
+    internal void RunFixedUpdate()
+    {
+        foreach (var mb in Snapshot())
+            if (Runs(mb)) SafeCall.Run(mb, "FixedUpdate", mb.FixedUpdate);
+    }
+
+    internal void RunUpdate()
+    {
+        foreach (var mb in Snapshot())
+            if (Runs(mb)) SafeCall.Run(mb, "Update", mb.Update);
+    }
+
+    internal void RunLateUpdate()
+    {
+        foreach (var mb in Snapshot())
+            if (Runs(mb)) SafeCall.Run(mb, "LateUpdate", mb.LateUpdate);
+    }
+
+    internal void BroadcastApplicationPause(bool paused)
+    {
+        foreach (var mb in Snapshot())
+            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
+                SafeCall.Run(mb, "OnApplicationPause", () => mb.OnApplicationPause(paused));
+    }
+
+    internal void BroadcastApplicationFocus(bool focused)
+    {
+        foreach (var mb in Snapshot())
+            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
+                SafeCall.Run(mb, "OnApplicationFocus", () => mb.OnApplicationFocus(focused));
+    }
+
+    internal void BroadcastApplicationQuit()
+    {
+        foreach (var mb in Snapshot())
+            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
+                SafeCall.Run(mb, "OnApplicationQuit", mb.OnApplicationQuit);
+    }
+
+    // ---- destroying ----
+
+    internal void RequestDestroy(Object obj, float delay)
+    {
+        if (delay > 0f) { delayedDestroy.Add((obj, host.Time.time + delay)); return; }
+        if (obj.destroyPending) return;
+        obj.destroyPending = true;
+        pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Carries out the destroys asked for during the phase that just ended.</summary>
+    internal void ProcessDestroys()
+    {
+        if (delayedDestroy.Count > 0)
+        {
+            float now = host.Time.time;
+            for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+                if (delayedDestroy[i].dueAt <= now)
+                {
+                    var target = delayedDestroy[i].target;
+                    delayedDestroy.RemoveAt(i);
+                    RequestDestroy(target, 0f);
+                }
+        }
+        for (int guard = 0; guard < 16 && pendingDestroy.Count > 0; guard++)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    internal void DestroyNow(Object obj)
+    {
+        if (obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t:
+                Debug.LogError($"[Engine] a Transform cannot be destroyed on its own ({t.name}); destroy its object");
+                t.destroyPending = false;
+                break;
+            case Component c: DestroyComponent(c); break;
+            default: obj.destroyed = true; break;
+        }
+    }
+
+    void DestroyObject(GameObject go)
+    {
+        var all = new List<GameObject>();
+        Collect(go, all);
+        foreach (var o in all)
+            if (o.activeInHierarchy)
+                foreach (var c in o.components.ToArray())
+                    if (c.awoken && !c.destroyed) DisableIfNeeded(c);
+        foreach (var o in all)
+            foreach (var c in o.components.ToArray())
+                FinishComponent(c);
+        var parent = go.transform.parent;
+        if (parent != null) parent.children.Remove(go.transform);
+        else roots.Remove(go);
+        foreach (var o in all)
+        {
+            o.destroyed = true;
+            o.SetCachedActive(false);
+            o.transform.destroyed = true;
+        }
+        snapshotDirty = true;
+    }
+
+    static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.children)
+            Collect(child.gameObject, into);
+    }
+
+    void DestroyComponent(Component c)
+    {
+        var go = c.gameObjectOrNull;
+        if (go != null && go.activeInHierarchy && c.awoken) DisableIfNeeded(c);
+        FinishComponent(c);
+        go?.DetachComponent(c);
+        snapshotDirty = true;
+    }
+
+    void FinishComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is MonoBehaviour mb)
+        {
+            if (mb.awoken) SafeCall.Run(mb, "OnDestroy", mb.OnDestroy);
+            host.Coroutines.ForgetOwner(mb);
+            pendingStart.Remove(mb);
+        }
+        if (c is not Transform) SafeCall.Run(c, "EngineDestroyed", c.EngineDestroyed);
+        c.destroyed = true;
+    }
+
+    /// <summary>Destroys every root object, or only those not kept across loads.</summary>
+    internal void DestroyRoots(bool keepKept)
+    {
+        foreach (var go in roots.ToArray())
+            if (!(keepKept && go.keptAcrossLoads)) DestroyNow(go);
+    }
+
+    internal void TearDown() => DestroyRoots(keepKept: false);
+
+    // ---- roots and finding ----
+
+    internal int RootIndexOf(Transform t) => roots.IndexOf(t.gameObject);
+
+    internal void SetRootIndex(Transform t, int index)
+    {
+        roots.Remove(t.gameObject);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
+    }
+
+    internal void ReplaceRoot(Transform old, Transform replacement)
+    {
+        // The object itself stays the root; only its transform changed, nothing to do.
+    }
+
+    /// <summary>Every object in scene order: roots in order, each followed by its children, inactive included.</summary>
+    public IEnumerable<GameObject> Walk()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var go in WalkFrom(r))
+                yield return go;
+    }
+
+    static IEnumerable<GameObject> WalkFrom(GameObject go)
+    {
+        if (go.destroyed) yield break;
+        yield return go;
+        foreach (var child in go.transform.children.ToArray())
+            foreach (var g in WalkFrom(child.gameObject))
+                yield return g;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var go in Walk())
+        {
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            var c = go.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var go in Walk())
+        {
+            if (!includeInactive && !go.activeInHierarchy) continue;
+            foreach (var c in go.components)
+                if (c is T t && !c.destroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>An active object by name, or by a "root/child/…" path.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var parts = nameOrPath.TrimStart('/').Split('/', 2);
+            foreach (var r in roots)
+                if (r.name == parts[0] && r.activeInHierarchy)
+                {
+                    var t = parts.Length == 1 ? r.transform : r.transform.Find(parts[1]);
+                    if (t != null && t.gameObject.activeInHierarchy) return t.gameObject;
+                }
+            return null;
+        }
+        foreach (var go in Walk())
+            if (go.activeInHierarchy && go.name == nameOrPath) return go;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in Walk())
+            if (go.activeInHierarchy && go.CompareTag(tag)) return go;
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in Walk())
+            if (go.activeInHierarchy && go.CompareTag(tag)) list.Add(go);
+        return list.ToArray();
+    }
+
+    sealed class EndScope(Action end) : IDisposable
+    {
+        bool done;
+        public void Dispose()
+        {
+            if (done) return;
+            done = true;
+            end();
+        }
+    }
+}

@@ -1,0 +1,4 @@
+global using Xunit;
+global using Hopstride.Platform;
+global using Random = Hopstride.Platform.Random;
+global using Object = Hopstride.Platform.Object;
