@@ -107,16 +107,18 @@ public class Transform : Component, IEnumerable<Transform>
         set => rotation = Quaternion.LookRotation(value);
     }
 
+    /// <summary>Setting it turns the object the shortest way from world up, so that up is exactly the value.</summary>
     public Vector3 up
     {
         get => rotation * Vector3.up;
-        set => rotation = Quaternion.FromToRotation(Vector3.up, value) * rotation;
+        set => rotation = Quaternion.FromToRotation(Vector3.up, value);
     }
 
+    /// <summary>Setting it turns the object the shortest way from world right, so that right is exactly the value.</summary>
     public Vector3 right
     {
         get => rotation * Vector3.right;
-        set => rotation = Quaternion.FromToRotation(Vector3.right, value) * rotation;
+        set => rotation = Quaternion.FromToRotation(Vector3.right, value);
     }
 
     public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
