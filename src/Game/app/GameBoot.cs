@@ -11,7 +11,7 @@ public static class GameBoot
             switch (cl.TestScreen)
             {
                 default:
-                    Debug.Log("[Game] empty scene");
+                    PlaceholderScene.Build(scene);
                     break;
             }
         });

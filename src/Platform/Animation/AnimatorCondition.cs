@@ -1,0 +1,3 @@
+namespace Hopstride.Platform;
+
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold = 0f);

@@ -1,0 +1,3 @@
+namespace Hopstride.Platform;
+
+public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }

@@ -1,0 +1,88 @@
+namespace Hopstride.Platform;
+
+/// <summary>Where a glyph's bitmap sits in the atlas, and its top-left offset from the pen in pixels (y down).</summary>
+public readonly record struct AtlasGlyph(GlyphAtlasPage page, int x, int y, int width, int height, int offsetX, int offsetY);
+
+/// <summary>One coverage page of the glyph atlas.</summary>
+public sealed class GlyphAtlasPage : IUiTexture
+{
+    internal GlyphAtlasPage(int size)
+    {
+        Width = Height = size;
+        Pixels = new byte[size * size];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public bool IsCoverage => true;
+    public byte[] Pixels { get; }
+    public int Version { get; internal set; }
+}
+
+/// <summary>
+/// Glyph bitmaps at the pixel size they are seen at, rasterized from the font files on first use and packed in
+/// shelves on coverage pages, so text is crisp at every scale. Outlines are their own entries (the glyph grown
+/// by the outline's radius). The windowed host uploads the pages; the headless host never makes one.
+/// </summary>
+public sealed class GlyphAtlas
+{
+    public const int PageSize = 1024;
+    const int Padding = 1;
+
+    readonly List<GlyphAtlasPage> pages = new();
+    readonly Dictionary<(int face, int glyph, int px, int dilate), AtlasGlyph?> entries = new();
+    int shelfX, shelfY, shelfHeight;
+
+    public IReadOnlyList<GlyphAtlasPage> Pages => pages;
+    public int GlyphCount => entries.Count;
+
+    /// <summary>The glyph at a pixel size (pixels per em) grown by <paramref name="dilate"/> pixels; null for empty glyphs.</summary>
+    public AtlasGlyph? Get(FontFace face, int glyph, int pixelsPerEm, int dilate)
+    {
+        var key = (face.Id, glyph, pixelsPerEm, dilate);
+        if (entries.TryGetValue(key, out var known)) return known;
+        AtlasGlyph? entry = null;
+        var bitmap = face.Rasterize(glyph, pixelsPerEm, dilate);
+        if (bitmap != null && bitmap.Width + 2 * Padding <= PageSize && bitmap.Height + 2 * Padding <= PageSize)
+            entry = Place(bitmap);
+        entries[key] = entry;
+        return entry;
+    }
+
+    /// <summary>Rasterizes the codepoints of a font at a size ahead of use (start-up, not mid-race).</summary>
+    public void Prewarm(Font font, IEnumerable<int> codepoints, int pixelsPerEm)
+    {
+        foreach (var cp in codepoints)
+        {
+            var (face, glyph) = font.Resolve(cp);
+            if (face != null) Get(face, glyph, pixelsPerEm, 0);
+        }
+    }
+
+    AtlasGlyph Place(GlyphBitmap bitmap)
+    {
+        int w = bitmap.Width + 2 * Padding, h = bitmap.Height + 2 * Padding;
+        if (pages.Count == 0) NewPage();
+        if (shelfX + w > PageSize)
+        {
+            shelfY += shelfHeight;
+            shelfX = 0;
+            shelfHeight = 0;
+        }
+        if (shelfY + h > PageSize) NewPage();
+        var page = pages[^1];
+        int x = shelfX + Padding, y = shelfY + Padding;
+        for (int row = 0; row < bitmap.Height; row++)
+            Array.Copy(bitmap.Pixels, row * bitmap.Width, page.Pixels, (y + row) * PageSize + x, bitmap.Width);
+        page.Version++;
+        shelfX += w;
+        shelfHeight = Math.Max(shelfHeight, h);
+        return new AtlasGlyph(page, x, y, bitmap.Width, bitmap.Height, bitmap.OffsetX, bitmap.OffsetY);
+    }
+
+    void NewPage()
+    {
+        pages.Add(new GlyphAtlasPage(PageSize));
+        shelfX = shelfY = shelfHeight = 0;
+    }
+}

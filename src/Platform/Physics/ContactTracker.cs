@@ -1,0 +1,125 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Hopstride.Platform;
+
+/// <summary>
+/// The solid contacts of a scene, gathered from the solver during a step and compared with the previous
+/// step's to give collision enter, stay and exit. Contacts of a collider that leaves the scene are forgotten
+/// without an exit.
+/// </summary>
+internal sealed class ContactTracker
+{
+    const int MaximumPoints = 8;
+
+    sealed class Touch
+    {
+        public required Collider a;   // the collider that joined the scene first
+        public required Collider b;
+        public readonly List<(Vector3 point, Vector3 normal, float separation)> points = new();   // normal from a toward b
+        public Vector3 velocityOfB;   // b's velocity minus a's, as found
+    }
+
+    readonly PhysicsScene scene;
+    Dictionary<long, Touch> touching = new();
+    Dictionary<long, Touch> found = new();
+    readonly List<long> entered = new();
+    readonly List<long> stayed = new();
+    readonly List<Touch> left = new();
+
+    public ContactTracker(PhysicsScene scene) => this.scene = scene;
+
+    public void Forget(Collider c)
+    {
+        List<long>? gone = null;
+        foreach (var (key, t) in touching)
+            if (ReferenceEquals(t.a, c) || ReferenceEquals(t.b, c)) (gone ??= new()).Add(key);
+        if (gone != null)
+            foreach (var key in gone) touching.Remove(key);
+    }
+
+    public void BeginStep() => found.Clear();
+
+    public void Record(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
+    {
+        if (shapeA is not IColliderShape sa || shapeB is not IColliderShape sb) return;
+        Collider a = sa.owner, b = sb.owner;
+        var n = normal.ToV();
+        if (b.serial < a.serial)
+        {
+            (a, b) = (b, a);
+            n = -n;
+        }
+        long key = TriggerTracker.Key(a, b);
+        if (!found.TryGetValue(key, out var touch))
+        {
+            touch = new Touch { a = a, b = b };
+            var va = a.holder!.IsStatic ? Vector3.zero : a.holder.body.Velocity.ToV();
+            var vb = b.holder!.IsStatic ? Vector3.zero : b.holder.body.Velocity.ToV();
+            touch.velocityOfB = vb - va;
+            found[key] = touch;
+        }
+        if (touch.points.Count < MaximumPoints)
+            touch.points.Add((((pointA + pointB) * 0.5f).ToV(), n, -penetration));
+    }
+
+    public void EndStep()
+    {
+        entered.Clear();
+        stayed.Clear();
+        left.Clear();
+        foreach (var key in found.Keys)
+        {
+            stayed.Add(key);
+            if (!touching.ContainsKey(key)) entered.Add(key);
+        }
+        foreach (var (key, t) in touching)
+            if (!found.ContainsKey(key)) left.Add(t);
+        entered.Sort();
+        stayed.Sort();
+        left.Sort((x, y) => TriggerTracker.Key(x.a, x.b).CompareTo(TriggerTracker.Key(y.a, y.b)));
+        (touching, found) = (found, touching);
+    }
+
+    public void Dispatch()
+    {
+        foreach (var key in entered) Tell(key, "OnCollisionEnter", static (mb, c) => mb.OnCollisionEnter(c));
+        foreach (var key in stayed) Tell(key, "OnCollisionStay", static (mb, c) => mb.OnCollisionStay(c));
+        foreach (var t in left)
+        {
+            if (!scene.IsMember(t.a) || !scene.IsMember(t.b)) continue;
+            var forA = new Collision(t.b, Array.Empty<ContactPoint>(), t.velocityOfB);
+            PhysicsMessages.Send(t.a, "OnCollisionExit", mb => mb.OnCollisionExit(forA));
+            if (!scene.IsMember(t.a) || !scene.IsMember(t.b)) continue;
+            var forB = new Collision(t.a, Array.Empty<ContactPoint>(), -t.velocityOfB);
+            PhysicsMessages.Send(t.b, "OnCollisionExit", mb => mb.OnCollisionExit(forB));
+        }
+    }
+
+    void Tell(long key, string callback, Action<MonoBehaviour, Collision> call)
+    {
+        if (!Current(key, out var t)) return;
+        var forA = new Collision(t.b, PointsFor(t, fromA: true), t.velocityOfB);
+        PhysicsMessages.Send(t.a, callback, mb => call(mb, forA));
+        if (!Current(key, out _)) return;
+        var forB = new Collision(t.a, PointsFor(t, fromA: false), -t.velocityOfB);
+        PhysicsMessages.Send(t.b, callback, mb => call(mb, forB));
+    }
+
+    bool Current(long key, out Touch t) =>
+        touching.TryGetValue(key, out t!) && scene.IsMember(t.a) && scene.IsMember(t.b);
+
+    /// <summary>The contacts as one side sees them: the normal points from the other collider toward it.</summary>
+    static ContactPoint[] PointsFor(Touch t, bool fromA)
+    {
+        var result = new ContactPoint[t.points.Count];
+        for (int i = 0; i < result.Length; i++)
+        {
+            var (point, normal, separation) = t.points[i];
+            result[i] = fromA
+                ? new ContactPoint(point, -normal, separation, t.a, t.b)
+                : new ContactPoint(point, normal, separation, t.b, t.a);
+        }
+        return result;
+    }
+}

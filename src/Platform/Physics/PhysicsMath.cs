@@ -1,0 +1,31 @@
+using Jitter2.LinearMath;
+
+namespace Hopstride.Platform;
+
+/// <summary>
+/// Conversions between the engine's vectors and the simulation's. Both use the same components and the same
+/// quaternion convention, so the numbers pass through unchanged.
+/// </summary>
+internal static class PhysicsMath
+{
+    public static JVector ToJ(this Vector3 v) => new(v.x, v.y, v.z);
+    public static Vector3 ToV(this JVector v) => new(v.X, v.Y, v.Z);
+    public static JQuaternion ToJ(this Quaternion q) => new(q.x, q.y, q.z, q.w);
+    public static Quaternion ToQ(this JQuaternion q) => new(q.X, q.Y, q.Z, q.W);
+
+    public static Vector3 Abs(Vector3 v) => new(MathF.Abs(v.x), MathF.Abs(v.y), MathF.Abs(v.z));
+
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
+
+    /// <summary>
+    /// A stamp of a transform's pose and of every parent's: it changes whenever any of their local poses or the
+    /// parent chain itself changes (each transform counts its own changes; the ids tell chains apart).
+    /// </summary>
+    public static long PoseStamp(Transform t)
+    {
+        long stamp = 17;
+        for (var p = t; p != null; p = p.parent)
+            stamp = stamp * 1_000_003L + p.version * 65_599L + p.creationIndex;
+        return stamp;
+    }
+}

@@ -1,0 +1,481 @@
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Hopstride.Platform;
+
+/// <summary>
+/// One simulated world: its bodies, colliders and joints, kept in step with their transforms, and the fixed
+/// step that runs it. A step, in order:
+///  1. sync: colliders added or changed get their shapes; bodies whose transform moved are placed where it is
+///     (a teleport: velocities and trigger overlaps are kept);
+///  2. for each Rigidbody in the order it joined: a dynamic one gets MovePosition, gravity, its gathered forces
+///     and drag; a kinematic one moved by MovePosition/MoveRotation gets the velocity that takes it there;
+///  3. the solver (two sub-steps);
+///  4. dynamic bodies, and kinematic ones that were moved, write their pose to their transform;
+///  5. trigger overlaps are measured, then the callbacks run: trigger enter, stay, exit, then collision enter,
+///     stay, exit, each list in the order the colliders joined the scene.
+/// Queries see the scene as synced at the moment they are made.
+/// </summary>
+public sealed partial class PhysicsScene : IDisposable
+{
+    readonly PhysicsWorld physics;
+    internal readonly World world;
+    readonly List<PhysicsBody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    readonly List<Rigidbody> rigidbodies = new();
+    readonly List<Joint> joints = new();
+    readonly List<Collider> dirty = new();
+    readonly List<Collider> rebuild = new();
+    readonly List<RigidBodyShape> built = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    internal readonly HashSet<(ulong, ulong)> jointedPairs = new();
+    readonly TriggerTracker triggers;
+    readonly ContactTracker contacts;
+    int nextSerial = 1;
+    int seenMatrixVersion;
+    bool jointsDirty;
+    bool stepping;
+    bool disposed;
+
+    internal PhysicsScene(PhysicsWorld physics, string name)
+    {
+        this.physics = physics;
+        this.name = name;
+        world = new World { SubstepCount = 2, Gravity = JVector.Zero };
+        var filter = new PairFilter(this, world.NarrowPhaseFilter);
+        world.BroadPhaseFilter = filter;
+        world.NarrowPhaseFilter = filter;
+        triggers = new TriggerTracker(this);
+        contacts = new ContactTracker(this);
+        seenMatrixVersion = physics.matrixVersion;
+    }
+
+    public string name { get; }
+
+    internal PhysicsWorld Settings => physics;
+
+    /// <summary>Number of simulation bodies (one per Rigidbody, one per collider without one).</summary>
+    public int bodyCount => bodies.Count;
+
+    // ---- membership ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (disposed || c.scene == this) return;
+        c.scene = this;
+        c.serial = nextSerial++;
+        c.layerSeen = c.gameObject.layer;
+        colliders.Add(c);
+        MarkDirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.scene != this) return;
+        triggers.Forget(c);
+        contacts.Forget(c);
+        if (!disposed) DetachShapes(c);
+        colliders.Remove(c);
+        if (c.geometryDirty) dirty.Remove(c);
+        c.geometryDirty = false;
+        c.holder = null;
+        c.scene = null;
+    }
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (disposed || rb.scene == this) return;
+        rb.scene = this;
+        rigidbodies.Add(rb);
+        var b = world.CreateRigidBody();
+        var t = rb.transform;
+        b.Position = t.position.ToJ();
+        b.Orientation = t.rotation.ToJ();
+        rb.Configure(b);
+        var h = new PhysicsBody(b, t, rb) { poseStamp = PhysicsMath.PoseStamp(t) };
+        b.BeginCollide += CombineMaterials;
+        bodies.Add(h);
+        rb.holder = h;
+        UpdateMass(h);
+        // Colliders below it that were static (or on a parent's body) move over to this body.
+        foreach (var c in colliders)
+            if (c.transform.IsChildOf(t)) MarkDirty(c);
+        MarkJointsOf(rb);
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.scene != this) return;
+        var h = rb.holder!;
+        rb.RememberIdleState();
+        foreach (var c in h.colliders.ToArray())
+        {
+            ForgetShapes(c, h);
+            c.holder = null;
+            MarkDirty(c);   // it becomes static, or joins a parent's body
+        }
+        h.colliders.Clear();
+        RemoveBody(h);
+        rigidbodies.Remove(rb);
+        rb.holder = null;
+        rb.scene = null;
+        rb.ClearPending();
+        MarkJointsOf(rb);
+    }
+
+    internal void AddJoint(Joint j)
+    {
+        if (disposed || j.scene == this) return;
+        j.scene = this;
+        joints.Add(j);
+        j.dirty = true;
+        jointsDirty = true;
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        if (j.scene != this) return;
+        if (!disposed) j.Unbuild(world);
+        joints.Remove(j);
+        j.scene = null;
+        RefreshJointedPairs();
+    }
+
+    // ---- changes reported by components ----
+
+    internal void GeometryChanged(Collider c) => MarkDirty(c);
+
+    /// <summary>Trigger flag, material or motion type changed: contacts made under the old rules are dropped.</summary>
+    internal void FilterChanged(Collider c) => c.holder?.body.ClearContactCache();
+
+    internal void FilterChanged(Rigidbody rb) => rb.holder?.body.ClearContactCache();
+
+    internal void MassChanged(Rigidbody rb)
+    {
+        if (rb.holder != null) UpdateMass(rb.holder);
+    }
+
+    internal void JointChanged(Joint j) => jointsDirty = true;
+
+    void MarkDirty(Collider c)
+    {
+        if (c.geometryDirty) return;
+        c.geometryDirty = true;
+        dirty.Add(c);
+    }
+
+    void MarkJointsOf(Rigidbody rb)
+    {
+        foreach (var j in joints)
+            if (ReferenceEquals(j.connectedBody, rb) || ReferenceEquals(j.OwnBody, rb))
+            {
+                j.dirty = true;
+                jointsDirty = true;
+            }
+    }
+
+    // ---- keeping bodies and transforms together ----
+
+    /// <summary>Brings the simulation up to date with the scene: new and changed colliders, moved transforms, joints.</summary>
+    public void Sync()
+    {
+        if (disposed) return;
+        if (physics.matrixVersion != seenMatrixVersion)
+        {
+            seenMatrixVersion = physics.matrixVersion;
+            foreach (var h in bodies)
+                if (!h.IsStatic) h.body.ClearContactCache();
+        }
+        foreach (var c in colliders)
+        {
+            int layer = c.gameObject.layer;
+            if (layer != c.layerSeen)
+            {
+                c.layerSeen = layer;
+                c.holder?.body.ClearContactCache();
+            }
+            if (c.SourceChanged) MarkDirty(c);
+            else if (c.holder is { IsStatic: false } h && !ReferenceEquals(c.transform, h.transform)
+                     && RelativeStamp(c.transform, h.transform) != c.relativeStamp) MarkDirty(c);
+        }
+        if (dirty.Count > 0)
+        {
+            var batch = dirty.ToArray();
+            dirty.Clear();
+            Array.Sort(batch, (a, b) => a.serial.CompareTo(b.serial));
+            foreach (var c in batch) Rebuild(c);
+        }
+        foreach (var h in bodies)
+        {
+            var t = h.transform;
+            long stamp = PhysicsMath.PoseStamp(t);
+            if (stamp == h.poseStamp) continue;
+            h.poseStamp = stamp;
+            h.body.Position = t.position.ToJ();
+            h.body.Orientation = t.rotation.ToJ();
+            foreach (var c in h.colliders)
+                if (!c.transform.lossyScale.Equals(c.builtScale)) rebuild.Add(c);
+        }
+        if (rebuild.Count > 0)
+        {
+            foreach (var c in rebuild) Rebuild(c);
+            rebuild.Clear();
+        }
+        if (jointsDirty) BuildJoints();
+    }
+
+    static long RelativeStamp(Transform t, Transform top)
+    {
+        long stamp = 17;
+        for (var p = t; p != null && !ReferenceEquals(p, top); p = p.parent)
+            stamp = stamp * 1_000_003L + p.version * 65_599L + p.creationIndex;
+        return stamp;
+    }
+
+    void Rebuild(Collider c)
+    {
+        c.geometryDirty = false;
+        if (c.scene != this) return;
+        var rb = c.gameObject.GetComponentInParent<Rigidbody>();
+        PhysicsBody target;
+        if (rb != null && rb.scene == this && rb.holder != null) target = rb.holder;
+        else if (c.holder is { IsStatic: true, removed: false } own) target = own;
+        else target = CreateStaticBody(c);
+
+        if (c.holder != null && !ReferenceEquals(c.holder, target)) DetachShapes(c);
+        else if (c.holder != null) ForgetShapes(c, target);
+
+        var ct = c.transform;
+        var scale = ct.lossyScale;
+        ShapeFrame frame;
+        if (ReferenceEquals(ct, target.transform)) frame = new ShapeFrame(Vector3.zero, Quaternion.identity, scale);
+        else
+        {
+            var inverse = Quaternion.Inverse(target.transform.rotation);
+            frame = new ShapeFrame(inverse * (ct.position - target.transform.position), inverse * ct.rotation, scale);
+        }
+        built.Clear();
+        c.BuildShapes(frame, target.rigidbody != null, built);
+        foreach (var s in built)
+        {
+            target.body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            shapeOwners[s.ShapeId] = c;
+            c.shapes.Add(s);
+        }
+        built.Clear();
+        if (!target.colliders.Contains(c)) target.colliders.Add(c);
+        c.holder = target;
+        c.builtScale = scale;
+        c.relativeStamp = ReferenceEquals(ct, target.transform) ? 0 : RelativeStamp(ct, target.transform);
+        if (target.rigidbody != null) UpdateMass(target);
+    }
+
+    PhysicsBody CreateStaticBody(Collider c)
+    {
+        var b = world.CreateRigidBody();
+        var t = c.transform;
+        b.Position = t.position.ToJ();
+        b.Orientation = t.rotation.ToJ();
+        b.MotionType = MotionType.Static;
+        var h = new PhysicsBody(b, t, null) { poseStamp = PhysicsMath.PoseStamp(t) };
+        bodies.Add(h);
+        return h;
+    }
+
+    /// <summary>Takes the collider's shapes off its body; a static body of its own goes with them.</summary>
+    void DetachShapes(Collider c)
+    {
+        var h = c.holder;
+        if (h == null) return;
+        if (h.IsStatic)
+        {
+            foreach (var s in c.shapes) shapeOwners.Remove(s.ShapeId);
+            c.shapes.Clear();
+            h.colliders.Remove(c);
+            RemoveBody(h);
+        }
+        else
+        {
+            ForgetShapes(c, h);
+            h.colliders.Remove(c);
+            UpdateMass(h);
+        }
+        c.holder = null;
+    }
+
+    void ForgetShapes(Collider c, PhysicsBody h)
+    {
+        foreach (var s in c.shapes)
+        {
+            shapeOwners.Remove(s.ShapeId);
+            if (!h.removed) h.body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.shapes.Clear();
+    }
+
+    void RemoveBody(PhysicsBody h)
+    {
+        if (h.removed) return;
+        h.removed = true;
+        // The world drops the body's contacts and constraints with it.
+        world.Remove(h.body);
+        bodies.Remove(h);
+        foreach (var j in joints)
+            if (ReferenceEquals(j.builtOwn, h.body) || ReferenceEquals(j.builtOther, h.body))
+            {
+                j.constraints.Clear();
+                j.builtOwn = j.builtOther = null;
+                j.dirty = true;
+                jointsDirty = true;
+            }
+    }
+
+    static void UpdateMass(PhysicsBody h)
+    {
+        var rb = h.rigidbody!;
+        try { h.body.SetMassInertia(rb.mass); }
+        catch (ArgumentException)
+        {
+            // Shapes without volume (a flat hull): keep the mass, with the inertia of a unit body.
+            h.body.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, setAsInverse: false);
+        }
+    }
+
+    void BuildJoints()
+    {
+        jointsDirty = false;
+        foreach (var j in joints)
+        {
+            if (!j.dirty) continue;
+            j.Unbuild(world);
+            if (!j.Build(world)) jointsDirty = true;   // an end is not in the simulation yet: try again later
+        }
+        RefreshJointedPairs();
+    }
+
+    void RefreshJointedPairs()
+    {
+        jointedPairs.Clear();
+        foreach (var j in joints)
+            if (!j.enableCollision && j.builtOwn != null && j.builtOther != null)
+                jointedPairs.Add(PairOf(j.builtOwn, j.builtOther));
+    }
+
+    internal static (ulong, ulong) PairOf(RigidBody a, RigidBody b) =>
+        a.RigidBodyId < b.RigidBodyId ? (a.RigidBodyId, b.RigidBodyId) : (b.RigidBodyId, a.RigidBodyId);
+
+    internal Collider? OwnerOf(ulong shapeId) => shapeOwners.GetValueOrDefault(shapeId);
+
+    /// <summary>Friction and bounciness of a new contact, combined from the two colliders' materials.</summary>
+    void CombineMaterials(Arbiter arbiter)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        var a = OwnerOf(data.Key.Key1);
+        var b = OwnerOf(data.Key.Key2);
+        if (a == null || b == null) return;
+        var ma = a.sharedMaterial;
+        var mb = b.sharedMaterial;
+        data.Friction = PhysicMaterial.Combine(
+            ma?.dynamicFriction ?? 0.6f, ma?.frictionCombine ?? PhysicMaterialCombine.Average,
+            mb?.dynamicFriction ?? 0.6f, mb?.frictionCombine ?? PhysicMaterialCombine.Average);
+        data.Restitution = Math.Clamp(PhysicMaterial.Combine(
+            ma?.bounciness ?? 0f, ma?.bounceCombine ?? PhysicMaterialCombine.Average,
+            mb?.bounciness ?? 0f, mb?.bounceCombine ?? PhysicMaterialCombine.Average), 0f, 1f);
+    }
+
+    // ---- the step ----
+
+    /// <summary>Advances this scene by <paramref name="dt"/> seconds and runs its trigger and collision callbacks.</summary>
+    public void Simulate(float dt)
+    {
+        if (disposed || stepping || !(dt > 0f) || !float.IsFinite(dt)) return;
+        stepping = true;
+        try
+        {
+            Sync();
+            var g = physics.gravity;
+            foreach (var rb in rigidbodies) BeforeStep(rb, rb.holder!.body, g, dt);
+            contacts.BeginStep();
+            world.Step(dt, false);
+            foreach (var rb in rigidbodies) AfterStep(rb, rb.holder!);
+            triggers.Measure();
+            contacts.EndStep();
+        }
+        finally { stepping = false; }
+        triggers.Dispatch();
+        contacts.Dispatch();
+    }
+
+    static void BeforeStep(Rigidbody rb, RigidBody b, Vector3 gravity, float dt)
+    {
+        if (rb.isKinematic)
+        {
+            if (rb.movePosition is { } target)
+            {
+                b.Velocity = ((target - b.Position.ToV()) / dt).ToJ();
+                rb.kinematicMoved = true;
+            }
+            if (rb.moveRotation is { } turn)
+            {
+                var delta = turn * Quaternion.Inverse(b.Orientation.ToQ());
+                delta.ToAngleAxis(out float angle, out var axis);
+                if (angle > 180f) angle -= 360f;
+                b.AngularVelocity = (axis.normalized * (angle * Mathf.Deg2Rad / dt)).ToJ();
+                rb.kinematicMoved = true;
+            }
+        }
+        else
+        {
+            if (rb.movePosition is { } target) b.Position = target.ToJ();
+            if (rb.moveRotation is { } turn) b.Orientation = turn.ToJ();
+            rb.ApplyForces(b, gravity, dt);
+        }
+        rb.movePosition = null;
+        rb.moveRotation = null;
+    }
+
+    static void AfterStep(Rigidbody rb, PhysicsBody h)
+    {
+        var b = h.body;
+        if (rb.isKinematic)
+        {
+            if (!rb.kinematicMoved) return;
+            rb.kinematicMoved = false;
+            WritePose(h);
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+        }
+        else if (b.IsActive) WritePose(h);
+    }
+
+    static void WritePose(PhysicsBody h)
+    {
+        var t = h.transform;
+        var p = h.body.Position.ToV();
+        var q = h.body.Orientation.ToQ();
+        if (!t.position.Equals(p)) t.position = p;
+        if (!t.rotation.Equals(q)) t.rotation = q;
+        h.poseStamp = PhysicsMath.PoseStamp(t);
+    }
+
+    internal bool IsMember(Collider c) => ReferenceEquals(c.scene, this);
+
+    internal void RecordContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, in JVector pointB, in JVector normal, float penetration) =>
+        contacts.Record(a, b, pointA, pointB, normal, penetration);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var c in colliders.ToArray()) { c.scene = null; c.holder = null; c.shapes.Clear(); }
+        foreach (var rb in rigidbodies.ToArray()) { rb.scene = null; rb.holder = null; }
+        foreach (var j in joints.ToArray()) { j.scene = null; j.constraints.Clear(); }
+        colliders.Clear();
+        rigidbodies.Clear();
+        joints.Clear();
+        bodies.Clear();
+        world.Dispose();
+    }
+}

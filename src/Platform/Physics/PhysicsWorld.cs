@@ -1,0 +1,80 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// The physics of one host: its main scene, stepped in every fixed step while <see cref="autoSimulation"/> is
+/// on, the settings all its scenes share (gravity, the layer collision matrix, whether queries hit triggers),
+/// and the separate scenes made for design-time simulation, which only step when told to.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    readonly EngineHost host;
+    readonly uint[] layerCollides = new uint[32];
+
+    public PhysicsWorld(EngineHost host)
+    {
+        this.host = host;
+        Array.Fill(layerCollides, uint.MaxValue);
+        defaultScene = new PhysicsScene(this, "Default");
+        host.Loop.PhysicsStep.Add(Step);
+    }
+
+    /// <summary>The host's physics, made on first use.</summary>
+    public static PhysicsWorld Of(EngineHost host) => host.Service(h => new PhysicsWorld(h));
+
+    internal EngineHost Host => host;
+
+    public PhysicsScene defaultScene { get; }
+
+    public Vector3 gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Off: the fixed step leaves the main scene alone and Physics.Simulate steps it.</summary>
+    public bool autoSimulation = true;
+
+    /// <summary>Whether queries left at UseGlobal report triggers (true, as in the source engine).</summary>
+    public bool queriesHitTriggers = true;
+
+    /// <summary>Whether ray queries hit the back faces of triangle mesh colliders (off, as in the source engine).</summary>
+    public bool queriesHitBackfaces;
+
+    /// <summary>Bumped when the layer matrix changes, so that scenes drop contacts it now forbids.</summary>
+    internal int matrixVersion;
+
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)
+            throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0 to 31");
+        if (ignore)
+        {
+            layerCollides[layer1] &= ~(1u << layer2);
+            layerCollides[layer2] &= ~(1u << layer1);
+        }
+        else
+        {
+            layerCollides[layer1] |= 1u << layer2;
+            layerCollides[layer2] |= 1u << layer1;
+        }
+        matrixVersion++;
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) => !LayersCollide(layer1, layer2);
+
+    internal bool LayersCollide(int layer1, int layer2) => (layerCollides[layer1 & 31] & (1u << (layer2 & 31))) != 0;
+
+    /// <summary>The mask of layers that <paramref name="layer"/> collides with.</summary>
+    public int GetLayerCollisionMask(int layer) => unchecked((int)layerCollides[layer & 31]);
+
+    /// <summary>A scene of its own, with no objects until a LocalPhysicsScene root is given it; it steps only by Simulate.</summary>
+    public PhysicsScene CreateScene(string name) => new(this, name);
+
+    /// <summary>The scene that objects under <paramref name="t"/> belong to.</summary>
+    internal PhysicsScene SceneFor(Transform t)
+    {
+        var local = t.GetComponentInParent<LocalPhysicsScene>(includeInactive: true);
+        return local != null ? local.scene : defaultScene;
+    }
+
+    void Step(float dt)
+    {
+        if (autoSimulation) defaultScene.Simulate(dt);
+    }
+}

@@ -1,0 +1,3 @@
+namespace Hopstride.Platform;
+
+public enum FilterMode { Point, Bilinear }

@@ -1,0 +1,3 @@
+namespace Hopstride.Platform;
+
+public enum LightType { Directional, Point, Spot }

@@ -1,0 +1,55 @@
+using RL = Raylib_cs;
+
+namespace Hopstride.Platform;
+
+/// <summary>Draws world text inside a camera's 3D pass: each line flat in its pose's plane, never turned to the camera.</summary>
+internal static class WorldTextDrawer
+{
+    const float GlyphPixels = 32f;
+
+    public static void Draw(List<TextDrawItem> texts, Camera cam)
+    {
+        if (texts.Count == 0) return;
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.DisableBackfaceCulling();
+        RL.Rlgl.DisableDepthMask();
+        foreach (var t in texts)
+        {
+            if (!cam.Draws(t.layer) || string.IsNullOrEmpty(t.text)) continue;
+            var font = t.font ?? WorldText.DefaultFont;
+            var size = font?.Measure(t.text, GlyphPixels) ?? DefaultMeasure(t.text);
+            float unit = t.height / GlyphPixels;
+            // Text space: x right, y down, in glyph pixels from the box's top-left corner.
+            var local = Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(unit, -unit, 1f));
+            var shift = Matrix4x4.Translate(new Vector3(-size.x * t.pivotX, -size.y * (1f - t.pivotY), 0f));
+            var m = t.pose * local * shift;
+            RL.Rlgl.PushMatrix();
+            MultiplyCurrent(RenderSpace.Model(m));
+            if (font != null) font.DrawFlat(t.text, GlyphPixels, t.color);
+            else RL.Raylib.DrawTextEx(RL.Raylib.GetFontDefault(), t.text, System.Numerics.Vector2.Zero, GlyphPixels, GlyphPixels / 10f, RenderSpace.ToRaylib(t.color));
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.PopMatrix();
+        }
+        RL.Rlgl.EnableDepthMask();
+        RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>rlgl takes matrices as sixteen floats column by column.</summary>
+    static unsafe void MultiplyCurrent(System.Numerics.Matrix4x4 m)
+    {
+        float* f = stackalloc float[16]
+        {
+            m.M11, m.M21, m.M31, m.M41,
+            m.M12, m.M22, m.M32, m.M42,
+            m.M13, m.M23, m.M33, m.M43,
+            m.M14, m.M24, m.M34, m.M44,
+        };
+        RL.Rlgl.MultMatrixf(f);
+    }
+
+    static Vector2 DefaultMeasure(string text)
+    {
+        var v = RL.Raylib.MeasureTextEx(RL.Raylib.GetFontDefault(), text, GlyphPixels, GlyphPixels / 10f);
+        return new Vector2(v.X, v.Y);
+    }
+}

@@ -1,0 +1,173 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// A text in an element's rectangle: font (a fallback chain), size, colour, alignment, word wrapping, best fit
+/// between two sizes, rich-text colour tags, and a style material (outline, underlay). Metrics come from the
+/// font files, so wrapping, best fit and preferred sizes are the same with and without a window.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    [SerializeField] string textValue = "";
+    public Font? font;
+    public FontMaterial? fontMaterial;
+    public float fontSize = 14f;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
+    public bool resizeTextForBestFit;
+    public int resizeTextMinSize = 10;
+    public int resizeTextMaxSize = 40;
+    public bool supportRichText = true;
+    public float lineSpacing = 1f;
+
+    /// <summary>Set by an input field while it has focus: a caret is drawn after the last character.</summary>
+    internal bool showCaret;
+
+    (string text, Font font, float size, float width, float height, bool wrap, bool rich, float spacing, bool fit, int min, int max) cacheKey;
+    LaidOutText? cached;
+
+    public string text
+    {
+        get => textValue;
+        set => textValue = value ?? "";
+    }
+
+    public Font resolvedFont => font ?? Font.Default;
+
+    /// <summary>Word wrapping, under the name of the other text component.</summary>
+    public bool enableWordWrapping
+    {
+        get => horizontalOverflow == HorizontalWrapMode.Wrap;
+        set => horizontalOverflow = value ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+    }
+
+    /// <summary>The size the text is drawn at: the best-fit size, or <see cref="fontSize"/>.</summary>
+    public float fontSizeUsed => CurrentLayout().fontSize;
+
+    /// <summary>The lines as they are drawn in the current rectangle.</summary>
+    public LaidOutText CurrentLayout()
+    {
+        var r = rectTransform.rect;
+        bool wrap = horizontalOverflow == HorizontalWrapMode.Wrap;
+        var key = (textValue, resolvedFont, fontSize, r.width, r.height, wrap, supportRichText, lineSpacing,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize);
+        if (cached != null && key.Equals(cacheKey)) return cached;
+        cacheKey = key;
+        cached = resizeTextForBestFit ? BestFit(r, wrap) : LayoutAt(fontSize, wrap ? r.width : float.PositiveInfinity);
+        return cached;
+    }
+
+    List<TextSpan> Spans() => supportRichText ? RichText.Parse(textValue) : new List<TextSpan> { new(textValue, null) };
+
+    LaidOutText LayoutAt(float size, float wrapWidth) =>
+        TextLayout.Layout(Spans(), resolvedFont, size, lineSpacing, wrapWidth);
+
+    LaidOutText BestFit(Rect r, bool wrap)
+    {
+        int lo = Math.Max(1, resizeTextMinSize), hi = Math.Max(lo, resizeTextMaxSize);
+        LaidOutText? best = null;
+        // The largest whole size whose lines fit the rectangle; the minimum when none does.
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            var laid = LayoutAt(mid, wrap ? r.width : float.PositiveInfinity);
+            if (laid.height <= r.height + 0.01f && laid.width <= r.width + 0.01f)
+            {
+                best = laid;
+                lo = mid + 1;
+            }
+            else hi = mid - 1;
+        }
+        return best ?? LayoutAt(Math.Max(1, resizeTextMinSize), wrap ? r.width : float.PositiveInfinity);
+    }
+
+    // ---- layout element ----
+
+    public float minWidth => 0f;
+    public float preferredWidth => LayoutAt(fontSize, float.PositiveInfinity).width;
+    public float flexibleWidth => -1f;
+    public float minHeight => 0f;
+    public float preferredHeight =>
+        LayoutAt(fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? rectTransform.rect.width : float.PositiveInfinity).height;
+    public float flexibleHeight => -1f;
+    public int layoutPriority => 0;
+
+    // ---- drawing ----
+
+    /// <summary>Where each line's baseline and left end sit in the rectangle.</summary>
+    internal IEnumerable<(LaidOutLine line, float left, float baseline)> PlacedLines()
+    {
+        var laid = CurrentLayout();
+        var r = rectTransform.rect;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float h = laid.height;
+        float top = row switch { 0 => r.yMax, 1 => r.center.y + h * 0.5f, _ => r.yMin + h };
+        float baseline = top - laid.ascent;
+        foreach (var line in laid.lines)
+        {
+            if (verticalOverflow == VerticalWrapMode.Truncate && baseline + laid.descent < r.yMin - 0.01f) break;
+            float left = column switch { 0 => r.xMin, 1 => r.center.x - line.width * 0.5f, _ => r.xMax - line.width };
+            yield return (line, left, baseline);
+            baseline -= laid.lineHeight;
+        }
+    }
+
+    internal override void Populate(UiMesh mesh, PaintContext context)
+    {
+        var laid = CurrentLayout();
+        float size = laid.fontSize;
+        if (size <= 0f) return;
+        var atlas = context.atlas;
+        float ideal = size * context.pixelsPerUnit;
+        int px = ideal <= 64f ? Math.Max(4, (int)MathF.Round(ideal)) : Math.Min(256, (int)MathF.Round(ideal / 4f) * 4);
+        float k = px / size; // atlas pixels per text unit
+        var material = fontMaterial;
+        var lines = PlacedLines().ToList();
+        var faceColour = color;
+
+        void Pass(int dilate, Vector2 shift, Color? passColour)
+        {
+            if (atlas == null) return;
+            foreach (var (line, left, baseline) in lines)
+                foreach (var g in line.glyphs)
+                {
+                    if (g.codepoint is ' ' or 0x3000 or '\u00A0') continue;
+                    var face = g.face ?? resolvedFont.faces.FirstOrDefault();
+                    if (face == null) continue;
+                    var entry = atlas.Get(face, g.face == null ? 0 : g.glyph, px, dilate);
+                    if (entry is not { } e) continue;
+                    float x0 = left + g.x + e.offsetX / k + shift.x, y1 = baseline - e.offsetY / k + shift.y;
+                    float x1 = x0 + e.width / k, y0 = y1 - e.height / k;
+                    float ps = e.page.Width;
+                    var uv = Rect.MinMaxRect(e.x / ps, 1f - (e.y + e.height) / ps, (e.x + e.width) / ps, 1f - e.y / ps);
+                    var c = passColour ?? (g.color is { } own ? new Color(own.r, own.g, own.b, own.a * faceColour.a) : faceColour);
+                    mesh.AddRect(e.page, Rect.MinMaxRect(x0, y0, x1, y1), uv, VertexColor(c, context));
+                }
+        }
+
+        if (material is { HasUnderlay: true })
+            Pass(Math.Max(0, (int)MathF.Round(material.underlayDilate * px)), material.underlayOffset * size,
+                material.underlayColor * new Color(1f, 1f, 1f, faceColour.a));
+        if (material is { HasOutline: true })
+            Pass(Math.Max(1, (int)MathF.Round(material.outlineWidth * px)), Vector2.zero,
+                material.outlineColor * new Color(1f, 1f, 1f, faceColour.a));
+        Pass(0, Vector2.zero, null);
+
+        if (showCaret && ((int)(context.time * 2f) & 1) == 0)
+        {
+            float x = 0f, b = rectTransform.rect.yMax - laid.ascent;
+            if (lines.Count > 0)
+            {
+                var (line, left, baseline) = lines[^1];
+                x = left + (line.glyphs.Count > 0 ? line.glyphs[^1].x + line.glyphs[^1].advance : 0f);
+                b = baseline;
+            }
+            else
+            {
+                x = (int)alignment % 3 switch { 0 => rectTransform.rect.xMin, 1 => rectTransform.rect.center.x, _ => rectTransform.rect.xMax };
+            }
+            float w = Math.Max(1f / Math.Max(0.01f, context.pixelsPerUnit), size * 0.06f);
+            mesh.AddRect(null, Rect.MinMaxRect(x, b + laid.descent, x + w, b + laid.ascent), new Rect(0, 0, 1, 1), VertexColor(faceColour, context));
+        }
+    }
+}
