@@ -5,5 +5,6 @@ static partial class BenchRegistry
 {
     public static void AddTo(Dictionary<string, (string what, Action run)> table)
     {
+        table["race"] = ("three-lap races of four racers on every shipped course", RaceBench.Run);
     }
 }

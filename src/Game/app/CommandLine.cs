@@ -9,6 +9,9 @@ public sealed class CommandLine
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
         "[--remote KEY=VALUE]... [--test-screen NAME]";
 
+    /// <summary>The screens --test-screen can show instead of the game.</summary>
+    public static readonly string[] TestScreens = { "languages", "placeholder" };
+
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
@@ -56,7 +59,8 @@ public sealed class CommandLine
                     break;
                 case "--test-screen":
                     c.TestScreen = Next();
-                    if (string.IsNullOrWhiteSpace(c.TestScreen)) { error = "--test-screen needs a name"; return null; }
+                    if (c.TestScreen == null || Array.IndexOf(TestScreens, c.TestScreen) < 0)
+                    { error = "--test-screen needs one of: " + string.Join(", ", TestScreens); return null; }
                     break;
                 case "--remote":
                     var kv = Next();

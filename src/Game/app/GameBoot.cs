@@ -8,10 +8,17 @@ public static class GameBoot
         host.TargetFrameRate = 60;
         host.Boot(scene =>
         {
+            FirebaseController.ApplyOverrides(cl.RemoteOverrides);
             switch (cl.TestScreen)
             {
-                default:
+                case "languages":
+                    GameUI.LanguageTestScreen.Build(scene);
+                    break;
+                case "placeholder":
                     PlaceholderScene.Build(scene);
+                    break;
+                default:
+                    GameScene.Build(scene);
                     break;
             }
         });

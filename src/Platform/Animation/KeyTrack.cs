@@ -26,60 +26,53 @@ public sealed class KeyTrack
 
     public KeyTrack Key(float time, float x, float y, float z) => Key(time, new Vector3(x, y, z));
 
+    /// <summary>
+    /// What a looping track gains each cycle (a spin keyed 0, 90, 180, 270 with 360 here keeps turning the same
+    /// way instead of swinging back from 270 to 0).
+    /// </summary>
+    public Vector3 cycleDelta { get; set; }
+
     /// <summary>The value at <paramref name="time"/> (seconds) of a clip <paramref name="length"/> long.</summary>
     public Vector3 Evaluate(float time, float length, bool loop)
     {
         int n = times.Count;
         if (n == 0) return Vector3.zero;
-        if (n == 1) return values[0];
-        if (!loop)
+        if (!loop || length <= 0f)
         {
-            if (time <= times[0]) return values[0];
+            if (n == 1 || time <= times[0]) return values[0];
             if (time >= times[n - 1]) return values[n - 1];
-        }
-        else if (length > 0f)
-        {
-            time %= length;
-            if (time < 0f) time += length;
+            int hi = times.BinarySearch(time);
+            if (hi >= 0) return values[hi];
+            hi = ~hi;
+            int i = hi - 1;
+            float u = (time - times[i]) / Math.Max(times[i + 1] - times[i], 1e-6f);
+            return CatmullRom(values[Math.Max(i - 1, 0)], values[i], values[i + 1], values[Math.Min(i + 2, n - 1)], u);
         }
 
-        // Find the segment [i, i+1] holding the time; for a loop the last segment wraps to key 0 + length.
-        int hi = times.BinarySearch(time);
-        if (hi >= 0) return values[hi];
-        hi = ~hi;
-        int i1, i2;
-        float t1, t2;
-        if (hi == 0 || hi == n)
-        {
-            if (!loop) return hi == 0 ? values[0] : values[n - 1];
-            i1 = n - 1; i2 = 0;
-            t1 = times[n - 1]; t2 = times[0] + length;
-            if (hi == 0) { t1 -= length; t2 -= length; }
-        }
-        else
-        {
-            i1 = hi - 1; i2 = hi;
-            t1 = times[i1]; t2 = times[i2];
-        }
-        float span = t2 - t1;
-        float u = span > 1e-6f ? (time - t1) / span : 0f;
-        var p1 = values[i1];
-        var p2 = values[i2];
-        var p0 = Neighbour(i1, -1, loop, p1);
-        var p3 = Neighbour(i2, +1, loop, p2);
-        return CatmullRom(p0, p1, p2, p3, u);
+        time %= length;
+        if (time < 0f) time += length;
+        if (n == 1) return values[0];
+        // Keys repeat every cycle: key k + m·n sits at times[k] + m·length with values[k] + m·cycleDelta.
+        int seg = n - 1;
+        for (int k = 0; k < n; k++)
+            if (times[k] > time) { seg = k - 1; break; }
+        float t1 = T(seg, length), t2 = T(seg + 1, length);
+        float f = (time - t1) / Math.Max(t2 - t1, 1e-6f);
+        return CatmullRom(V(seg - 1), V(seg), V(seg + 1), V(seg + 2), f);
     }
 
-    Vector3 Neighbour(int index, int step, bool loop, Vector3 self)
+    float T(int k, float length)
     {
         int n = times.Count;
-        int j = index + step;
-        if (j < 0 || j >= n)
-        {
-            if (!loop) return self; // a clamped end repeats its key
-            j = (j + n) % n;
-        }
-        return values[j];
+        int m = (int)MathF.Floor(k / (float)n);
+        return times[k - m * n] + m * length;
+    }
+
+    Vector3 V(int k)
+    {
+        int n = times.Count;
+        int m = (int)MathF.Floor(k / (float)n);
+        return values[k - m * n] + cycleDelta * m;
     }
 
     static Vector3 CatmullRom(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float u)

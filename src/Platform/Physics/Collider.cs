@@ -76,7 +76,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            scene?.Sync();
+            scene?.SyncForQuery();
             if (shapes.Count == 0) return new Bounds(transform.position, Vector3.zero);
             var box = shapes[0].WorldBoundingBox;
             for (int i = 1; i < shapes.Count; i++) box = JBoundingBox.CreateMerged(box, shapes[i].WorldBoundingBox);

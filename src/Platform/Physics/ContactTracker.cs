@@ -74,12 +74,19 @@ internal sealed class ContactTracker
             if (!touching.ContainsKey(key)) entered.Add(key);
         }
         foreach (var (key, t) in touching)
-            if (!found.ContainsKey(key)) left.Add(t);
+        {
+            if (found.ContainsKey(key)) continue;
+            // Sleeping bodies are not tested, yet still touch: the contact lasts, silently, until they wake.
+            if (Asleep(t.a) && Asleep(t.b)) found[key] = t;
+            else left.Add(t);
+        }
         entered.Sort();
         stayed.Sort();
         left.Sort((x, y) => TriggerTracker.Key(x.a, x.b).CompareTo(TriggerTracker.Key(y.a, y.b)));
         (touching, found) = (found, touching);
     }
+
+    internal static bool Asleep(Collider c) => c.holder is { } h && (h.IsStatic || !h.body.IsActive);
 
     public void Dispatch()
     {

@@ -35,6 +35,13 @@ public static class Physics
         set => World.queriesHitTriggers = value;
     }
 
+    /// <summary>Off (the default): queries see transforms moved since the last step only after <see cref="SyncTransforms"/>.</summary>
+    public static bool autoSyncTransforms
+    {
+        get => World.autoSyncTransforms;
+        set => World.autoSyncTransforms = value;
+    }
+
     public static bool queriesHitBackfaces
     {
         get => World.queriesHitBackfaces;
@@ -44,7 +51,7 @@ public static class Physics
     /// <summary>Advances the main scene by <paramref name="step"/> seconds, callbacks included (normally with autoSimulation off).</summary>
     public static void Simulate(float step) => Scene.Simulate(step);
 
-    /// <summary>Brings bodies in line with transforms moved since the last step (queries do this by themselves).</summary>
+    /// <summary>Brings bodies in line with transforms moved since the last step.</summary>
     public static void SyncTransforms() => Scene.Sync();
 
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);

@@ -5,7 +5,9 @@ using Jitter2.LinearMath;
 namespace Hopstride.Platform;
 
 /// <summary>
-/// Ray, cast and overlap queries of a scene. Hits come one per collider, nearest first (ties in the order the
+/// Ray, cast and overlap queries of a scene. As in the source engine, they see colliders added or resized since
+/// the last step at once, but transforms moved since the last step only after Physics.SyncTransforms (or
+/// always, with Physics.autoSyncTransforms on). Hits come one per collider, nearest first (ties in the order the
 /// colliders joined). As in the source engine: a ray that starts inside a collider does not hit it; a single
 /// sphere, box or capsule cast skips colliders it overlaps at its start, while the "All" casts report them at
 /// distance 0 with a zero point and the normal against the cast; triangle meshes are hit from their front only.
@@ -19,6 +21,12 @@ public sealed partial class PhysicsScene
     readonly List<RaycastHit> queryHits = new();
     readonly List<Collider> queryColliders = new();
 
+    internal void SyncForQuery()
+    {
+        if (physics.autoSyncTransforms) Sync();
+        else if (dirty.Count > 0) RebuildDirty();
+    }
+
     bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.queriesHitTriggers);
 
@@ -30,7 +38,7 @@ public sealed partial class PhysicsScene
         collider = owned.owner;
         shape = s;
         if (!IsMember(collider)) return false;
-        if ((layerMask & (1 << collider.layerSeen)) == 0) return false;
+        if ((layerMask & (1 << collider.gameObject.layer)) == 0) return false;
         return triggersToo || !collider.isTrigger;
     }
 
@@ -74,7 +82,7 @@ public sealed partial class PhysicsScene
     void RayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction q, List<RaycastHit> into)
     {
         into.Clear();
-        Sync();
+        SyncForQuery();
         if (!PhysicsMath.IsFinite(origin) || direction.sqrMagnitude < 1e-20f || !(maxDistance > 0f)) return;
         var dir = direction.normalized;
         bool triggersToo = HitsTriggers(q);
@@ -135,7 +143,7 @@ public sealed partial class PhysicsScene
         int layerMask, QueryTriggerInteraction q, bool reportStartOverlaps, List<RaycastHit> into)
     {
         into.Clear();
-        Sync();
+        SyncForQuery();
         if (!PhysicsMath.IsFinite(start) || direction.sqrMagnitude < 1e-20f || !(maxDistance >= 0f)) return;
         var dir = direction.normalized;
         bool triggersToo = HitsTriggers(q);
@@ -234,7 +242,7 @@ public sealed partial class PhysicsScene
     void OverlapHits(QueryShape shape, Quaternion orientation, Vector3 position, int layerMask, QueryTriggerInteraction q, List<Collider> into)
     {
         into.Clear();
-        Sync();
+        SyncForQuery();
         if (!PhysicsMath.IsFinite(position)) return;
         bool triggersToo = HitsTriggers(q);
         var o = orientation.normalized.ToJ();

@@ -16,7 +16,7 @@ namespace Hopstride.Platform;
 ///  4. dynamic bodies, and kinematic ones that were moved, write their pose to their transform;
 ///  5. trigger overlaps are measured, then the callbacks run: trigger enter, stay, exit, then collision enter,
 ///     stay, exit, each list in the order the colliders joined the scene.
-/// Queries see the scene as synced at the moment they are made.
+/// Queries see new and changed colliders at once, and moved transforms from the next step (see PhysicsScene.Queries).
 /// </summary>
 public sealed partial class PhysicsScene : IDisposable
 {
@@ -200,13 +200,7 @@ public sealed partial class PhysicsScene : IDisposable
             else if (c.holder is { IsStatic: false } h && !ReferenceEquals(c.transform, h.transform)
                      && RelativeStamp(c.transform, h.transform) != c.relativeStamp) MarkDirty(c);
         }
-        if (dirty.Count > 0)
-        {
-            var batch = dirty.ToArray();
-            dirty.Clear();
-            Array.Sort(batch, (a, b) => a.serial.CompareTo(b.serial));
-            foreach (var c in batch) Rebuild(c);
-        }
+        if (dirty.Count > 0) RebuildDirty();
         foreach (var h in bodies)
         {
             var t = h.transform;
@@ -224,6 +218,14 @@ public sealed partial class PhysicsScene : IDisposable
             rebuild.Clear();
         }
         if (jointsDirty) BuildJoints();
+    }
+
+    void RebuildDirty()
+    {
+        var batch = dirty.ToArray();
+        dirty.Clear();
+        Array.Sort(batch, (a, b) => a.serial.CompareTo(b.serial));
+        foreach (var c in batch) Rebuild(c);
     }
 
     static long RelativeStamp(Transform t, Transform top)
@@ -335,6 +337,14 @@ public sealed partial class PhysicsScene : IDisposable
     static void UpdateMass(PhysicsBody h)
     {
         var rb = h.rigidbody!;
+        float thinnest = float.PositiveInfinity;
+        foreach (var s in h.body.Shapes)
+        {
+            s.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+            var size = box.Max - box.Min;
+            thinnest = MathF.Min(thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f);
+        }
+        rb.sweepBeyond = thinnest * 0.5f;
         try { h.body.SetMassInertia(rb.mass); }
         catch (ArgumentException)
         {
@@ -431,6 +441,11 @@ public sealed partial class PhysicsScene : IDisposable
             if (rb.movePosition is { } target) b.Position = target.ToJ();
             if (rb.moveRotation is { } turn) b.Orientation = turn.ToJ();
             rb.ApplyForces(b, gravity, dt);
+            if (rb.collisionDetectionMode != CollisionDetectionMode.Discrete)
+            {
+                bool fast = b.Velocity.Length() * dt > rb.sweepBeyond;
+                if (b.EnableCcd != fast) b.EnableCcd = fast;
+            }
         }
         rb.movePosition = null;
         rb.moveRotation = null;
@@ -457,6 +472,15 @@ public sealed partial class PhysicsScene : IDisposable
         var q = h.body.Orientation.ToQ();
         if (!t.position.Equals(p)) t.position = p;
         if (!t.rotation.Equals(q)) t.rotation = q;
+        h.poseStamp = PhysicsMath.PoseStamp(t);
+    }
+
+    /// <summary>Places a body where its transform now is, at once (Rigidbody.position and rotation setters).</summary>
+    internal static void PlaceAtTransform(PhysicsBody h)
+    {
+        var t = h.transform;
+        h.body.Position = t.position.ToJ();
+        h.body.Orientation = t.rotation.ToJ();
         h.poseStamp = PhysicsMath.PoseStamp(t);
     }
 

@@ -33,6 +33,12 @@ public sealed class PhysicsWorld
     /// <summary>Whether queries left at UseGlobal report triggers (true, as in the source engine).</summary>
     public bool queriesHitTriggers = true;
 
+    /// <summary>
+    /// On: every query first brings bodies in line with transforms moved since the last step. Off (as in the
+    /// source engine): that happens at each step and on Physics.SyncTransforms.
+    /// </summary>
+    public bool autoSyncTransforms;
+
     /// <summary>Whether ray queries hit the back faces of triangle mesh colliders (off, as in the source engine).</summary>
     public bool queriesHitBackfaces;
 

@@ -111,15 +111,22 @@ public sealed class Rigidbody : Component
         set => constraints = value ? frozen | RigidbodyConstraints.FreezeRotation : frozen & ~RigidbodyConstraints.FreezeRotation;
     }
 
+    /// <summary>
+    /// The continuous modes sweep the body between steps, but only in steps where it moves further than a
+    /// fraction of its thickness: slower bodies cannot pass through anything, and sweeping them costs.
+    /// </summary>
     public CollisionDetectionMode collisionDetectionMode
     {
         get => detection;
         set
         {
             detection = value;
-            if (Body is { } b) b.EnableCcd = value != CollisionDetectionMode.Discrete;
+            if (value == CollisionDetectionMode.Discrete && Body is { } b) b.EnableCcd = false;
         }
     }
+
+    /// <summary>Distance per step beyond which a continuous body is swept (half its thinnest shape's half extent).</summary>
+    internal float sweepBeyond = float.PositiveInfinity;
 
     /// <summary>Radians per second; the source engine's default of 7 keeps spinning bodies tame.</summary>
     public float maxAngularVelocity
@@ -151,17 +158,25 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>The body's position; setting it moves the object there at once (a teleport).</summary>
+    /// <summary>The body's position; setting it moves the body and the object there at once (a teleport).</summary>
     public Vector3 position
     {
         get => Body is { } b ? b.Position.ToV() : transform.position;
-        set => transform.position = value;
+        set
+        {
+            transform.position = value;
+            if (holder != null) PhysicsScene.PlaceAtTransform(holder);
+        }
     }
 
     public Quaternion rotation
     {
         get => Body is { } b ? b.Orientation.ToQ() : transform.rotation;
-        set => transform.rotation = value;
+        set
+        {
+            transform.rotation = value;
+            if (holder != null) PhysicsScene.PlaceAtTransform(holder);
+        }
     }
 
     public Vector3 worldCenterOfMass => position;
@@ -243,7 +258,7 @@ public sealed class Rigidbody : Component
         b.AffectedByGravity = false;   // gravity and drag are ours: the source engine's law, not the solver's
         b.Damping = (0f, 0f);
         b.AllowedMotion = MotionAxesOf(frozen);
-        b.EnableCcd = detection != CollisionDetectionMode.Discrete;
+        b.EnableCcd = false;
         if (!kinematic)
         {
             b.Velocity = idleVelocity.ToJ();

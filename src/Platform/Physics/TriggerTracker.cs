@@ -9,7 +9,7 @@ namespace Hopstride.Platform;
 /// counts when one of its colliders is a trigger, at least one moves with a Rigidbody, they are on different
 /// bodies and their layers collide. Pairs are compared with the previous step's: new ones enter, all stay,
 /// missing ones exit. A collider that leaves the scene is forgotten without an exit; a teleport changes nothing
-/// unless the overlap itself changes.
+/// unless the overlap itself changes. As in the source engine, a pair whose moving side sleeps does not stay.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -100,7 +100,7 @@ internal sealed class TriggerTracker
                 if (Current(key, out _)) PhysicsMessages.Send(p.b, "OnTriggerEnter", mb => mb.OnTriggerEnter(p.a));
             }
         foreach (var key in stayed)
-            if (Current(key, out var p))
+            if (Current(key, out var p) && !(ContactTracker.Asleep(p.a) && ContactTracker.Asleep(p.b)))
             {
                 PhysicsMessages.Send(p.a, "OnTriggerStay", mb => mb.OnTriggerStay(p.b));
                 if (Current(key, out _)) PhysicsMessages.Send(p.b, "OnTriggerStay", mb => mb.OnTriggerStay(p.a));

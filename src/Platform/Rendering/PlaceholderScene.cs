@@ -8,6 +8,13 @@ public static class PlaceholderScene
 {
     public static void Build(Scene scene)
     {
+        BuildStage(scene);
+        AddShapes();
+    }
+
+    /// <summary>Just the camera (returned, since Camera.main finds it only once the scene is built), the sun, the sky backdrop and the floor.</summary>
+    public static Camera BuildStage(Scene scene)
+    {
         var camera = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 55f;
@@ -37,7 +44,11 @@ public static class PlaceholderScene
         var floorMat = new Material(Shader.Lit) { name = "Floor", mainTexture = floorTexture, mainTextureScale = new Vector2(6f, 6f) };
         var floor = Primitives.Create(PrimitiveType.Plane, floorMat, "Floor");
         floor.transform.localScale = new Vector3(4f, 1f, 4f);
+        return cam;
+    }
 
+    static void AddShapes()
+    {
         var colors = new[]
         {
             new Color(0.95f, 0.35f, 0.30f), new Color(0.30f, 0.70f, 0.95f), new Color(0.98f, 0.80f, 0.25f),

@@ -246,4 +246,20 @@ public sealed class BodyTests : IDisposable
         Assert.Equal(50.02f, rb.transform.position.x, 4);
         Assert.Equal(1f, rb.velocity.x, 4);
     }
+
+    [Fact]
+    public void Continuous_body_fired_at_a_thin_wall_stops_at_it_instead_of_passing_through()
+    {
+        Rigidbody bullet = null!;
+        host.Boot(_ =>
+        {
+            Build.Box("pane", new Vector3(10, 0, 0), new Vector3(0.05f, 4, 4));
+            bullet = Build.Ball("bullet", Vector3.zero, 0.1f);
+            bullet.useGravity = false;
+            bullet.collisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+            bullet.velocity = new Vector3(300, 0, 0);   // 6 units a step
+        });
+        host.Step(10);
+        Assert.True(bullet.transform.position.x < 10f, $"x {bullet.transform.position.x}");
+    }
 }

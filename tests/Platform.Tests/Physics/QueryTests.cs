@@ -148,16 +148,35 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
-    public void Queries_see_colliders_and_moves_made_since_the_last_step()
+    public void Queries_see_new_resized_and_relayered_colliders_at_once_and_moved_ones_after_a_sync()
     {
         BoxCollider box = null!;
         host.Boot(_ => box = Build.Box("box", new Vector3(0, 0, 5), Vector3.one));
         Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
         box.transform.position = new Vector3(0, 5, 5);
+        Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));   // still where the last step left it
+        Physics.SyncTransforms();
         Assert.False(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
         box.size = new Vector3(1, 20, 1);
         Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
         box.gameObject.layer = 2;
+        Assert.False(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
+        box.gameObject.layer = 0;
+        Physics.autoSyncTransforms = true;
+        box.transform.position = new Vector3(0, 50, 5);
+        Assert.False(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
+        box.transform.position = new Vector3(0, 0, 5);
+        Assert.True(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
+    }
+
+    [Fact]
+    public void Moves_of_the_transform_reach_the_queries_with_the_next_step()
+    {
+        BoxCollider box = null!;
+        host.Boot(_ => box = Build.Box("box", new Vector3(0, 0, 5), Vector3.one));
+        host.Step(1);
+        box.transform.position = new Vector3(0, 5, 5);
+        host.Step(1);
         Assert.False(Physics.Raycast(Vector3.zero, Vector3.forward, 10f));
     }
 

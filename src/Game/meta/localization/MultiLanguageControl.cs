@@ -1,0 +1,172 @@
+namespace Hopstride;
+
+/// <summary>
+/// The localization service: picks the interface language from the system language when it starts, keeps the
+/// current language's texts by key, answers <see cref="GetText"/> for every screen and the race flow, writes the
+/// screens' fixed labels, and gives every text of the scene the font (and the same style role) of the language's
+/// script. The first instance wins. The texts and the language belong to the run of the host.
+/// </summary>
+public sealed partial class MultiLanguageControl : MonoBehaviour
+{
+    public const string TableResource = "lang/LangTexts";
+    public const string StoredLanguageKey = "CurrentLang";
+
+    static readonly HostLocal<MultiLanguageControl> instance = new();
+    static readonly HostLocal<Dictionary<string, string>> content = new();
+    static readonly HostLocal<LanguageState> state = new();
+
+    /// <summary>The fonts of the scripts: EN, RU, ZH, KO and JA; made from the system's fonts when not authored.</summary>
+    public List<LanguageFont> allFonts = new();
+    LanguageFont? _currentFont;
+
+    public static MultiLanguageControl? Instance => instance.Value;
+
+    static Dictionary<string, string> _content => content.Value ??= new Dictionary<string, string>();
+    static LanguageState State => state.Value ??= new LanguageState();
+
+    /// <summary>Raised after each table load that read the whole table.</summary>
+    public static event Action? OnLanguageChanged
+    {
+        add => State.languageChanged += value;
+        remove => State.languageChanged -= value;
+    }
+
+    /// <summary>The current language (EN until the service starts); setting it stores it and reloads the table.</summary>
+    public static Languages CurrentLanguage
+    {
+        get => State.current;
+        set
+        {
+            State.current = value;
+            PlayerPrefs.SetString(StoredLanguageKey, value.ToString());
+            LoadTable();
+        }
+    }
+
+    /// <summary>The font in use.</summary>
+    public LanguageFont? CurrentFont => _currentFont;
+
+    protected internal override void Awake()
+    {
+        if (instance.Value != null && instance.Value != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        instance.Value = this;
+        if (allFonts.Count == 0) allFonts = LanguageFont.CreateGameFonts();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance.Value == this) instance.Value = null;
+    }
+
+    protected internal override void Start()
+    {
+        if (instance.Value != this) return;
+        CurrentLanguage = FromSystemLanguage(Application.systemLanguage);
+        SetStaticLabelTexts();
+        UpdateFont();
+    }
+
+    /// <summary>The interface language of a device language: the ten others by name, everything else English.</summary>
+    public static Languages FromSystemLanguage(SystemLanguage language) => language switch
+    {
+        SystemLanguage.Turkish => Languages.TR,
+        SystemLanguage.Russian => Languages.RU,
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified or SystemLanguage.ChineseTraditional => Languages.ZH,
+        SystemLanguage.Korean => Languages.KO,
+        SystemLanguage.Japanese => Languages.JA,
+        SystemLanguage.Portuguese => Languages.PT,
+        SystemLanguage.German => Languages.DE,
+        SystemLanguage.French => Languages.FR,
+        SystemLanguage.Spanish => Languages.ES,
+        SystemLanguage.Italian => Languages.IT,
+        _ => Languages.EN,
+    };
+
+    /// <summary>
+    /// The current language's text for a key; the key followed by "[" the language "] No Text defined" when the
+    /// table has none. The table is loaded on first use, once per language, so a language without entries gives
+    /// the missing-key text rather than reloading from inside the lookup.
+    /// </summary>
+    public static string GetText(string key)
+    {
+        var s = State;
+        if (_content.Count == 0 && s.loaded != s.current) LoadTable();
+        if (_content.TryGetValue(key, out var text) && !string.IsNullOrEmpty(text)) return text;
+        return key + "[" + s.current + "] No Text defined";
+    }
+
+    /// <summary>Sets the language and rewrites the labels; the font stays as it is.</summary>
+    public void ChangeLanguage(Languages lan)
+    {
+        CurrentLanguage = lan;
+        SetStaticLabelTexts();
+    }
+
+    static void LoadTable()
+    {
+        var s = State;
+        s.loaded = s.current;
+        _content.Clear();
+        var asset = Resources.Load<TextAsset>(TableResource);
+        if (asset == null)
+        {
+            Debug.LogError($"[Localization] language table {TableResource} not found; texts show their keys");
+            return;
+        }
+        if (!LanguageTable.Read(asset.text, s.current, _content, out var error))
+        {
+            // Start-up goes on with the entries read so far; the labels keep their text and no change is announced.
+            Debug.LogError($"[Localization] {TableResource}: {error}; kept {_content.Count} texts for {s.current}");
+            return;
+        }
+        Instance?.SetStaticLabelTexts();
+        s.languageChanged?.Invoke();
+    }
+
+    /// <summary>Gives every text of the scene, hidden ones included, the current font and the same style role in it.</summary>
+    void UpdateFont()
+    {
+        var language = CurrentLanguage;
+        var wanted = language is Languages.RU or Languages.ZH or Languages.KO or Languages.JA ? language : Languages.EN;
+        var font = allFonts.FirstOrDefault(f => f.languageType == wanted) ?? allFonts.FirstOrDefault(f => f.languageType == Languages.EN);
+        if (font == null || font == _currentFont) return;
+        _currentFont = font;
+        ChangeFontOfAllTexts();
+        SetStaticLabelTexts();
+    }
+
+    void ChangeFontOfAllTexts()
+    {
+        var current = _currentFont!;
+        var currentRoles = current.MaterialsInRoleOrder();
+        foreach (var text in FindObjectsOfType<Text>(includeInactive: true))
+        {
+            if (text.font == current.fontAsset) continue;
+            text.font = current.fontAsset;
+            text.fontMaterial = EquivalentMaterial(text.fontMaterial, currentRoles) ?? current.defaultFontMaterial;
+        }
+    }
+
+    FontMaterial? EquivalentMaterial(FontMaterial? old, FontMaterial?[] currentRoles)
+    {
+        if (old == null) return null;
+        foreach (var f in allFonts)
+        {
+            var roles = f.MaterialsInRoleOrder();
+            for (int i = 0; i < roles.Length; i++)
+                if (ReferenceEquals(roles[i], old)) return currentRoles[i];
+        }
+        return null;
+    }
+
+    sealed class LanguageState
+    {
+        public Languages current = Languages.EN;
+        public Languages? loaded;
+        public Action? languageChanged;
+    }
+}

@@ -1,0 +1,157 @@
+using M = Hopstride.Platform.AnimatorConditionMode;
+
+namespace Hopstride.Race;
+
+/// <summary>
+/// The runner's state machine. The race writes the parameters listed in <see cref="Parameters"/>; the states
+/// are named as the race and the screens play them ("Idle", "Jump Start", "Slide Start", "Swing Loop",
+/// "Dance Tree", "Motion", ...). Ability states are entered from any state by their bool and left when it
+/// clears; "Jump Start" played from half-way (the jump in the air) turns into the "Roll" flip.
+/// </summary>
+public static class RunnerAnimatorController
+{
+    // Floats
+    public const string SpeedMultiplier = "SpeedMultiplier";
+    public const string YVelocity = "YVelocity";
+    public const string JumpType = "JumpType";
+    public const string DanceType = "DanceType";
+    public const string CryType = "CryType";
+    // Int
+    public const string PoleType = "PoleType";
+    // Bools
+    public const string OnGround = "OnGround";
+    public const string OnWall = "OnWall";
+    public const string IsJumped = "isJumped";
+    public const string OnZipline = "OnZipline";
+    public const string IsSliding = "isSliding";
+    public const string OnPole = "OnPole";
+    public const string OnLadder = "OnLadder";
+    public const string OnRope = "OnRope";
+    public const string OnSwing = "OnSwing";
+    public const string OnAirBoots = "OnAirBoots";
+    public const string IsFlipPlatform = "isFlipPlatform";
+    // Triggers
+    public const string StartTrigger = "Start";
+    public const string FinishTrigger = "Finish";
+    public const string MotionTrigger = "Motion";
+    public const string DanceTrigger = "Dance";
+    public const string CryTrigger = "Cry";
+    /// <summary>Set by the jump state itself when it was started half-way; not for the race to write.</summary>
+    public const string DoubleJumpFlip = "DoubleJumpFlip";
+
+    public static readonly string[] Parameters =
+    {
+        SpeedMultiplier, YVelocity, JumpType, DanceType, CryType, PoleType,
+        OnGround, OnWall, IsJumped, OnZipline, IsSliding, OnPole, OnLadder, OnRope, OnSwing, OnAirBoots, IsFlipPlatform,
+        StartTrigger, FinishTrigger, MotionTrigger, DanceTrigger, CryTrigger,
+    };
+
+    public static readonly string[] States =
+    {
+        "Idle", "Run", "Jump Start", "Roll", "Fall", "Wall Slide", "Slide Start", "Slide", "Ladder", "Pole",
+        "Rope Hang", "Rope Climb", "Swing Loop", "Zipline", "Air Boots", "Motion", "Dance Tree", "Cry Tree", "Loop",
+    };
+
+    public static AnimatorController Build()
+    {
+        var c = new AnimatorController("Runner")
+            .Float(SpeedMultiplier, 1f).Float(YVelocity).Float(JumpType).Float(DanceType).Float(CryType).Int(PoleType)
+            .Bool(OnGround, true).Bool(OnWall).Bool(IsJumped).Bool(OnZipline).Bool(IsSliding).Bool(OnPole).Bool(OnLadder)
+            .Bool(OnRope).Bool(OnSwing).Bool(OnAirBoots).Bool(IsFlipPlatform)
+            .Trigger(StartTrigger).Trigger(FinishTrigger).Trigger(MotionTrigger).Trigger(DanceTrigger).Trigger(CryTrigger)
+            .Bool(DoubleJumpFlip);
+        var l = c.BaseLayer;
+
+        var idle = l.AddState("Idle", RunnerClips.Idle());
+        var run = l.AddState("Run", RunnerClips.Run());
+        run.speedParameter = SpeedMultiplier;
+        var jump = l.AddState("Jump Start", new BlendTree("Jump", JumpType)
+            .Add(RunnerClips.JumpNormal(), 0f).Add(RunnerClips.JumpArea(), 1f).Add(RunnerClips.JumpSwing(), 2f));
+        jump.AddBehaviour(() => new JumpFlipHook());
+        var roll = l.AddState("Roll", RunnerClips.Roll());
+        roll.tag = "Roll";
+        var fall = l.AddState("Fall", new BlendTree("Airborne", YVelocity)
+            .Add(RunnerClips.Fall(), -12f).Add(RunnerClips.Apex(), 0f).Add(RunnerClips.Rise(), 6f));
+        var wall = l.AddState("Wall Slide", RunnerClips.WallSlide());
+        var slideStart = l.AddState("Slide Start", RunnerClips.SlideStart());
+        var slide = l.AddState("Slide", RunnerClips.Slide());
+        var ladder = l.AddState("Ladder", new BlendTree("Ladder", YVelocity)
+            .Add(RunnerClips.LadderDown(), -1f).Add(RunnerClips.LadderUp(), 1f));
+        var pole = l.AddState("Pole", new BlendTree("Pole", PoleType)
+            .Add(RunnerClips.PoleFire(), 0f).Add(RunnerClips.PoleDance(), 1f));
+        var ropeHang = l.AddState("Rope Hang", RunnerClips.RopeHang());
+        var ropeClimb = l.AddState("Rope Climb", RunnerClips.RopeClimb());
+        var swing = l.AddState("Swing Loop", RunnerClips.SwingLoop());
+        var zipline = l.AddState("Zipline", RunnerClips.Zipline());
+        var airBoots = l.AddState("Air Boots", RunnerClips.AirBoots());
+        var motion = l.AddState("Motion", RunnerClips.Motion());
+        var dances = new BlendTree("Dances", DanceType);
+        for (int i = 0; i < RunnerClips.DanceCount; i++) dances.Add(RunnerClips.Dance(i), i);
+        l.AddState("Dance Tree", dances);
+        var cries = new BlendTree("Cries", CryType);
+        for (int i = 0; i < RunnerClips.CryCount; i++) cries.Add(RunnerClips.Cry(i), i);
+        l.AddState("Cry Tree", cries);
+        // A plain pose to scrub by hand (developer aid).
+        l.AddState("Loop", RunnerClips.Run());
+        l.defaultState = "Idle";
+
+        // From any state, most urgent first: a reset, the finish poses, the obstacle clip, the abilities.
+        l.AddAnyStateTransition("Idle").When(FinishTrigger).Fade(0.15f);
+        l.AddAnyStateTransition("Dance Tree").When(DanceTrigger).Fade(0.2f);
+        l.AddAnyStateTransition("Cry Tree").When(CryTrigger).Fade(0.2f);
+        l.AddAnyStateTransition("Motion").When(MotionTrigger).Fade(0.1f);
+        l.AddAnyStateTransition("Ladder").When(OnLadder).Fade(0.12f);
+        l.AddAnyStateTransition("Pole").When(OnPole).Fade(0.1f);
+        l.AddAnyStateTransition("Rope Hang").When(OnRope).Fade(0.08f);
+        l.AddAnyStateTransition("Zipline").When(OnZipline).Fade(0.1f);
+        l.AddAnyStateTransition("Air Boots").When(OnAirBoots).Fade(0.15f);
+        l.AddAnyStateTransition("Swing Loop").When(OnSwing).Fade(0.1f);
+
+        idle.AddTransition("Run").When(StartTrigger).Fade(0.15f);
+        run.AddTransition("Slide Start").When(IsSliding).Fade(0.08f);
+        run.AddTransition("Wall Slide").When(OnWall).Fade(0.1f);
+        run.AddTransition("Fall").WhenNot(OnGround).Fade(0.15f);
+
+        jump.AddTransition("Roll").When(DoubleJumpFlip).Fade(0.04f);
+        jump.AddTransition("Run").When(OnGround).When(IsJumped, M.IfNot).ExitAt(0.4f).Fade(0.1f);
+        jump.AddTransition("Fall").ExitAt(0.95f).Fade(0.15f);
+        roll.AddTransition("Fall").ExitAt(0.95f).Fade(0.1f);
+        roll.AddTransition("Run").When(OnGround).ExitAt(0.5f).Fade(0.1f);
+
+        fall.AddTransition("Run").When(OnGround).Fade(0.08f);
+        fall.AddTransition("Wall Slide").When(OnWall).Fade(0.1f);
+        fall.AddTransition("Slide Start").When(IsSliding).Fade(0.08f);
+        wall.AddTransition("Run").When(OnGround).Fade(0.1f);
+        wall.AddTransition("Fall").WhenNot(OnWall).Fade(0.12f);
+
+        slideStart.AddTransition("Slide").ExitAt(1f).Fade(0.05f);
+        slideStart.AddTransition("Run").WhenNot(IsSliding).When(OnGround).Fade(0.12f);
+        slide.AddTransition("Run").WhenNot(IsSliding).When(OnGround).Fade(0.12f);
+        slide.AddTransition("Fall").WhenNot(IsSliding).WhenNot(OnGround).Fade(0.12f);
+
+        // Leaving an ability: by a jump, onto the ground, or falling.
+        foreach (var (state, flag) in new[] { (ladder, OnLadder), (pole, OnPole), (ropeHang, OnRope), (ropeClimb, OnRope), (zipline, OnZipline), (airBoots, OnAirBoots), (swing, OnSwing) })
+        {
+            state.AddTransition("Jump Start").WhenNot(flag).When(IsJumped).Fade(0.08f);
+            state.AddTransition("Run").WhenNot(flag).When(OnGround).Fade(0.12f);
+            state.AddTransition("Fall").WhenNot(flag).Fade(0.15f);
+        }
+        ropeHang.AddTransition("Rope Climb").ExitAt(1f).Fade(0.1f);
+
+        motion.AddTransition("Run").When(MotionTrigger).Fade(0.15f);
+
+        var problems = c.Validate();
+        foreach (var p in problems) Debug.LogError("[Characters] " + p);
+        return c;
+    }
+
+    /// <summary>On "Jump Start": started from half-way means the jump in the air, which flips.</summary>
+    sealed class JumpFlipHook : StateMachineBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            animator.SetBool(DoubleJumpFlip, stateInfo.normalizedTime >= 0.45f);
+
+        public override void OnStateExit(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            animator.SetBool(DoubleJumpFlip, false);
+    }
+}

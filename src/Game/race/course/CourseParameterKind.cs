@@ -1,0 +1,14 @@
+namespace Hopstride.Race;
+
+/// <summary>The JSON shape of one element parameter.</summary>
+public enum CourseParameterKind
+{
+    /// <summary>A number.</summary>
+    Number = 0,
+    /// <summary>A whole number.</summary>
+    Integer = 1,
+    /// <summary>true or false.</summary>
+    Flag = 2,
+    /// <summary>An array of three numbers; a point (in world space, like every point of the file) or a direction.</summary>
+    Vector = 3,
+}

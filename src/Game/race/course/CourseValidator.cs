@@ -1,0 +1,115 @@
+namespace Hopstride.Race;
+
+/// <summary>
+/// Checks that a read course makes sense to race on: directions that are directions, sizes that are sizes,
+/// factors that cannot stop or fling a racer, and a route that ends where the ranking measures to. The first
+/// fault found is thrown as a <see cref="CourseProblem"/>.
+/// </summary>
+public static class CourseValidator
+{
+    static readonly string[] Tags = { "", "Barrier", "RootMotion" };
+
+    /// <summary>How close the route's last point must be to the finish's rank target, in world units.</summary>
+    const float RouteEndTolerance = 0.01f;
+
+    public static void Check(string file, CourseData course)
+    {
+        if (course.worldRecord <= 0) throw new CourseProblem(file, "course", "worldRecord", "must be a time above 0 s");
+        Direction(file, "start", "direction", course.startDirection);
+
+        var f = course.finish;
+        Size(file, "finish", "size", f.size);
+        Direction(file, "finish", "finishDirection", f.finishDirection);
+        if (f.isTeleportFinish) Direction(file, "finish", "teleportDirection", f.teleportDirection);
+
+        var ids = new HashSet<string>();
+        foreach (var e in course.elements)
+        {
+            if (!ids.Add(e.id)) throw new CourseProblem(file, e.entry, "id", "used by an earlier element");
+            CheckElement(file, e);
+        }
+
+        foreach (var h in course.hints)
+        {
+            Size(file, h.entry, "size", h.size);
+            if (h.directionChecker is < -1 or > 1) throw new CourseProblem(file, h.entry, "directionChecker", "must be -1, 0 or 1");
+        }
+
+        if (course.route.Count < 2) throw new CourseProblem(file, "course", "route", "needs at least two points");
+        if (Vector3.Distance(course.route[^1], f.finishPosition) > RouteEndTolerance)
+            throw new CourseProblem(file, "course", "route", "must end at the finish's finishPosition");
+
+        for (int i = 0; i < course.coinPaths.Count; i++)
+        {
+            var p = course.coinPaths[i];
+            var entry = $"coinPaths[{i}]";
+            if (p.coinType is < 0 or > 2) throw new CourseProblem(file, entry, "coinType", "must be 0, 1 or 2");
+            if (p.coinDistance <= 0) throw new CourseProblem(file, entry, "coinDistance", "must be above 0");
+            if (p.points.Count < 2) throw new CourseProblem(file, entry, "points", "needs at least two points");
+        }
+        for (int i = 0; i < course.arrows.Count; i++)
+            if (course.arrows[i].direction is < 0 or > 7)
+                throw new CourseProblem(file, $"arrows[{i}]", "direction", "must be 0 to 7 (45° steps counter-clockwise from +x)");
+        for (int i = 0; i < course.props.Count; i++)
+            Size(file, $"props[{i}]", "size", course.props[i].size);
+    }
+
+    static void CheckElement(string file, CourseElementData e)
+    {
+        Size(file, e.entry, "size", e.size);
+        if (e.layer is < 0 or > 31) throw new CourseProblem(file, e.entry, "layer", "must be 0 to 31");
+        if (Array.IndexOf(Tags, e.tag) < 0) throw new CourseProblem(file, e.entry, "tag", "must be \"\", \"Barrier\" or \"RootMotion\"");
+        if (e.layer == CourseElementKind.HintLayer)
+            throw new CourseProblem(file, e.entry, "layer", "layer 11 is the bots' hint layer; hints go in \"hints\"");
+
+        foreach (var p in e.kind.parameters)
+        {
+            if (!p.mustBePositive) continue;
+            var value = p.kind == CourseParameterKind.Integer ? e.Integer(p.name) : e.Number(p.name);
+            if (!ElementDataRules.IsUsableFactor(value)) throw new CourseProblem(file, e.entry, p.name, "must be above 0");
+        }
+
+        switch (e.kind.name)
+        {
+            case "SlidePlatform":
+                // A distance-powered slide divides by the length between its two ends.
+                if (e.Flag("useDistancePower") && !ElementDataRules.EndsApart(e.Vector("distanceStartPosition"), e.Vector("distanceFinishPosition")))
+                    throw new CourseProblem(file, e.entry, "distanceFinishPosition", "must differ from distanceStartPosition when useDistancePower is on");
+                Direction(file, e.entry, "exitDirection", e.Vector("exitDirection"));
+                break;
+            case "Ramp":
+            case "Stairs":
+                // A ramp's run direction comes from its slope; a flat one would send racers back the way they came.
+                if (Mathf.Abs(Mathf.DeltaAngle(0, e.rotation.z)) < 1f)
+                    throw new CourseProblem(file, e.entry, "rotation", "a ramp needs a slope: an angle about z other than 0");
+                break;
+            case "ForceArea":
+                if (e.Integer("forceType") is < 0 or > 2) throw new CourseProblem(file, e.entry, "forceType", "must be 0 (none), 1 (water) or 2 (sand)");
+                break;
+            case "PolePlatform":
+                if (e.Integer("poleType") is < 0 or > 1) throw new CourseProblem(file, e.entry, "poleType", "must be 0 (fire) or 1 (dance)");
+                break;
+            case "DirectionCheck":
+                Direction(file, e.entry, "MoveDirection", e.Vector("MoveDirection"));
+                break;
+            case "Teleport":
+                Direction(file, e.entry, "exitDirection", e.Vector("exitDirection"));
+                break;
+            case "LadderPlatform":
+            case "Zipline":
+                if (!ElementDataRules.EndsApart(e.Vector("startPosition"), e.Vector("finishPosition")))
+                    throw new CourseProblem(file, e.entry, "finishPosition", "must differ from startPosition");
+                break;
+        }
+    }
+
+    static void Direction(string file, string entry, string field, Vector3 v)
+    {
+        if (v.sqrMagnitude < 0.0001f) throw new CourseProblem(file, entry, field, "must be a direction, not zero");
+    }
+
+    static void Size(string file, string entry, string field, Vector3 v)
+    {
+        if (v.x <= 0 || v.y <= 0 || v.z <= 0) throw new CourseProblem(file, entry, field, "every side must be above 0");
+    }
+}

@@ -1,0 +1,6 @@
+namespace Hopstride.Race;
+
+/// <summary>Marks where a ladder climb ends.</summary>
+public class LadderExit : MonoBehaviour
+{
+}

@@ -1,0 +1,6 @@
+namespace Hopstride.Race;
+
+/// <summary>Marks where a rope ride ends.</summary>
+public class RopeExit : MonoBehaviour
+{
+}

@@ -1,0 +1,13 @@
+namespace Hopstride.Race;
+
+/// <summary>The seat of a swing, hanging from its <see cref="SwingRotate"/> pivot.</summary>
+public class Swing : PlatformBase
+{
+    public bool isFixedSwing;
+    public Vector3 exitForce;
+    public float exitGravity;
+    public SwingRotate? rotator;
+
+    public Vector3 GetExitForce() => exitForce;
+    public float GetExitGravity() => exitGravity;
+}

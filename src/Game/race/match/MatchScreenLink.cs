@@ -1,0 +1,59 @@
+using GameUI;
+using Hopstride.Meta;
+using Hopstride.Sdk;
+
+namespace Hopstride.Race;
+
+/// <summary>The match flow's side of the screen manager: what it reads of the race, and its four event subscriptions.</summary>
+public sealed class MatchScreenLink : IScreenFlowLink
+{
+    readonly Dictionary<UiManagerNew, (Action<Level> started, Action<GameManager.GameMode, int> finished, Action searching, Action loaded)> handlers = new();
+
+    static GameManager? Gm => GameManager.Instance;
+
+    public void Subscribe(UiManagerNew manager)
+    {
+        var h = (new Action<Level>(_ => manager.OnGameStarted()),
+                 new Action<GameManager.GameMode, int>((mode, rank) => manager.OnGameFinished((int)mode, rank)),
+                 new Action(manager.OnStartSearching),
+                 new Action(manager.GameManager_LoadingFinishedEvent));
+        handlers[manager] = h;
+        GameManager.GameStartedEvent += h.Item1;
+        GameManager.GameFinishedEvent += h.Item2;
+        GameManager.StartSearchingEvent += h.Item3;
+        GameManager.LoadingFinishedEvent += h.Item4;
+    }
+
+    public void Unsubscribe(UiManagerNew manager)
+    {
+        if (!handlers.Remove(manager, out var h)) return;
+        GameManager.GameStartedEvent -= h.started;
+        GameManager.GameFinishedEvent -= h.finished;
+        GameManager.StartSearchingEvent -= h.searching;
+        GameManager.LoadingFinishedEvent -= h.loaded;
+    }
+
+    public bool IsBonusMode => Gm?.isBonusMode ?? false;
+    public bool IsRecordMode => Gm?.isRecordMode ?? false;
+    public bool IsTournamentGame => Gm?.isTournamentGame ?? false;
+    public bool LastGameLost => Gm?.lastGameStatus == LastGameStatus.Lose;
+    public bool LastRaceWon => SeasonManager.Instance.GameFinishState is GameFinishState.LevelCompleted or GameFinishState.SeasonCompleted;
+    public int CurrentSeason => SeasonManager.CurrentSeason;
+    public int WinCountOnThisSession => SeasonManager.Instance.WinCountOnThisSession;
+    public int GameCount { get => Values.GameCount; set => Values.GameCount = value; }
+    public int GiftFrequency => FirebaseController.GiftFrequency;
+    public int ChestRoomFrequency => FirebaseController.ChestRoomFrequency;
+    public int SkinTryFrequency => FirebaseController.SkinTryFrequency;
+    public bool RewardedReady => AdManager.IsRewardedReady();
+    public int BonusCoinsThisLevel => CoinManager.instance?.collectedCoinCountInOneLevel ?? 0;
+    public int GetAnimationIDForFreeGift() => -1;
+    public int GetRewardedCharacterID() => -1;
+
+    public void StartGame()
+    {
+        var gm = Gm;
+        if (gm == null) return;
+        gm.RunFPSCalculator();
+        gm.StartGame(0, false);
+    }
+}

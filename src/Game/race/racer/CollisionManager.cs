@@ -1,0 +1,62 @@
+namespace Hopstride.Race;
+
+/// <summary>
+/// The racer's trigger and collision callbacks: hands each touched course element to the controller or the
+/// matching ability. Every racer has one, bots included.
+/// </summary>
+/// <remarks>
+/// The dispatch checks in a fixed order and the first that acts ends it. Built so far: root-motion obstacles,
+/// the racing guard, the finish line, and ramps on contact; the other elements join with their abilities.
+/// </remarks>
+public class CollisionManager : MonoBehaviour
+{
+    public Controller? control;
+    public ZiplineControl? ziplineControl;
+    public PoleControl? poleControl;
+    public LadderControl? ladderControl;
+    public RopeControl? ropeControl;
+    public SwingControl? swingControl;
+    public AirBootsControl? airBootsControl;
+
+    /// <summary>The finish line found by the last lookup.</summary>
+    public LevelFinish? levelFinish;
+
+    protected internal override void Awake()
+    {
+        control = GetComponent<Controller>();
+        ziplineControl = GetComponent<ZiplineControl>();
+        poleControl = GetComponent<PoleControl>();
+        ladderControl = GetComponent<LadderControl>();
+        ropeControl = GetComponent<RopeControl>();
+        swingControl = GetComponent<SwingControl>();
+        airBootsControl = GetComponent<AirBootsControl>();
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        if (control == null) return;
+        // A root-motion obstacle reacts even while the racer is not racing: its own clip clears racing.
+        if (other.gameObject.CompareTag("RootMotion") && control.activeCharacter != null)
+            control.activeCharacter.GetComponent<RootMotionManager>()?.MotionCollision();
+
+        if (!control.isGamePlaying) return;
+
+        levelFinish = other.GetComponent<LevelFinish>();
+        if (levelFinish != null && levelFinish.CountsCrossing(control.GetMoveDirection()))
+        {
+            control.OnLapFinished(levelFinish);
+            return;
+        }
+        // Crossing the line against its direction falls through to the elements further down the list.
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (control == null || !control.isGamePlaying) return;
+        if (collision.collider.GetComponent<Ramp>() is { } ramp && control.GetState() != PlayerState.OnRamp)
+        {
+            Debug.Log($"[CollisionManager] {control.name} on ramp {ramp.name}");
+            control.SetMoveDirection(ramp.GetRampDirection());
+        }
+    }
+}

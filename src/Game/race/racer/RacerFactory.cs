@@ -1,0 +1,141 @@
+namespace Hopstride.Race;
+
+/// <summary>
+/// Builds racer objects for the scene: the body (rigid body and capsule on the racers' layer, frictionless so
+/// walls are climbed and not clung to), the controller with its state classifier, jump dispatcher, ability
+/// controls and trigger dispatch, one model per character id, and the bot driver for bots.
+/// </summary>
+public static class RacerFactory
+{
+    /// <summary>Character ids a racer can wear: the bots draw below this, the store's stand-in gives 0.</summary>
+    public const int CharacterCount = AiSkinManager.MAXCHARACTERCOUNT;
+
+    /// <summary>
+    /// The racers of a scene, the human first (index 0), then <paramref name="count"/> − 1 bots, and the
+    /// managers they rely on (haptics, bot skins, the store's stand-in) unless the scene has them already.
+    /// Each bot's body material becomes one of the bot skin manager's slots, in order.
+    /// </summary>
+    public static List<Controller> CreateField(int count, Func<int, GameObject>? buildCharacter = null)
+    {
+        var template = RacerTemplateLoader.Current;
+        var skins = EnsureSupport();
+        var racers = new List<Controller>();
+        for (int i = 0; i < count; i++)
+        {
+            var racer = Create(template, i, isBot: i > 0, buildCharacter);
+            if (i > 0 && racer.playerMaterial != null) skins.aiMaterials.Add(racer.playerMaterial);
+            racers.Add(racer);
+        }
+        return racers;
+    }
+
+    /// <summary>The scene's bot skin manager, made with the haptics and store stand-ins when missing.</summary>
+    public static AiSkinManager EnsureSupport()
+    {
+        if (AiSkinManager.instance is { } existing) return existing;
+        var go = new GameObject("Race Support");
+        if (VibrationManager.Instance == null) go.AddComponent<VibrationManager>();
+        if (StoreManager.Instance == null) go.AddComponent<StoreManager>().defaultTshirt = TshirtTextures.Get(0);
+        var skins = go.AddComponent<AiSkinManager>();
+        skins.materialColorPair = TshirtColors.Table();
+        skins.skins.AddRange(TshirtColors.Patterned());
+        skins.colors.AddRange(TshirtColors.Plain());
+        return skins;
+    }
+
+    /// <summary>
+    /// One racer at the origin. <paramref name="index"/> picks its lane and its id in the game manager's list;
+    /// <paramref name="buildCharacter"/> makes the model of a character id (an object with a
+    /// <see cref="CharacterBase"/>); without it each model is a bare, undrawn one, as headless tests need.
+    /// </summary>
+    public static Controller Create(RacerTemplate template, int index, bool isBot, Func<int, GameObject>? buildCharacter = null)
+    {
+        // Racers share the plane z = 0 and must pass through one another.
+        Physics.IgnoreLayerCollision(template.racerLayer, template.racerLayer);
+        var go = new GameObject(isBot ? $"Bot {index}" : "Player");
+        // Every component is in place before any of them wakes, so each finds its neighbours.
+        using (EngineHost.Current.Scene.BeginConstruction())
+        {
+            go.layer = template.racerLayer;
+            var body = go.AddComponent<Rigidbody>();
+            body.mass = template.mass;
+            body.useGravity = false;
+            body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
+            body.isKinematic = true;
+            var capsule = go.AddComponent<CapsuleCollider>();
+            capsule.radius = template.capsuleRadius;
+            capsule.height = template.capsuleHeight;
+            capsule.center = Vector3.zero;
+            capsule.sharedMaterial = Frictionless();
+
+            go.AddComponent<StateManager>().groundLayerMask = template.GroundLayerMask;
+            go.AddComponent<JumpManager>();
+            go.AddComponent<LadderControl>();
+            go.AddComponent<PoleControl>();
+            go.AddComponent<RopeControl>();
+            go.AddComponent<ZiplineControl>();
+            go.AddComponent<AirBootsControl>();
+            go.AddComponent<SwingControl>();
+            go.AddComponent<CollisionManager>();
+            if (isBot)
+            {
+                var driver = go.AddComponent<AIPlayerNew>();
+                driver.climbingDelayMinValue = template.climbingDelayMinValue;
+                driver.climbingDelayMaxValue = template.climbingDelayMaxValue;
+                driver.normalJumpDelayMinValue = template.normalJumpDelayMinValue;
+                driver.normalJumpDelayMaxValue = template.normalJumpDelayMaxValue;
+                driver.doubleJumpDelayMinValue = template.doubleJumpDelayMinValue;
+                driver.doubleJumpDelayMaxValue = template.doubleJumpDelayMaxValue;
+            }
+
+            var c = go.AddComponent<Controller>();
+            c.gravity = template.gravity;
+            c.climbGravity = template.climbGravity;
+            c.moveSpeed = template.moveSpeed;
+            c.jumpPower = template.jumpPower;
+            c.doubleJumpPower = template.doubleJumpPower;
+            c.zOffset = template.ZOffsetFor(index);
+            c.groundLayerMask = template.GroundLayerMask;
+            c.playerID = index;
+            c.playerMaterial = new Material(Shader.Lit) { name = $"{go.name} body" };
+
+            for (int id = 0; id < CharacterCount; id++)
+            {
+                var model = buildCharacter != null ? buildCharacter(id) : BareCharacter(id);
+                model.transform.SetParent(go.transform, false);
+                if (model.GetComponent<RootMotionManager>() == null) model.AddComponent<RootMotionManager>();
+                if (model.GetComponent<CharacterBase>() is { } character) c.characters.Add(character);
+                else Debug.LogError($"[RacerFactory] the model made for character {id} has no CharacterBase");
+                model.SetActive(false);
+            }
+
+            var fx = new GameObject("Die Fx");
+            fx.transform.SetParent(go.transform, false);
+            fx.SetActive(false);
+            c.dieFx = fx;
+
+            var label = new GameObject("Name");
+            label.transform.SetParent(go.transform, false);
+            label.transform.localPosition = new Vector3(0f, template.capsuleHeight * 0.5f + 0.6f, 0f);
+            c.nameField = label.AddComponent<WorldText>();
+        }
+        return go.GetComponent<Controller>()!;
+    }
+
+    static GameObject BareCharacter(int id)
+    {
+        var model = new GameObject($"Character {id}");
+        model.AddComponent<Animator>().runtimeAnimatorController = RacerAnimation.CreateController();
+        model.AddComponent<CharacterBase>().id = id;
+        return model;
+    }
+
+    static PhysicMaterial Frictionless() => new("Racer")
+    {
+        dynamicFriction = 0f,
+        staticFriction = 0f,
+        bounciness = 0f,
+        frictionCombine = PhysicMaterialCombine.Minimum,
+        bounceCombine = PhysicMaterialCombine.Minimum,
+    };
+}

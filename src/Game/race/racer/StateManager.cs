@@ -1,0 +1,143 @@
+namespace Hopstride.Race;
+
+/// <summary>
+/// Classifies the racer once a frame from three probes against the ground layers: a ray down for ground, a
+/// longer ray down for slides, and a thin box cast along the run direction for walls. Walls are not obstacles
+/// that stop the runner: it climbs them while rising, slides down them while falling, and turns round when it
+/// jumps off or lands after one.
+/// </summary>
+public class StateManager : MonoBehaviour
+{
+    public Controller? control;
+    public CapsuleCollider? coll;
+    public LayerMask groundLayerMask;
+
+    protected internal override void Awake()
+    {
+        control = GetComponent<Controller>();
+        coll = GetComponent<CapsuleCollider>();
+    }
+
+    float Height => coll != null ? coll.height : 2f;
+    float Reach => Height * 0.5f + 0.1f;
+
+    float VerticalSpeed => control?.GetRigidbody() is { } body ? body.velocity.y : 0f;
+
+    // Trigger volumes are never ground or walls, whatever layer a course puts them on.
+    bool Probe(Vector3 direction, float distance, out RaycastHit hit) =>
+        Physics.Raycast(transform.position, direction, out hit, distance, groundLayerMask, QueryTriggerInteraction.Ignore);
+
+    /// <summary>Ground right under the racer while it is not rising.</summary>
+    public bool CheckGround() => Probe(Vector3.down, Reach, out _) && VerticalSpeed < 0.1f;
+
+    public void UpdatePlayerState()
+    {
+        if (control == null) return;
+        var c = control;
+        var state = c.GetState();
+        if (state is PlayerState.OnZipline or PlayerState.OnPole or PlayerState.OnLadder or PlayerState.OnRope
+            or PlayerState.OnSwing or PlayerState.OnAirBoots) return;
+
+        var p = transform.position;
+        float h = Height;
+        float vy = VerticalSpeed;
+        float sinceJump = Time.time - c.GetLastJumpTime();
+
+        if (Probe(Vector3.down, Reach + 0.5f, out var slideHit) && slideHit.collider.GetComponent<SlidePlatform>() is { } slide)
+        {
+            c.SetMoveDirection(slide.GetExitDirection());
+            if (!c.GetAnimBool("isSliding")) EnterSlide(slide, p, sinceJump);
+        }
+
+        if (Probe(Vector3.down, Reach, out var ground) && vy < 0.1f)
+        {
+            Land(c, state, ground.collider);
+            return;
+        }
+
+        if (Physics.BoxCast(p, new Vector3(0f, 0.4f * h, 0f), c.GetMoveDirection().normalized, out var wall,
+                transform.rotation, transform.lossyScale.x * 0.5f + 0.1f, groundLayerMask, QueryTriggerInteraction.Ignore))
+        {
+            var w = wall.collider;
+            if (w.GetComponent<Ramp>() != null || w.GetComponent<SlidePlatform>() != null) return;
+            c.ResetJumpType();
+            c.CheckFirstTouch();
+            c.ResetLastPlatform();
+            if (sinceJump < 0.2f && c.IsAreaForceApplyed() && c.GetWallDirectionState()) c.ResetAreaForce();
+            if (c.GetAnimBool("isSliding")) LeaveSlide();
+            // No jump in the air after touching a wall.
+            c.SetDoubleJumpState(true);
+            if (vy > 0f)
+            {
+                c.SetBarrierState(w.CompareTag("Barrier"));
+                c.UpdateState(PlayerState.ClimbingUp);
+                c.SetAnimBool("OnGround", false);
+                c.SetAnimBool("OnWall", false);
+                return;
+            }
+            if (vy < 0f)
+            {
+                c.SetBarrierState(w.CompareTag("Barrier"));
+                if (state != PlayerState.ClimbingDown) c.UpdateClimbTime();
+                c.UpdateState(PlayerState.ClimbingDown);
+                c.SetAnimBool("OnGround", false);
+                c.SetAnimBool("OnWall", vy < -0.35f);
+                return;
+            }
+            // Touching a wall while moving neither up nor down counts as being in the air.
+        }
+
+        if (c.GetState() != PlayerState.OnAir)
+        {
+            c.UpdateState(PlayerState.OnAir);
+            c.SetAnimBool("OnGround", false);
+            c.SetAnimBool("OnWall", false);
+            c.SetAnimBool("isFlipPlatform", false);
+            c.SetAnimBool("isJumped", sinceJump < 0.2f);
+            if (sinceJump < 0.2f && c.GetAnimBool("isSliding")) LeaveSlide();
+        }
+
+        if (c.GetState() == PlayerState.OnAir && c.GetAnimBool("isSliding"))
+        {
+            // A slide goes on through a short hop as long as slide is still below.
+            bool slideBelow = Probe(Vector3.down, Reach + 5f, out var below) && below.collider.GetComponent<SlidePlatform>() != null;
+            if (!slideBelow) LeaveSlide();
+        }
+    }
+
+    void Land(Controller c, PlayerState state, Collider ground)
+    {
+        if ((state is PlayerState.ClimbingUp or PlayerState.ClimbingDown)
+            && (!c.IsAreaForceApplyed() || c.GetWallDirectionState())
+            && !c.GetBarrierState())
+            c.ReverseMoveDirection();
+        c.SetAnimBool("isFlipPlatform", ground.GetComponent<FlipPlatform>() != null);
+        c.UpdateState(PlayerState.OnGround);
+        c.SetAnimBool("OnGround", true);
+        c.SetAnimBool("OnWall", false);
+        c.SetDoubleJumpState(false);
+        c.ResetLastPlatform();
+        if (ground.GetComponent<ForceArea>() == null) c.ResetAreaForce();
+        if (c.GetAnimBool("isSliding") && ground.GetComponent<SlidePlatform>() == null) LeaveSlide();
+    }
+
+    void EnterSlide(SlidePlatform slide, Vector3 p, float sinceJump)
+    {
+        // A racer that has just jumped off does not fall back into the slide.
+        if (sinceJump < 0.2f || control == null) return;
+        if (!control.isAIPlayer) VibrationManager.Instance?.ContinuousIncreaseVibrate();
+        float m = slide.GetSlidePower(p);
+        control.SetAnimBool("isSliding", true);
+        control.PlayAnim("Slide Start", 0, 0f);
+        control.UpdateSpeedMultiplier(m);
+    }
+
+    /// <summary>Drops every speed factor in effect, a speed area's included.</summary>
+    void LeaveSlide()
+    {
+        if (control == null) return;
+        if (!control.isAIPlayer) VibrationManager.Instance?.StopContinuousVibrate();
+        control.SetAnimBool("isSliding", false);
+        control.SetSpeedMultiplier(1f);
+    }
+}

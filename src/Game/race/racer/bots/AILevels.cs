@@ -1,0 +1,49 @@
+namespace Hopstride.Race;
+
+/// <summary>
+/// The persisted bot difficulty. Its values live in the key-value store, so they are read and written
+/// through the type itself. Stand-in until the bot issue: a race result leaves the level where it is.
+/// </summary>
+public sealed class AILevels
+{
+    static readonly HostLocal<AILevels> instance = new();
+
+    public static AILevels Instance() => instance.Value ??= new AILevels();
+
+    const int LowestLevel = 10;
+    const int HighestLevel = 100;
+
+    /// <summary>
+    /// Stored "CurrentAILevel" (default 10): below 10 reads as 10, otherwise capped by the remote maximum (a
+    /// maximum below 10 wins over any stored value of 10 or more).
+    /// </summary>
+    public static int CurrentAILevel
+    {
+        get
+        {
+            int stored = PlayerPrefs.GetInt("CurrentAILevel", LowestLevel);
+            return stored < LowestLevel ? LowestLevel : Math.Min(stored, FirebaseController.AIMaxValue);
+        }
+        set => PlayerPrefs.SetInt("CurrentAILevel", Math.Clamp(value, LowestLevel, HighestLevel));
+    }
+
+    public static int IncreaseAmount
+    {
+        get => PlayerPrefs.GetInt("IncreaseAmount", 5);
+        set => PlayerPrefs.SetInt("IncreaseAmount", value);
+    }
+
+    public static int DecreaseAmount
+    {
+        get => PlayerPrefs.GetInt("DecreaseAmount", 5);
+        set => PlayerPrefs.SetInt("DecreaseAmount", value);
+    }
+
+    /// <summary>True once the remote start value has been applied (stored as 1).</summary>
+    public static bool AIStartValueTaken => PlayerPrefs.GetInt("AIStartValueTaken", 0) == 1;
+
+    public static void SetAIStartValueTaken(int value) => PlayerPrefs.SetInt("AIStartValueTaken", value);
+
+    public void RaceFinished(int rank) =>
+        Debug.Log($"[AILevels] race finished at rank {rank}; level stays {CurrentAILevel} until bots learn from results");
+}

@@ -1,0 +1,36 @@
+namespace GameUI;
+
+/// <summary>
+/// What the screen manager reads from and asks of the match flow and progression (the game manager, the season
+/// manager, the remote settings, the store and the ad facade). The match flow supplies it and subscribes the
+/// manager's handlers to its events in <see cref="Subscribe"/>; until it does, the manager runs on these defaults.
+/// </summary>
+public interface IScreenFlowLink
+{
+    /// <summary>Adds the manager's four handlers to the match events (game started, game finished, search started, loading finished).</summary>
+    void Subscribe(UiManagerNew manager);
+    /// <summary>Removes the four handlers from the same events.</summary>
+    void Unsubscribe(UiManagerNew manager);
+
+    bool IsBonusMode { get; }
+    bool IsRecordMode { get; }
+    bool IsTournamentGame { get; }
+    /// <summary>The last race was lost (the game manager's last game status).</summary>
+    bool LastGameLost { get; }
+    /// <summary>The season outcome of the last race was a completed level or season.</summary>
+    bool LastRaceWon { get; }
+    int CurrentSeason { get; }
+    int WinCountOnThisSession { get; }
+    /// <summary>The persisted finished-race counter.</summary>
+    int GameCount { get; set; }
+    int GiftFrequency { get; }
+    int ChestRoomFrequency { get; }
+    int SkinTryFrequency { get; }
+    bool RewardedReady { get; }
+    /// <summary>Coins collected in this bonus level.</summary>
+    int BonusCoinsThisLevel { get; }
+    int GetAnimationIDForFreeGift();
+    int GetRewardedCharacterID();
+    /// <summary>Runs the frame-rate sampler and starts the race on the map chosen when the search started.</summary>
+    void StartGame();
+}

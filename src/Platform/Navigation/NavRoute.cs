@@ -1,0 +1,216 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// A course's route, standing in for a navigation mesh: points (in the object's local frame) joined by links
+/// that run in race order, each link the axis of a corridor of <see cref="corridorWidth"/> around it. With no
+/// links the points form a polyline in list order. Every place a racer can be during a lap (on the ground, in
+/// the air, on every ability) lies inside some corridor; a path runs from its start to the end of the link it
+/// is nearest to, then along the links to the target.
+/// </summary>
+public sealed class NavRoute : Behaviour
+{
+    /// <summary>Route points in the object's local frame.</summary>
+    public List<Vector3> points = new();
+
+    /// <summary>Links as (from, to) point indexes, in the direction of the race; empty: a polyline in list order.</summary>
+    public List<Vector2Int> links = new();
+
+    /// <summary>How far from a link, in world units, a position still counts as on the route.</summary>
+    public float corridorWidth = 3f;
+
+    Vector3[] world = Array.Empty<Vector3>();
+    (int from, int to)[] edges = Array.Empty<(int, int)>();
+    long builtStamp;
+    int builtHash;
+    // Cost to go from each point to the last target, along the links.
+    float[] costToGo = Array.Empty<float>();
+    int[] nextPoint = Array.Empty<int>();
+    Vector3 costTarget;
+    readonly List<int> targetEdges = new();
+    bool costValid;
+    readonly List<Vector3> cornerScratch = new();
+
+    public int pointCount => points.Count;
+
+    /// <summary>The first enabled route whose corridor holds <paramref name="position"/>.</summary>
+    public static NavRoute? At(Vector3 position) => NavRouteRegistry.Of(EngineHost.Current).RouteAt(position);
+
+    /// <summary>Computes the path between two points on any enabled route (the route that holds the start).</summary>
+    public static bool CalculatePath(Vector3 from, Vector3 to, NavPath path)
+    {
+        var route = At(from);
+        if (route != null) return route.FindPath(from, to, path);
+        path.ClearCorners();
+        return false;
+    }
+
+    public bool Contains(Vector3 position)
+    {
+        Refresh();
+        float w2 = corridorWidth * corridorWidth;
+        for (int e = 0; e < edges.Length; e++)
+            if ((position - Closest(e, position, out _)).sqrMagnitude <= w2) return true;
+        return edges.Length == 0 && world.Length == 1 && (position - world[0]).sqrMagnitude <= w2;
+    }
+
+    /// <summary>
+    /// The path from <paramref name="from"/> to <paramref name="to"/> along the links; false (and an invalid
+    /// path) when either end is outside the corridors or the target cannot be reached going forward.
+    /// </summary>
+    public bool FindPath(Vector3 from, Vector3 to, NavPath path)
+    {
+        Refresh();
+        path.ClearCorners();
+        if (!PhysicsMath.IsFinite(from) || !PhysicsMath.IsFinite(to)) return false;
+        if (!PrepareCosts(to)) return false;
+
+        // Of the links whose corridor holds the start, the one giving the shortest way wins: near a corner
+        // shared by two links (the foot of a wall) the racer is already on its way up.
+        float w2 = corridorWidth * corridorWidth;
+        int best = -1;
+        float bestRemaining = float.MaxValue, bestGap = float.MaxValue;
+        bool direct = false;
+        for (int e = 0; e < edges.Length; e++)
+        {
+            var q = Closest(e, from, out float t);
+            float gap = (from - q).sqrMagnitude;
+            if (gap > w2) continue;
+            bool sameAhead = targetEdges.Contains(e) && t <= Param(e, to);
+            int end = edges[e].to;
+            if (!sameAhead && float.IsPositiveInfinity(costToGo[end])) continue;
+            float remaining = sameAhead ? Vector3.Distance(from, to) : Vector3.Distance(from, world[end]) + costToGo[end];
+            bool better = remaining < bestRemaining - 1e-5f || (remaining <= bestRemaining + 1e-5f && gap < bestGap);
+            if (!better) continue;
+            best = e;
+            bestRemaining = remaining;
+            bestGap = gap;
+            direct = sameAhead;
+        }
+        if (best < 0) return false;
+
+        cornerScratch.Clear();
+        cornerScratch.Add(from);
+        if (!direct)
+            for (int p = edges[best].to; p >= 0; p = nextPoint[p])
+                cornerScratch.Add(world[p]);
+        if ((cornerScratch[^1] - to).sqrMagnitude > 0f) cornerScratch.Add(to);
+        path.Set(cornerScratch, NavPathStatus.PathComplete);
+        return true;
+    }
+
+    /// <summary>The length of the path from <paramref name="from"/> to <paramref name="to"/>, or infinity when there is none.</summary>
+    public float PathLength(Vector3 from, Vector3 to)
+    {
+        var path = new NavPath();
+        return FindPath(from, to, path) ? path.length : float.PositiveInfinity;
+    }
+
+    // ---- geometry ----
+
+    void Refresh()
+    {
+        var t = gameObjectOrNull != null ? transform : null;
+        long stamp = t != null ? PhysicsMath.PoseStamp(t) : 0;
+        int hash = Shape();
+        if (stamp == builtStamp && hash == builtHash && world.Length == points.Count) return;
+        builtStamp = stamp;
+        builtHash = hash;
+        world = new Vector3[points.Count];
+        for (int i = 0; i < world.Length; i++) world[i] = t != null ? t.TransformPoint(points[i]) : points[i];
+        var list = new List<(int, int)>();
+        if (links.Count == 0)
+            for (int i = 0; i + 1 < world.Length; i++) list.Add((i, i + 1));
+        else
+            foreach (var l in links)
+            {
+                if (l.x < 0 || l.y < 0 || l.x >= world.Length || l.y >= world.Length || l.x == l.y)
+                {
+                    Debug.LogWarning($"[Route] {name}: link {l.x}->{l.y} names a point outside the {world.Length} points; skipped");
+                    continue;
+                }
+                list.Add((l.x, l.y));
+            }
+        edges = list.ToArray();
+        costValid = false;
+    }
+
+    int Shape()
+    {
+        var h = new HashCode();
+        h.Add(corridorWidth);
+        foreach (var p in points) h.Add(p);
+        foreach (var l in links) h.Add(l);
+        return h.ToHashCode();
+    }
+
+    Vector3 Closest(int edge, Vector3 p, out float t)
+    {
+        var a = world[edges[edge].from];
+        var b = world[edges[edge].to];
+        var ab = b - a;
+        float len2 = ab.sqrMagnitude;
+        t = len2 > 0f ? Math.Clamp(Vector3.Dot(p - a, ab) / len2, 0f, 1f) : 0f;
+        return a + ab * t;
+    }
+
+    float Param(int edge, Vector3 p)
+    {
+        Closest(edge, p, out float t);
+        return t;
+    }
+
+    /// <summary>
+    /// Shortest way from every point to <paramref name="target"/>, going forward along the links (Dijkstra on
+    /// the reversed links). The target joins the links nearest to it (all of them when it sits on a shared point).
+    /// </summary>
+    bool PrepareCosts(Vector3 target)
+    {
+        if (costValid && costTarget.Equals(target)) return targetEdges.Count > 0;
+        int n = world.Length;
+        costToGo = new float[n];
+        nextPoint = new int[n];
+        Array.Fill(costToGo, float.PositiveInfinity);
+        Array.Fill(nextPoint, -1);
+        costTarget = target;
+        costValid = true;
+
+        targetEdges.Clear();
+        float w2 = corridorWidth * corridorWidth, nearest = float.MaxValue;
+        for (int e = 0; e < edges.Length; e++)
+            nearest = MathF.Min(nearest, (target - Closest(e, target, out _)).sqrMagnitude);
+        if (nearest > w2) return false;
+        for (int e = 0; e < edges.Length; e++)
+        {
+            if ((target - Closest(e, target, out _)).sqrMagnitude > nearest + 1e-6f) continue;
+            targetEdges.Add(e);
+            int start = edges[e].from;
+            costToGo[start] = MathF.Min(costToGo[start], Vector3.Distance(world[start], target));
+        }
+
+        var done = new bool[n];
+        for (int round = 0; round < n; round++)
+        {
+            int u = -1;
+            for (int i = 0; i < n; i++)
+                if (!done[i] && !float.IsPositiveInfinity(costToGo[i]) && (u < 0 || costToGo[i] < costToGo[u])) u = i;
+            if (u < 0) break;
+            done[u] = true;
+            foreach (var (from, to) in edges)
+            {
+                if (to != u || done[from]) continue;
+                float c = costToGo[u] + Vector3.Distance(world[from], world[u]);
+                if (c < costToGo[from]) { costToGo[from] = c; nextPoint[from] = u; }
+            }
+        }
+        return true;
+    }
+
+    internal override void EngineEnabledChanged(bool enabledNow)
+    {
+        var list = NavRouteRegistry.Of(EngineHost.Current).routes;
+        if (enabledNow) { if (!list.Contains(this)) list.Add(this); }
+        else list.Remove(this);
+    }
+
+    internal override void EngineDestroyed() => NavRouteRegistry.Of(EngineHost.Current).routes.Remove(this);
+}

@@ -1,0 +1,156 @@
+namespace Hopstride.Game.Tests.Course;
+
+public sealed class RankingTests : IDisposable
+{
+    readonly HeadlessHost host = HeadlessHost.CreateForTest();
+
+    public RankingTests() => host.Boot(_ => { });
+
+    public void Dispose() => host.Dispose();
+
+    sealed record Racer(string name, int laps, float distance);
+
+    [Theory]
+    // racers as name:laps:distance in the previous order → the new order
+    [InlineData("a:0:50 b:0:20 c:0:35", "b c a")]                 // same lap: shorter way left first
+    [InlineData("a:1:90 b:0:1 c:2:99", "c a b")]                  // a lap ahead beats any distance
+    [InlineData("a:1:10 b:1:10 c:1:10", "a b c")]                 // ties keep the previous order
+    [InlineData("c:1:10 a:1:10 b:0:5", "c a b")]
+    [InlineData("a:0:NaN b:0:70", "b a")]                         // an unmeasurable racer goes last on its lap
+    [InlineData("a:3:0 b:3:0 c:2:0 d:3:40", "a b d c")]
+    public void Order_is_laps_first_then_remaining_route_with_stable_ties(string previous, string expected)
+    {
+        var racers = previous.Split(' ').Select(s => s.Split(':'))
+            .Select(p => new Racer(p[0], int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture),
+                float.Parse(p[2], System.Globalization.CultureInfo.InvariantCulture))).ToList();
+
+        var order = RankOrder.Sort(racers, r => r.laps, r => r.distance);
+
+        Assert.Equal(expected, string.Join(" ", order.Select(r => r.name)));
+    }
+
+    /// <summary>Answers with a fixed distance per racer position, or holds the query for ever when told.</summary>
+    sealed class ScriptedPaths : IRankPathSource
+    {
+        public bool stuck;
+        public int requests;
+        Vector3 at;
+        public bool MoveTo(Vector3 position) { at = position; return true; }
+        public bool RequestPath(Vector3 destination) { requests++; return true; }
+        public bool PathReady => !stuck;
+        // The remaining way: straight to x = 100.
+        public IReadOnlyList<Vector3> Corners => new[] { at, new Vector3(100, at.y, 0) };
+    }
+
+    (NavMeshManager manager, List<Controller> racers, ScriptedPaths paths) Course(params float[] xs)
+    {
+        var racers = xs.Select((x, i) =>
+        {
+            var go = new GameObject($"racer {i}");
+            go.transform.position = new Vector3(x, 1, 0);
+            var c = go.AddComponent<Controller>();
+            c.isGamePlaying = true;
+            return c;
+        }).ToList();
+        var manager = new GameObject("course").AddComponent<NavMeshManager>();
+        var paths = new ScriptedPaths();
+        manager.agent = paths;
+        manager.InitNavNesh(racers, new Vector3(100, 1, 0));
+        return (manager, racers, paths);
+    }
+
+    [Fact]
+    public void A_pass_gives_each_racer_its_place_and_its_path()
+    {
+        var (manager, racers, _) = Course(10, 60, 30);
+        manager.UpdateRanks();
+
+        Assert.Equal(new[] { 3, 1, 2 }, racers.Select(r => r.playerRank));
+        Assert.Equal(new[] { 90f, 40f, 70f }, racers.Select(r => manager.ranks.First(d => d.playerMotor == r).distance));
+        Assert.Equal(new Vector3(100, 1, 0), racers[0].path[^1]);
+    }
+
+    [Fact]
+    public void Racer_one_lap_ahead_ranks_first_even_with_the_longer_way_left()
+    {
+        var (manager, racers, _) = Course(5, 95);
+        racers[0].currentLapCount = 1;
+        manager.UpdateRanks();
+
+        Assert.Equal(new[] { 1, 2 }, racers.Select(r => r.playerRank));
+    }
+
+    [Fact]
+    public void Finished_racer_keeps_its_last_record_and_still_gets_a_place()
+    {
+        var (manager, racers, _) = Course(50, 80);
+        manager.UpdateRanks();
+        racers[1].currentLapCount = 3;
+        racers[1].isGamePlaying = false;
+        racers[1].transform.position = new Vector3(0, 1, 0);
+        racers[0].transform.position = new Vector3(90, 1, 0);
+        host.Step();
+        manager.UpdateRanks();
+
+        var record = manager.ranks.First(d => d.playerMotor == racers[1]);
+        Assert.Equal((0, 20f), (record.lapCount, record.distance));
+        Assert.Equal(new[] { racers[0], racers[1] }, manager.ranks.Select(r => r.playerMotor));
+    }
+
+    [Fact]
+    public void Pass_running_half_a_second_is_restarted_in_the_same_frame()
+    {
+        var (manager, racers, paths) = Course(10, 60);
+        paths.stuck = true;
+        manager.UpdateRanks();
+        float started = manager.lastCalculateTime;
+
+        host.StepSeconds(0.3f);
+        manager.UpdateRanks();
+        Assert.Equal(started, manager.lastCalculateTime);
+        Assert.Equal(1, paths.requests);
+
+        host.StepSeconds(0.2f);
+        manager.UpdateRanks();
+        Assert.Equal(Time.time, manager.lastCalculateTime);
+        Assert.Equal(2, paths.requests);
+        Assert.False(manager.lastUpdateFinished);
+        Assert.Equal(0, manager.completedPasses);
+    }
+
+    [Fact]
+    public void Racer_off_the_route_ends_the_pass_early_and_the_ranks_come_from_the_records()
+    {
+        var (manager, racers, _) = Course(10, 60, 30);
+        manager.UpdateRanks();
+        manager.agent = new RoutePathSource(Array.Empty<Vector3>());
+        racers[2].transform.position = new Vector3(99, 1, 0);
+        host.Step();
+        manager.UpdateRanks();
+
+        Assert.Equal(2, manager.completedPasses);
+        Assert.Equal(new[] { 3, 1, 2 }, racers.Select(r => r.playerRank));
+    }
+
+    [Theory]
+    // position → remaining length along the route (0,1) → (10,1) → (10,5) → (0,5)
+    [InlineData(0, 1, 24)]
+    [InlineData(4, 1, 20)]
+    [InlineData(10, 3, 12)]
+    [InlineData(4, 5, 4)]
+    [InlineData(4, 6, 5)]            // off the line: the gap to it counts
+    [InlineData(-3, 5, 3)]           // past the end: the way back to it
+    public void Remaining_route_is_measured_from_the_nearest_point_on_the_line(float x, float y, float expected)
+    {
+        var route = new[] { new Vector3(0, 1, 0), new Vector3(10, 1, 0), new Vector3(10, 5, 0), new Vector3(0, 5, 0) };
+        Assert.Equal(expected, RouteDistance.Remaining(route, new Vector3(x, y, 0)), 3);
+    }
+
+    [Fact]
+    public void Path_distance_of_fewer_than_two_corners_is_zero()
+    {
+        Assert.Equal(0f, NavMeshManager.GetPathDistance(Array.Empty<Vector3>()));
+        Assert.Equal(0f, NavMeshManager.GetPathDistance(new[] { Vector3.one }));
+        Assert.Equal(7f, NavMeshManager.GetPathDistance(new[] { Vector3.zero, new Vector3(3, 0, 0), new Vector3(3, 4, 0) }));
+    }
+}

@@ -1,0 +1,128 @@
+using Hopstride.Sdk;
+
+namespace Hopstride.Tests.Match;
+
+/// <summary>
+/// A headless game scene on small courses built in code, and the screens' stand-ins, whose search ends on the
+/// next frame with the race start. It records the match's events in the order they happen.
+/// </summary>
+sealed class MatchFixture : IDisposable
+{
+    public readonly HeadlessHost host;
+    public GameManager gm = null!;
+    public readonly List<string> events = new();
+
+    public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
+        int seed = 1, params (string key, string value)[] remote)
+    {
+        host = HeadlessHost.CreateForTest(seed);
+        FirebaseController.ApplyOverrides(remote.Select(r => KeyValuePair.Create(r.key, r.value)));
+        var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
+            .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
+            .ToList());
+        host.Boot(scene =>
+        {
+            gm = GameScene.Build(scene, entries, racers);
+            new GameObject("ScriptedScreens").AddComponent<ScriptedScreens>().fixture = this;
+        });
+        GameManager.StartSearchingEvent += () => Record("search started");
+        GameManager.LevelCreatedEvent += _ => Record("level created");
+        GameManager.GameStartedEvent += _ => Record("game started");
+        AnalyticsManager.EventLogged += (name, p) =>
+        {
+            var result = p.FirstOrDefault(kv => kv.Key == "result").Value;
+            Record(result == null ? name : $"{name} {result}");
+        };
+        host.Log.MessageLogged += (_, line) =>
+        {
+            if (line.StartsWith("[Season] race finished")) Record("season handler");
+        };
+        host.Step(2);
+    }
+
+    public Controller Human => gm.players[0];
+    public Controller Bot(int i) => gm.players[i];
+
+    /// <summary>The time of the first record starting with <paramref name="what"/>, in seconds of game time.</summary>
+    public readonly Dictionary<string, float> times = new();
+
+    public void Record(string what)
+    {
+        events.Add(what);
+        times.TryAdd(what, Time.time);
+    }
+
+    public float StartedAt;
+
+    /// <summary>Starts a normal race and steps until it runs.</summary>
+    public void StartRace()
+    {
+        StartedAt = Time.time;
+        gm.StartSearching();
+        Assert.True(host.RunUntil(() => gm.currentLevel != null && gm.currentLevel.isGamePlaying, 600), "the race never started");
+    }
+
+    /// <summary>A lap crossing of <paramref name="racer"/>, as its finish trigger reports one.</summary>
+    public void Cross(Controller racer)
+    {
+        var finish = gm.currentLevel!.GetComponentInChildren<LevelFinish>()!;
+        racer.OnLapFinished(finish);
+    }
+
+    public bool WaitForGameFinished(int maxFrames = 1200) =>
+        host.RunUntil(() => events.Contains("game finished"), maxFrames);
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A flat course: a long floor and a finish line at <paramref name="finishX"/>.</summary>
+    public static CourseData Course(int mapId, float finishX, bool teleportFinish)
+    {
+        var right = new Vector3(1, 0, 0);
+        var course = new CourseData
+        {
+            mapId = mapId,
+            name = "fixture",
+            worldRecord = 30f,
+            startPosition = new Vector3(0, 1, 0),
+            startDirection = right,
+            finish = new CourseFinishData
+            {
+                position = new Vector3(finishX, 2, 0),
+                size = new Vector3(0.5f, 6, 12),
+                finishDirection = right,
+                isTeleportFinish = teleportFinish,
+                teleportPosition = new Vector3(2, 1, 0),
+                teleportDirection = right,
+                finishPosition = new Vector3(finishX, 0, 0),
+            },
+        };
+        course.elements.Add(new CourseElementData
+        {
+            id = "floor",
+            kind = CourseElementKind.All["Block"],
+            position = new Vector3(finishX / 2, -0.5f, 0),
+            size = new Vector3(finishX + 60, 1, 12),
+            layer = CourseElementKind.GroundLayer,
+        });
+        course.route.Add(new Vector3(0, 0, 0));
+        course.route.Add(new Vector3(finishX, 0, 0));
+        return course;
+    }
+}
+
+/// <summary>A listener after the screen manager's, recording when the game-finished event reaches the screens.</summary>
+sealed class ScriptedScreens : MonoBehaviour
+{
+    public MatchFixture? fixture;
+
+    protected internal override void Start() => GameManager.GameFinishedEvent += OnGameFinished;
+
+    protected internal override void OnDestroy() => GameManager.GameFinishedEvent -= OnGameFinished;
+
+    void OnGameFinished(GameManager.GameMode mode, int rank)
+    {
+        fixture?.Record("game finished");
+        fixture?.Record($"game finished {mode} {rank}");
+        fixture?.Record("screen handler");
+    }
+}
