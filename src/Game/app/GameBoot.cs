@@ -17,6 +17,7 @@ public static class GameBoot
                 case "placeholder":
                     PlaceholderScene.Build(scene);
                     break;
+                case "runners": Race.RunnerShowcase.Build(scene); break;
                 default:
                     GameScene.Build(scene);
                     break;

@@ -425,6 +425,7 @@ public sealed class Animator : Behaviour
         {
             var target = ls.next ?? ls.current;
             if (!t.canTransitionToSelf && target != null && target.name == t.destination) continue;
+            if (t.unlessTag != null && target != null && target.tag == t.unlessTag) continue;
             if (Passes(t, ls.current!, previousTime, ls.time, fromAny: true)) return t;
         }
         if (ls.next != null) return null; // a state's own transitions wait for its cross-fade in to end

@@ -19,6 +19,9 @@ public sealed class AnimatorStateTransition
     public float offset { get; set; }
     /// <summary>For transitions from any state: whether it may restart the state it leads to.</summary>
     public bool canTransitionToSelf { get; set; }
+    /// <summary>For transitions from any state: not taken while the playing state has this tag (a group of
+    /// states that together stand for one thing, such as grabbing then climbing a rope).</summary>
+    public string? unlessTag { get; set; }
 
     public AnimatorStateTransition When(string parameter, AnimatorConditionMode mode = AnimatorConditionMode.If, float threshold = 0f)
     {

@@ -180,6 +180,10 @@ public abstract class EngineHost : IDisposable
         {
             Shutdown();
             disposed = true;
+            // Services such as the physics world hold native memory; free it with the host, not at finalisation.
+            foreach (var service in services.Values)
+                if (service is IDisposable d) SafeCall.Run("Host", "dispose " + service.GetType().Name, d.Dispose);
+            services.Clear();
             prefs?.Dispose();
             Log.Dispose();
         }

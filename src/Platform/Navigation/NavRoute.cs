@@ -5,7 +5,8 @@ namespace Hopstride.Platform;
 /// that run in race order, each link the axis of a corridor of <see cref="corridorWidth"/> around it. With no
 /// links the points form a polyline in list order. Every place a racer can be during a lap (on the ground, in
 /// the air, on every ability) lies inside some corridor; a path runs from its start to the end of the link it
-/// is nearest to, then along the links to the target.
+/// stands on (the nearest, where a link below the start counts as nearer than one above it), then along the
+/// links to the target. Routes are authored in race order, so the way left falls along a lap.
 /// </summary>
 public sealed class NavRoute : Behaviour
 {
@@ -64,26 +65,37 @@ public sealed class NavRoute : Behaviour
         if (!PhysicsMath.IsFinite(from) || !PhysicsMath.IsFinite(to)) return false;
         if (!PrepareCosts(to)) return false;
 
-        // Of the links whose corridor holds the start, the one giving the shortest way wins: near a corner
-        // shared by two links (the foot of a wall) the racer is already on its way up.
+        // The start belongs to the nearest link, nearness measured as a racer stands: a link below counts as
+        // near (the racer may be jumping over it), one above counts as far (floors stacked closer than a
+        // corridor stay apart). Around a corner the next link may take over as soon as it gives the shorter
+        // way, so the way left does not rise at the foot of a wall.
         float w2 = corridorWidth * corridorWidth;
+        int nearest = -1;
+        float nearestGap = float.MaxValue;
+        for (int e = 0; e < edges.Length; e++)
+        {
+            var q = Closest(e, from, out _);
+            if ((from - q).sqrMagnitude > w2 || !Reaches(e)) continue;
+            float gap = StandingGap(from, q);
+            if (gap < nearestGap) { nearest = e; nearestGap = gap; }
+        }
+        if (nearest < 0) return false;
+
         int best = -1;
-        float bestRemaining = float.MaxValue, bestGap = float.MaxValue;
+        float bestRemaining = float.MaxValue;
         bool direct = false;
         for (int e = 0; e < edges.Length; e++)
         {
+            if (e != nearest && !Adjacent(e, nearest)) continue;
             var q = Closest(e, from, out float t);
-            float gap = (from - q).sqrMagnitude;
-            if (gap > w2) continue;
+            if ((from - q).sqrMagnitude > w2 || !Reaches(e)) continue;
+            if (StandingGap(from, q) > nearestGap + corridorWidth) continue;
             bool sameAhead = targetEdges.Contains(e) && t <= Param(e, to);
-            int end = edges[e].to;
-            if (!sameAhead && float.IsPositiveInfinity(costToGo[end])) continue;
-            float remaining = sameAhead ? Vector3.Distance(from, to) : Vector3.Distance(from, world[end]) + costToGo[end];
-            bool better = remaining < bestRemaining - 1e-5f || (remaining <= bestRemaining + 1e-5f && gap < bestGap);
-            if (!better) continue;
+            if (!sameAhead && float.IsPositiveInfinity(costToGo[edges[e].to])) continue;
+            float remaining = sameAhead ? Vector3.Distance(from, to) : Vector3.Distance(from, world[edges[e].to]) + costToGo[edges[e].to];
+            if (remaining >= bestRemaining) continue;
             best = e;
             bestRemaining = remaining;
-            bestGap = gap;
             direct = sameAhead;
         }
         if (best < 0) return false;
@@ -106,6 +118,22 @@ public sealed class NavRoute : Behaviour
     }
 
     // ---- geometry ----
+
+    /// <summary>Going along link <paramref name="e"/> leads to the target of the last PrepareCosts.</summary>
+    bool Reaches(int e) => targetEdges.Contains(e) || !float.IsPositiveInfinity(costToGo[edges[e].to]);
+
+    bool Adjacent(int a, int b) => edges[a].from == edges[b].to || edges[a].to == edges[b].from;
+
+    /// <summary>Distance from a link's point <paramref name="q"/> to <paramref name="p"/>, heights above the link shrunk and below it stretched.</summary>
+    static float StandingGap(Vector3 p, Vector3 q)
+    {
+        var d = p - q;
+        float up = d.y >= 0f ? d.y * AboveWeight : -d.y * BelowWeight;
+        return MathF.Sqrt(d.x * d.x + d.z * d.z + up * up);
+    }
+
+    const float AboveWeight = 0.25f;
+    const float BelowWeight = 4f;
 
     void Refresh()
     {

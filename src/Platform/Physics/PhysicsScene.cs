@@ -400,7 +400,12 @@ public sealed partial class PhysicsScene : IDisposable
     /// <summary>Advances this scene by <paramref name="dt"/> seconds and runs its trigger and collision callbacks.</summary>
     public void Simulate(float dt)
     {
-        if (disposed || stepping || !(dt > 0f) || !float.IsFinite(dt)) return;
+        if (disposed || !(dt > 0f) || !float.IsFinite(dt)) return;
+        if (stepping)
+        {
+            Debug.LogWarning($"[Physics] scene '{name}': Simulate called from inside a step or its callbacks; ignored");
+            return;
+        }
         stepping = true;
         try
         {
@@ -412,10 +417,10 @@ public sealed partial class PhysicsScene : IDisposable
             foreach (var rb in rigidbodies) AfterStep(rb, rb.holder!);
             triggers.Measure();
             contacts.EndStep();
+            triggers.Dispatch();
+            contacts.Dispatch();
         }
         finally { stepping = false; }
-        triggers.Dispatch();
-        contacts.Dispatch();
     }
 
     static void BeforeStep(Rigidbody rb, RigidBody b, Vector3 gravity, float dt)
@@ -463,6 +468,13 @@ public sealed partial class PhysicsScene : IDisposable
             b.AngularVelocity = JVector.Zero;
         }
         else if (b.IsActive) WritePose(h);
+        else
+        {
+            // Put to sleep before the solver ran on the velocity given it: a sleeping body is at rest.
+            ref var data = ref b.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+        }
     }
 
     static void WritePose(PhysicsBody h)
@@ -489,10 +501,17 @@ public sealed partial class PhysicsScene : IDisposable
     internal void RecordContact(RigidBodyShape a, RigidBodyShape b, in JVector pointA, in JVector pointB, in JVector normal, float penetration) =>
         contacts.Record(a, b, pointA, pointB, normal, penetration);
 
+    /// <summary>The simulation keeps its data outside the managed heap; a scene dropped with its host frees it here.</summary>
+    ~PhysicsScene()
+    {
+        if (!disposed) world.Dispose();
+    }
+
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
+        GC.SuppressFinalize(this);
         foreach (var c in colliders.ToArray()) { c.scene = null; c.holder = null; c.shapes.Clear(); }
         foreach (var rb in rigidbodies.ToArray()) { rb.scene = null; rb.holder = null; }
         foreach (var j in joints.ToArray()) { j.scene = null; j.constraints.Clear(); }

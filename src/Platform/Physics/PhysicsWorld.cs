@@ -5,10 +5,12 @@ namespace Hopstride.Platform;
 /// on, the settings all its scenes share (gravity, the layer collision matrix, whether queries hit triggers),
 /// and the separate scenes made for design-time simulation, which only step when told to.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed class PhysicsWorld : IDisposable
 {
     readonly EngineHost host;
     readonly uint[] layerCollides = new uint[32];
+
+    readonly List<PhysicsScene> createdScenes = new();
 
     public PhysicsWorld(EngineHost host)
     {
@@ -70,7 +72,21 @@ public sealed class PhysicsWorld
     public int GetLayerCollisionMask(int layer) => unchecked((int)layerCollides[layer & 31]);
 
     /// <summary>A scene of its own, with no objects until a LocalPhysicsScene root is given it; it steps only by Simulate.</summary>
-    public PhysicsScene CreateScene(string name) => new(this, name);
+    public PhysicsScene CreateScene(string name)
+    {
+        var scene = new PhysicsScene(this, name);
+        createdScenes.Add(scene);
+        return scene;
+    }
+
+    /// <summary>Frees the native worlds with the host.</summary>
+    public void Dispose()
+    {
+        host.Loop.PhysicsStep.Remove(Step);
+        foreach (var s in createdScenes) s.Dispose();
+        createdScenes.Clear();
+        defaultScene.Dispose();
+    }
 
     /// <summary>The scene that objects under <paramref name="t"/> belong to.</summary>
     internal PhysicsScene SceneFor(Transform t)

@@ -299,8 +299,26 @@ public sealed class Rigidbody : Component
         float spin = w.magnitude;
         if (spin > angularSpeedLimit && spin > 0f) w *= angularSpeedLimit / spin;
 
-        b.Velocity = v.ToJ();
-        b.AngularVelocity = w.ToJ();
+        if ((frozen & RigidbodyConstraints.FreezePositionX) != 0) v.x = 0f;
+        if ((frozen & RigidbodyConstraints.FreezePositionY) != 0) v.y = 0f;
+        if ((frozen & RigidbodyConstraints.FreezePositionZ) != 0) v.z = 0f;
+        if ((frozen & RigidbodyConstraints.FreezeRotationX) != 0) w.x = 0f;
+        if ((frozen & RigidbodyConstraints.FreezeRotationY) != 0) w.y = 0f;
+        if ((frozen & RigidbodyConstraints.FreezeRotationZ) != 0) w.z = 0f;
+        if (!b.IsActive)
+        {
+            // Forces wake a sleeping body.
+            b.Velocity = v.ToJ();
+            b.AngularVelocity = w.ToJ();
+        }
+        else
+        {
+            // Written past the property, which would count the body as disturbed: a body resting under
+            // gravity must still be able to fall asleep.
+            ref var data = ref b.Data;
+            data.Velocity = v.ToJ();
+            data.AngularVelocity = w.ToJ();
+        }
         pendingForce = pendingAcceleration = pendingTorque = pendingAngularAcceleration = Vector3.zero;
     }
 

@@ -10,7 +10,7 @@ internal sealed unsafe class GpuProgram
     public RL.Material material;
     public readonly int texTransform, viewPos, fogColor, fogRange, fogOn;
     public readonly int lightDir, lightColor, ambientSky, ambientGround;
-    public readonly int lightViewProj, shadowMap, shadowOn, shadowStrength, shadowSoft, shadowTexel;
+    public readonly int lightViewProj, shadowMap, shadowOn, shadowStrength, shadowSoft, shadowTexel, shadowNormalOffset, shadowBias;
     public readonly int overTop, gradientTop, gradientBottom, belowBottom, gradientBand;
 
     public GpuProgram(string vertex, string fragment)
@@ -34,6 +34,8 @@ internal sealed unsafe class GpuProgram
         shadowStrength = Loc("shadowStrength");
         shadowSoft = Loc("shadowSoft");
         shadowTexel = Loc("shadowTexel");
+        shadowNormalOffset = Loc("shadowNormalOffset");
+        shadowBias = Loc("shadowBias");
         overTop = Loc("overTopColor");
         gradientTop = Loc("gradientTopColor");
         gradientBottom = Loc("gradientBottomColor");

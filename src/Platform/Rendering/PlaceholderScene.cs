@@ -23,7 +23,7 @@ public static class PlaceholderScene
         camera.transform.LookAt(new Vector3(0f, 0.8f, 0f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.intensity = 1.0f;
+        sun.intensity = 0.85f;
         sun.color = new Color(1f, 0.96f, 0.88f);
         sun.shadows = LightShadows.Soft;
         sun.transform.rotation = Quaternion.Euler(50f, -35f, 0f);
@@ -40,7 +40,7 @@ public static class PlaceholderScene
         backdrop.GetComponent<MeshRenderer>()!.castShadows = false;
 
         var floorTexture = TextureLibrary.GetOrCreate("Placeholder/Checker", () => Checker(64, 8,
-            new Color(0.78f, 0.82f, 0.86f), new Color(0.70f, 0.75f, 0.80f)));
+            new Color(0.72f, 0.76f, 0.80f), new Color(0.60f, 0.65f, 0.71f)));
         var floorMat = new Material(Shader.Lit) { name = "Floor", mainTexture = floorTexture, mainTextureScale = new Vector2(6f, 6f) };
         var floor = Primitives.Create(PrimitiveType.Plane, floorMat, "Floor");
         floor.transform.localScale = new Vector3(4f, 1f, 4f);

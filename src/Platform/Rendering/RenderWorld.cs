@@ -27,7 +27,7 @@ public sealed class RenderWorld
     public IReadOnlyList<Camera> Cameras => cameras;
     public IReadOnlyList<Light> Lights => lights;
 
-    public Color ambientLight = new(0.42f, 0.45f, 0.52f, 1f);
+    public Color ambientLight = new(0.36f, 0.39f, 0.46f, 1f);
     /// <summary>Ambient from below; faces between mix the two by how much they point up.</summary>
     public Color ambientGroundColor = new(0.30f, 0.28f, 0.26f, 1f);
     public bool fog;

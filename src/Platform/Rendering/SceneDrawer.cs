@@ -176,7 +176,7 @@ internal sealed unsafe class SceneDrawer
         foreach (var (_, i) in transparent) DrawItem(items[i]);
         RL.Rlgl.EnableDepthMask();
 
-        WorldTextDrawer.Draw(list.texts, cam);
+        WorldTextDrawer.Draw(list.texts, cam, targetHeight, FallbackFont());
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
@@ -206,7 +206,21 @@ internal sealed unsafe class SceneDrawer
         lit.SetRgb(lit.ambientSky, world.ambientLight);
         lit.SetRgb(lit.ambientGround, world.ambientGroundColor);
         lit.Set(lit.shadowOn, shadowOn ? 1f : 0f);
+        lastReceive = true;
         if (shadowOn) shadows!.Bind(lit, sun!);
+    }
+
+    IWorldFont? fallbackFont;
+    bool fallbackChecked;
+
+    /// <summary>The interface's default font chain for labels without a font, so any script draws; null without font files.</summary>
+    IWorldFont? FallbackFont()
+    {
+        if (fallbackChecked) return fallbackFont;
+        fallbackChecked = true;
+        var font = Font.Default;
+        if (font.faces.Count > 0) fallbackFont = new WorldFont(font);
+        return fallbackFont;
     }
 
     GpuProgram? lastProgram;

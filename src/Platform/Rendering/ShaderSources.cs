@@ -14,6 +14,7 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec4 texTransform;
         uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec2 fragRawTexCoord;
@@ -28,7 +29,7 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             fragColor = vertexColor;
-            fragLightSpace = lightViewProj * world;
+            fragLightSpace = lightViewProj * vec4(world.xyz + fragNormal * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -66,6 +67,7 @@ internal static class ShaderSources
         uniform float shadowStrength;
         uniform float shadowSoft;
         uniform float shadowTexel;
+        uniform float shadowBias;
         out vec4 finalColor;
         """ + FogAndCommon + """
 
@@ -74,7 +76,8 @@ internal static class ShaderSources
             if (shadowOn < 0.5) return 1.0;
             vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
+            // Grazing light spreads one texel over more depth, so the bias grows as the surface turns away.
+            float bias = shadowBias * (1.0 + 2.0 * (1.0 - clamp(dot(n, -lightDir), 0.0, 1.0)));
             float lit = 0.0;
             if (shadowSoft > 0.5)
             {

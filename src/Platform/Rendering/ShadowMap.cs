@@ -1,13 +1,134 @@
+using RL = Raylib_cs;
+using Num = System.Numerics;
+
 namespace Hopstride.Platform;
 
-/// <summary>The main light's depth image around the main camera (drawn before the cameras).</summary>
-internal sealed class ShadowMap
+/// <summary>
+/// The main light's depth image over a square in front of the main camera, drawn before the cameras. The lit
+/// program compares each surface point with it (one tap for hard shadows, a 3×3 filter for soft ones).
+/// </summary>
+internal sealed unsafe class ShadowMap
 {
+    const int Size = 2048;
+    /// <summary>The program's material slot the depth image rides in (raylib's BRDF slot, unused otherwise).</summary>
+    const int MapSlot = (int)RL.MaterialMapIndex.Brdf;
+
+    RL.RenderTexture2D target;
+    GpuProgram? depth;
+    bool failed;
+    Num.Matrix4x4 lightViewProj;
+    float worldTexel, reach;
+
     public bool Ready { get; private set; }
 
     public void Prepare(bool ready) => Ready = ready;
 
-    public void Render(SceneDrawer drawer, DrawList list, Light sun, Camera main, float distance) => Ready = false;
+    public void Render(SceneDrawer drawer, DrawList list, Light sun, Camera main, float distance)
+    {
+        Ready = false;
+        if (failed || !EnsureTarget()) return;
+        distance = Math.Max(distance, 1f);
 
-    public void Bind(GpuProgram program, Light sun) { }
+        // A square of side 2·distance, centred ahead of the camera where most of what it sees lies.
+        var camT = main.transform;
+        var center = camT.position + camT.forward * (distance * 0.6f);
+        var lightRot = sun.transform.rotation;
+        var dir = sun.transform.forward;
+        // Moving the square only in whole texels keeps shadow edges from crawling as the camera moves.
+        worldTexel = 2f * distance / Size;
+        var inLight = Quaternion.Inverse(lightRot) * center;
+        inLight.x = MathF.Floor(inLight.x / worldTexel) * worldTexel;
+        inLight.y = MathF.Floor(inLight.y / worldTexel) * worldTexel;
+        center = lightRot * inLight;
+
+        // Deep enough to catch tall casters behind the square as seen from the sun.
+        reach = Math.Max(4f * distance, 120f);
+        var eye = center - dir * (reach * 0.5f);
+        var view = RenderSpace.View(eye, lightRot);
+        var proj = RenderSpace.Orthographic(distance, distance, 0f, reach);
+        lightViewProj = proj * view;
+
+        RL.Raylib.BeginTextureMode(target);
+        RL.Rlgl.ClearScreenBuffers();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PushMatrix();
+        RL.Rlgl.SetMatrixProjection(proj);
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.SetMatrixModelView(view);
+        RL.Rlgl.EnableDepthTest();
+        // Both sides go in: single-sided planes and quads cast too; the receiving side's bias copes with acne.
+        RL.Rlgl.DisableBackfaceCulling();
+
+        var items = list.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (!it.castShadows || it.IsTransparent || !main.Draws(it.layer)) continue;
+            if (!Overlaps(it, lightRot, inLight, distance)) continue;
+            RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
+        }
+
+        RL.Rlgl.DrawRenderBatchActive();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
+        RL.Rlgl.PopMatrix();
+        RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);
+        RL.Rlgl.LoadIdentity();
+        RL.Rlgl.DisableDepthTest();
+        RL.Raylib.EndTextureMode();
+        Ready = true;
+    }
+
+    /// <summary>True when the item's bounding sphere reaches the square's column along the light.</summary>
+    static bool Overlaps(in DrawItem it, Quaternion lightRot, Vector3 squareInLight, float half)
+    {
+        var b = it.mesh.bounds;
+        var c = Quaternion.Inverse(lightRot) * it.matrix.MultiplyPoint3x4(b.center);
+        float r = b.extents.magnitude * SceneDrawer.MaxScale(it.matrix);
+        return MathF.Abs(c.x - squareInLight.x) <= half + r && MathF.Abs(c.y - squareInLight.y) <= half + r;
+    }
+
+    /// <summary>Hands the lit program the depth image and how to read it, for this frame.</summary>
+    public void Bind(GpuProgram program, Light sun)
+    {
+        program.material.Maps[MapSlot].Texture = target.Depth;
+        program.shader.Locs[(int)RL.ShaderLocationIndex.MapBrdf] = program.shadowMap;
+        program.Set(program.lightViewProj, lightViewProj);
+        program.Set(program.shadowStrength, Math.Clamp(sun.shadowStrength, 0f, 1f));
+        program.Set(program.shadowSoft, sun.shadows == LightShadows.Soft ? 1f : 0f);
+        program.Set(program.shadowTexel, 1f / Size);
+        // Pushing the looked-up point out along the normal by about a texel stops surfaces shadowing themselves.
+        program.Set(program.shadowNormalOffset, worldTexel * 1.5f);
+        program.Set(program.shadowBias, worldTexel * 2f / reach);
+    }
+
+    bool EnsureTarget()
+    {
+        if (target.Id != 0) return true;
+        depth = new GpuProgram(ShaderSources.Vertex, ShaderSources.DepthFragment);
+        var fbo = RL.Rlgl.LoadFramebuffer();
+        if (fbo == 0 || !depth.IsValid) return Fail();
+        RL.Rlgl.EnableFramebuffer(fbo);
+        var tex = RL.Rlgl.LoadTextureDepth(Size, Size, false);
+        RL.Rlgl.FramebufferAttach(fbo, tex, RL.FramebufferAttachType.Depth, RL.FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = RL.Rlgl.FramebufferComplete(fbo);
+        RL.Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            RL.Rlgl.UnloadFramebuffer(fbo);
+            RL.Rlgl.UnloadTexture(tex);
+            return Fail();
+        }
+        var depthTexture = new RL.Texture2D { Id = tex, Width = Size, Height = Size, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR32 };
+        target = new RL.RenderTexture2D { Id = fbo, Texture = new RL.Texture2D { Width = Size, Height = Size }, Depth = depthTexture };
+        return true;
+    }
+
+    bool Fail()
+    {
+        Debug.LogWarning("[Drawing] the shadow map could not be made; the world is drawn without shadows");
+        failed = true;
+        return false;
+    }
 }

@@ -7,7 +7,9 @@ internal static class WorldTextDrawer
 {
     const float GlyphPixels = 32f;
 
-    public static void Draw(List<TextDrawItem> texts, Camera cam)
+    /// <summary>Draws the labels <paramref name="cam"/> sees; <paramref name="fallback"/> serves labels without a font
+    /// when no default is set (raylib's built-in font, which has ASCII only, when that is null too).</summary>
+    public static void Draw(List<TextDrawItem> texts, Camera cam, int targetHeight, IWorldFont? fallback)
     {
         if (texts.Count == 0) return;
         RL.Rlgl.DrawRenderBatchActive();
@@ -16,7 +18,7 @@ internal static class WorldTextDrawer
         foreach (var t in texts)
         {
             if (!cam.Draws(t.layer) || string.IsNullOrEmpty(t.text)) continue;
-            var font = t.font ?? WorldText.DefaultFont;
+            var font = t.font ?? WorldText.DefaultFont ?? fallback;
             var size = font?.Measure(t.text, GlyphPixels) ?? DefaultMeasure(t.text);
             float unit = t.height / GlyphPixels;
             // Text space: x right, y down, in glyph pixels from the box's top-left corner.
@@ -25,13 +27,23 @@ internal static class WorldTextDrawer
             var m = t.pose * local * shift;
             RL.Rlgl.PushMatrix();
             MultiplyCurrent(RenderSpace.Model(m));
-            if (font != null) font.DrawFlat(t.text, GlyphPixels, t.color);
+            if (font != null) font.DrawFlat(t.text, GlyphPixels, t.color, unit * ScreenPixelsPerWorldUnit(cam, new Vector3(t.pose.m03, t.pose.m13, t.pose.m23), targetHeight));
             else RL.Raylib.DrawTextEx(RL.Raylib.GetFontDefault(), t.text, System.Numerics.Vector2.Zero, GlyphPixels, GlyphPixels / 10f, RenderSpace.ToRaylib(t.color));
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.PopMatrix();
         }
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>About how many pixels of the target one world unit covers at <paramref name="point"/>.</summary>
+    static float ScreenPixelsPerWorldUnit(Camera cam, Vector3 point, int targetHeight)
+    {
+        float pixels = targetHeight * cam.rect.height;
+        if (cam.orthographic) return pixels / Math.Max(0.0001f, 2f * cam.orthographicSize);
+        float depth = Vector3.Dot(point - cam.transform.position, cam.transform.forward);
+        float halfHeight = Math.Max(0.05f, depth) * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        return pixels / (2f * halfHeight);
     }
 
     /// <summary>rlgl takes matrices as sixteen floats column by column.</summary>

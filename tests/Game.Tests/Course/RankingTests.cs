@@ -34,8 +34,10 @@ public sealed class RankingTests : IDisposable
     {
         public bool stuck;
         public int requests;
+        /// <summary>Racers at or beyond this x are off the route.</summary>
+        public float routeEndsAt = float.PositiveInfinity;
         Vector3 at;
-        public bool MoveTo(Vector3 position) { at = position; return true; }
+        public bool MoveTo(Vector3 position) { at = position; return position.x < routeEndsAt; }
         public bool RequestPath(Vector3 destination) { requests++; return true; }
         public bool PathReady => !stuck;
         // The remaining way: straight to x = 100.
@@ -54,7 +56,7 @@ public sealed class RankingTests : IDisposable
         }).ToList();
         var manager = new GameObject("course").AddComponent<NavMeshManager>();
         var paths = new ScriptedPaths();
-        manager.agent = paths;
+        manager.paths = paths;
         manager.InitNavNesh(racers, new Vector3(100, 1, 0));
         return (manager, racers, paths);
     }
@@ -121,9 +123,9 @@ public sealed class RankingTests : IDisposable
     [Fact]
     public void Racer_off_the_route_ends_the_pass_early_and_the_ranks_come_from_the_records()
     {
-        var (manager, racers, _) = Course(10, 60, 30);
+        var (manager, racers, paths) = Course(10, 60, 30);
         manager.UpdateRanks();
-        manager.agent = new RoutePathSource(Array.Empty<Vector3>());
+        paths.routeEndsAt = 5;
         racers[2].transform.position = new Vector3(99, 1, 0);
         host.Step();
         manager.UpdateRanks();
@@ -132,18 +134,59 @@ public sealed class RankingTests : IDisposable
         Assert.Equal(new[] { 3, 1, 2 }, racers.Select(r => r.playerRank));
     }
 
-    [Theory]
-    // position → remaining length along the route (0,1) → (10,1) → (10,5) → (0,5)
-    [InlineData(0, 1, 24)]
-    [InlineData(4, 1, 20)]
-    [InlineData(10, 3, 12)]
-    [InlineData(4, 5, 4)]
-    [InlineData(4, 6, 5)]            // off the line: the gap to it counts
-    [InlineData(-3, 5, 3)]           // past the end: the way back to it
-    public void Remaining_route_is_measured_from_the_nearest_point_on_the_line(float x, float y, float expected)
+    /// <summary>A course whose route runs right along the ground, up a wall at x 10 and back left on the floor above.</summary>
+    (NavMeshManager manager, List<Controller> racers) RoutedCourse(params Vector3[] positions)
     {
-        var route = new[] { new Vector3(0, 1, 0), new Vector3(10, 1, 0), new Vector3(10, 5, 0), new Vector3(0, 5, 0) };
-        Assert.Equal(expected, RouteDistance.Remaining(route, new Vector3(x, y, 0)), 3);
+        var racers = positions.Select((p, i) =>
+        {
+            var go = new GameObject($"racer {i}");
+            go.transform.position = p;
+            var c = go.AddComponent<Controller>();
+            c.isGamePlaying = true;
+            return c;
+        }).ToList();
+        var course = new GameObject("course");
+        var route = course.AddComponent<NavRoute>();
+        route.points = new List<Vector3> { new(0, 1, 0), new(10, 1, 0), new(10, 5, 0), new(0, 5, 0) };
+        route.corridorWidth = 1.5f;
+        var manager = course.AddComponent<NavMeshManager>();
+        var agent = new GameObject("agent");
+        agent.transform.SetParent(course.transform, false);
+        manager.agent = agent.AddComponent<NavAgent>();
+        agent.SetActive(false);
+        host.Step();
+        manager.InitNavNesh(racers, new Vector3(0, 5, 0));
+        return (manager, racers);
+    }
+
+    [Fact]
+    public void Route_agent_wakes_with_the_ranking_and_measures_one_racer_a_frame_along_the_route()
+    {
+        var (manager, racers) = RoutedCourse(new Vector3(4, 1, 0), new Vector3(10, 3, 0), new Vector3(4, 5, 0));
+        Assert.True(manager.agent!.gameObject.activeSelf);
+
+        manager.UpdateRanks();
+        host.Step(2);
+        Assert.Equal(0, manager.completedPasses);
+        host.Step(2);
+
+        Assert.Equal(1, manager.completedPasses);
+        var distances = racers.Select(r => manager.ranks.First(d => d.playerMotor == r).distance);
+        Assert.Equal(new[] { 6f + 4f + 10f, 2f + 10f, 4f }, distances.Select(d => MathF.Round(d, 3)));
+        Assert.Equal(new[] { 3, 2, 1 }, racers.Select(r => r.playerRank));
+        Assert.Equal(new Vector3(0, 5, 0), racers[0].path[^1]);
+    }
+
+    [Fact]
+    public void Racer_outside_the_route_corridor_stops_the_pass_and_keeps_the_earlier_records()
+    {
+        var (manager, racers) = RoutedCourse(new Vector3(4, 1, 0), new Vector3(4, 3, 0), new Vector3(4, 5, 0));
+
+        manager.UpdateRanks();
+        host.Step(4);
+
+        Assert.Equal(1, manager.completedPasses);
+        Assert.Equal(new[] { 20f, 0f, 0f }, racers.Select(r => MathF.Round(manager.ranks.First(d => d.playerMotor == r).distance, 3)));
     }
 
     [Fact]

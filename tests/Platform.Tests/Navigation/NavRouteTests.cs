@@ -62,6 +62,17 @@ public sealed class NavRouteTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(10f, 4.5f, 10f + 4.031f + 22f)]   // running on the upper floor
+    [InlineData(10f, 6.5f, 10.198f + 4.031f + 22f)] // jumping on it
+    [InlineData(10f, 3.2f, 10.239f)]              // jumping on the lower floor, just under the upper one
+    public void Stacked_floors_closer_than_a_corridor_are_measured_from_the_floor_the_racer_stands_on(float x, float y, float expected)
+    {
+        // Upper floor to the right, a drop, then the lower floor back to the left, 3.5 below, corridors of 4.
+        var route = Route(new[] { new Vector3(0, 4.5f, 0), new Vector3(20, 4.5f, 0), new Vector3(22, 1, 0), new Vector3(0, 1, 0) }, width: 4f);
+        Assert.Equal(expected, route.PathLength(new Vector3(x, y, 0), new Vector3(0, 1, 0)), 2);
+    }
+
     [Fact]
     public void Positions_inside_the_corridor_are_on_the_route_and_those_outside_are_not()
     {

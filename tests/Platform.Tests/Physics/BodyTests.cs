@@ -92,8 +92,8 @@ public sealed class BodyTests : IDisposable
         Rigidbody racer = null!;
         host.Boot(_ =>
         {
+            // The platform keeps the default friction: the racer's material, combined by its minimum, wins.
             var p = Build.Box("platform", new Vector3(0, 0, 0), new Vector3(8, 0.5f, 4));
-            p.sharedMaterial = Build.Frictionless();
             var platform = p.gameObject.AddComponent<Rigidbody>();
             platform.isKinematic = true;
             p.gameObject.AddComponent<Rider>().platform = platform;
@@ -261,5 +261,39 @@ public sealed class BodyTests : IDisposable
         });
         host.Step(10);
         Assert.True(bullet.transform.position.x < 10f, $"x {bullet.transform.position.x}");
+    }
+
+    static Mesh Cube(float half)
+    {
+        var mesh = new Mesh("cube");
+        var v = new List<Vector3>();
+        for (int i = 0; i < 8; i++) v.Add(new Vector3((i & 1) == 0 ? -half : half, (i & 2) == 0 ? -half : half, (i & 4) == 0 ? -half : half));
+        mesh.vertices = v.ToArray();
+        mesh.triangles = new[] { 0, 2, 3, 0, 3, 1, 4, 5, 7, 4, 7, 6, 0, 1, 5, 0, 5, 4, 2, 6, 7, 2, 7, 3, 0, 4, 6, 0, 6, 2, 1, 3, 7, 1, 7, 5 };
+        return mesh;
+    }
+
+    [Fact]
+    public void Mesh_collider_on_a_moving_body_uses_its_hull_and_warns_when_it_asked_for_triangles()
+    {
+        Rigidbody hull = null!, triangles = null!;
+        host.Boot(_ =>
+        {
+            Build.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 10));
+            var a = new GameObject("hull");
+            a.transform.position = new Vector3(-3, 2, 0);
+            var ma = a.AddComponent<MeshCollider>();
+            ma.sharedMesh = Cube(0.5f);
+            ma.convex = true;
+            hull = a.AddComponent<Rigidbody>();
+            var b = new GameObject("triangles");
+            b.transform.position = new Vector3(3, 2, 0);
+            b.AddComponent<MeshCollider>().sharedMesh = Cube(0.5f);
+            triangles = b.AddComponent<Rigidbody>();
+        });
+        host.Step(100);
+        Assert.InRange(hull.transform.position.y, 0.45f, 0.55f);
+        Assert.InRange(triangles.transform.position.y, 0.45f, 0.55f);
+        Assert.Contains(host.Log.Recent, m => m.type == LogType.Warning && m.message.Contains("convex hull"));
     }
 }

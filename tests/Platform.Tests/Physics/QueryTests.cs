@@ -217,4 +217,24 @@ public sealed class QueryTests : IDisposable
         Physics.queriesHitBackfaces = true;
         Assert.True(Physics.Raycast(new Vector3(0.2f, -1, 0.1f), Vector3.up, 2f));
     }
+
+    [Theory]
+    [InlineData(0, 1.2f, 0f, true)]    // along x: its ends reach x ±1.5
+    [InlineData(0, 0f, 1.2f, false)]
+    [InlineData(1, 0f, 0f, true)]      // along y: seen from above it is a circle of radius 0.5
+    [InlineData(1, 1.2f, 0f, false)]
+    [InlineData(2, 0f, 1.2f, true)]
+    [InlineData(2, 1.2f, 0f, false)]
+    public void Capsule_lies_along_the_axis_its_direction_names(int direction, float x, float z, bool hit)
+    {
+        host.Boot(_ =>
+        {
+            var go = new GameObject("capsule");
+            var c = go.AddComponent<CapsuleCollider>();
+            c.direction = direction;
+            c.height = 3f;
+            c.radius = 0.5f;
+        });
+        Assert.Equal(hit, Physics.Raycast(new Vector3(x, 5, z), Vector3.down, 10f));
+    }
 }

@@ -3,7 +3,8 @@ namespace Hopstride.Meta;
 /// <summary>
 /// Stand-in for the developer settings panel: its race switches with the values the game plays with, and
 /// the map picker on keys (F1 custom map on or off, Page Up / Page Down next and previous course, Home and
-/// End first and last). Nothing it changes is stored.
+/// End first and last; picking a course turns the custom map on), with a label on screen naming the course
+/// the next race is built on and the mode. Nothing it changes is stored.
 /// </summary>
 public sealed class SettingsManager : MonoBehaviour
 {
@@ -22,6 +23,8 @@ public sealed class SettingsManager : MonoBehaviour
     /// <summary>Above 0, every bot's difficulty for the next course.</summary>
     public int aiValue;
     public bool isOnePlayer;
+    /// <summary>The picker's label on screen, if the scene has one.</summary>
+    public Text? mapLabel;
 
     protected internal override void Awake()
     {
@@ -54,9 +57,24 @@ public sealed class SettingsManager : MonoBehaviour
             useCustomMap = !useCustomMap;
             Debug.Log($"[Developer] custom map {(useCustomMap ? "on" : "off")}: {gm.mapID}");
         }
-        if (Input.GetKeyDown(KeyCode.PageUp)) gm.GoToNextMap();
-        if (Input.GetKeyDown(KeyCode.PageDown)) gm.GoToPreviousMap();
-        if (Input.GetKeyDown(KeyCode.Home)) gm.GoToFirstMap();
-        if (Input.GetKeyDown(KeyCode.End)) gm.GoToLastMap();
+        if (Input.GetKeyDown(KeyCode.PageUp)) Pick(gm.GoToNextMap);
+        if (Input.GetKeyDown(KeyCode.PageDown)) Pick(gm.GoToPreviousMap);
+        if (Input.GetKeyDown(KeyCode.Home)) Pick(gm.GoToFirstMap);
+        if (Input.GetKeyDown(KeyCode.End)) Pick(gm.GoToLastMap);
+        if (mapLabel != null) mapLabel.text = LabelText(gm);
+    }
+
+    void Pick(Action move)
+    {
+        move();
+        useCustomMap = true;
+    }
+
+    /// <summary>The course of the next race as the picker sees it, and the mode; a picked course is marked.</summary>
+    public string LabelText(GameManager gm)
+    {
+        string course = useCustomMap ? $"{gm.mapID} of {gm.levels.Count} (picked)" : $"Map {gm.currentMapIndex + 1} of {gm.levels.Count}";
+        string mode = gm.defaultGameMode == GameManager.GameMode.fixedLap ? "classic" : "battle royale";
+        return $"{course} · {mode} · PgUp/PgDn pick, F1 {(useCustomMap ? "off" : "on")}";
     }
 }

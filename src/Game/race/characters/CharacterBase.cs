@@ -17,6 +17,7 @@ public class CharacterBase : MonoBehaviour
 
     protected internal override void Awake()
     {
+        LocalizedWorldFont.Install();
         anim = GetComponent<Animator>();
         render = GetComponentInChildren<RunnerBodyRenderer>(includeInactive: true);
         if (skull != null) skull.SetActive(false);

@@ -102,7 +102,7 @@ public static class RunnerAnimatorController
         l.AddAnyStateTransition("Motion").When(MotionTrigger).Fade(0.1f);
         l.AddAnyStateTransition("Ladder").When(OnLadder).Fade(0.12f);
         l.AddAnyStateTransition("Pole").When(OnPole).Fade(0.1f);
-        l.AddAnyStateTransition("Rope Hang").When(OnRope).Fade(0.08f);
+        l.AddAnyStateTransition("Rope Hang").When(OnRope).Fade(0.08f).unlessTag = "Rope";
         l.AddAnyStateTransition("Zipline").When(OnZipline).Fade(0.1f);
         l.AddAnyStateTransition("Air Boots").When(OnAirBoots).Fade(0.15f);
         l.AddAnyStateTransition("Swing Loop").When(OnSwing).Fade(0.1f);
@@ -137,6 +137,7 @@ public static class RunnerAnimatorController
             state.AddTransition("Fall").WhenNot(flag).Fade(0.15f);
         }
         ropeHang.AddTransition("Rope Climb").ExitAt(1f).Fade(0.1f);
+        ropeHang.tag = ropeClimb.tag = "Rope";
 
         motion.AddTransition("Run").When(MotionTrigger).Fade(0.15f);
 

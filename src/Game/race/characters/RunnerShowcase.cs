@@ -6,6 +6,9 @@ namespace Hopstride.Race;
 /// </summary>
 public static class RunnerShowcase
 {
+    /// <summary>Racer names in the scripts the labels must draw.</summary>
+    static readonly string[] names = { "Ayşe", "小明", "Дмитрий", "さくら", "민준", "Şükrü", "José", "<color=#FFD040>Lin</color> 林" };
+
     public static void Build(Scene scene, int runners = 8)
     {
         var cam = PlaceholderScene.BuildStage(scene);
@@ -30,6 +33,12 @@ public static class RunnerShowcase
             var shirt = new Material(Shader.Lit) { name = $"Racer {i}", mainTexture = TshirtTextures.Get(i) };
             var model = RunnerModelBuilder.Build(i % RunnerBodies.Count, holder.transform, shirt);
             model.transform.localRotation = Quaternion.Euler(0f, 180f - 12f * (i - runners / 2), 0f);
+            var label = new GameObject("Name");
+            label.transform.SetParent(holder.transform, false);
+            label.transform.localPosition = new Vector3(0f, 2.35f, 0f);
+            var name = label.AddComponent<WorldText>();
+            name.text = names[i % names.Length];
+            name.fontSize = 0.32f;
             var player = holder.AddComponent<RunnerClipCycler>();
             player.model = model;
             player.offset = i;

@@ -8,6 +8,13 @@ namespace Hopstride.Race;
 /// </summary>
 public static class CourseBuilder
 {
+    /// <summary>
+    /// How far from the route a racer still counts as on it, in world units: a double jump's top is 3.7 above
+    /// the line. Courses keep every floor run later in the race more than this below an earlier one, so no
+    /// racer is ever measured from a stretch it has not reached.
+    /// </summary>
+    public const float RouteWidth = 4f;
+
     public static Level BuildTemplate(CourseData course) =>
         GameObject.CreateTemplate($"Course {course.mapId:000} {course.name}".TrimEnd(), root => Build(course, root))
             .GetComponent<Level>()!;
@@ -31,7 +38,13 @@ public static class CourseBuilder
         var hints = Child(root, "Hints", Vector3.zero);
         foreach (var h in course.hints) BuildHint(hints, h);
 
-        root.AddComponent<CourseRoute>().points = new List<Vector3>(course.route);
+        var route = root.AddComponent<NavRoute>();
+        route.points = new List<Vector3>(course.route);
+        route.corridorWidth = RouteWidth;
+        // The ranking's agent sleeps in the template and wakes when the course's ranking starts.
+        var agent = Child(root, "RankAgent", course.startPosition);
+        level.navMesh.agent = agent.AddComponent<NavAgent>();
+        agent.SetActive(false);
 
         foreach (var path in course.coinPaths)
         {

@@ -38,6 +38,11 @@ public static class CourseValidator
         if (course.route.Count < 2) throw new CourseProblem(file, "course", "route", "needs at least two points");
         if (Vector3.Distance(course.route[^1], f.finishPosition) > RouteEndTolerance)
             throw new CourseProblem(file, "course", "route", "must end at the finish's finishPosition");
+        // The ranking can only measure racers near the route, and every lap begins at one of these points.
+        if (DistanceToRoute(course.route, course.startPosition) > CourseBuilder.RouteWidth)
+            throw new CourseProblem(file, "start", "position", $"must lie within {CourseBuilder.RouteWidth} of the route");
+        if (f.isTeleportFinish && DistanceToRoute(course.route, f.teleportPosition) > CourseBuilder.RouteWidth)
+            throw new CourseProblem(file, "finish", "teleportPosition", $"must lie within {CourseBuilder.RouteWidth} of the route");
 
         for (int i = 0; i < course.coinPaths.Count; i++)
         {
@@ -101,6 +106,19 @@ public static class CourseValidator
                     throw new CourseProblem(file, e.entry, "finishPosition", "must differ from startPosition");
                 break;
         }
+    }
+
+    static float DistanceToRoute(List<Vector3> route, Vector3 p)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i + 1 < route.Count; i++)
+        {
+            var a = route[i];
+            var ab = route[i + 1] - a;
+            float t = ab.sqrMagnitude > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, ab) / ab.sqrMagnitude) : 0f;
+            best = Mathf.Min(best, Vector3.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     static void Direction(string file, string entry, string field, Vector3 v)

@@ -9,8 +9,10 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class NavMeshManager : MonoBehaviour
 {
-    /// <summary>The query object, from the course's route unless a test gives another.</summary>
-    public IRankPathSource? agent;
+    /// <summary>The one agent that asks the course's route for every racer's path; its object wakes with the ranking.</summary>
+    public NavAgent? agent;
+    /// <summary>Where the passes get their paths: the agent unless a test gives another.</summary>
+    [NonSerialized] public IRankPathSource? paths;
     /// <summary>One record per racer, in the order of the last completed pass.</summary>
     public List<RankData> ranks = new();
     public bool lastUpdateFinished = true;
@@ -25,7 +27,9 @@ public sealed class NavMeshManager : MonoBehaviour
 
     protected internal override void Start()
     {
-        if (agent == null && GetComponent<CourseRoute>() is { } route) agent = new RoutePathSource(route.points);
+        if (agent == null) return;
+        agent.gameObject.SetActive(true);
+        paths ??= new NavAgentPathSource(agent);
     }
 
     public void InitNavNesh(List<Controller> players, Vector3 finishPosition)
@@ -53,19 +57,20 @@ public sealed class NavMeshManager : MonoBehaviour
         lastCalculateTime = Time.time;
         lastUpdateFinished = false;
 
-        if (agent != null)
+        if (paths != null)
         {
             foreach (var player in players)
             {
                 if (player == null || !player.isGamePlaying) continue;
-                if (!agent.MoveTo(player.transform.position)) break;
-                if (!agent.RequestPath(finishPosition)) continue;
-                while (!agent.PathReady) yield return null;
+                if (!paths.MoveTo(player.transform.position)) break;
+                if (!paths.RequestPath(finishPosition)) continue;
+                while (!paths.PathReady) yield return null;
                 var record = RecordOf(player);
                 if (record == null) continue;
-                record.distance = GetPathDistance(agent.Corners);
+                var corners = paths.Corners;
+                record.distance = GetPathDistance(corners);
                 record.lapCount = player.currentLapCount;
-                player.path = new List<Vector3>(agent.Corners);
+                player.path = new List<Vector3>(corners);
             }
         }
 
@@ -85,7 +90,12 @@ public sealed class NavMeshManager : MonoBehaviour
     }
 
     /// <summary>The sum of the straight distances between consecutive corners; 0 for fewer than two.</summary>
-    public static float GetPathDistance(IReadOnlyList<Vector3> path) => RouteDistance.Length(path);
+    public static float GetPathDistance(IReadOnlyList<Vector3> path)
+    {
+        float total = 0f;
+        for (int i = 0; i < path.Count - 1; i++) total += Vector3.Distance(path[i], path[i + 1]);
+        return total;
+    }
 
     /// <summary>The race HUD's rank rows follow every completed pass once the HUD exists.</summary>
     static void RefreshRankRows() { }

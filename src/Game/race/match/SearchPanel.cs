@@ -2,10 +2,54 @@ using GameUI;
 
 namespace Hopstride.Race;
 
-/// <summary>Stand-in for the search screen until matchmaking exists: the search ends on the next frame.</summary>
+/// <summary>
+/// Stand-in for the search screen until matchmaking exists: it shows the mode's title, names the racers of the
+/// coming race (the player by the stored nickname, each bot by a different name of a short list) and ends the
+/// search on the next frame, never inside the search-started event.
+/// </summary>
 public sealed class SearchPanel : SearchUi
 {
-    public override void StartForSearching(Action callback) => StartCoroutine(NextFrame(callback));
+    /// <summary>Bot names until the nickname list exists; one race never repeats a name.</summary>
+    public static readonly string[] BotNames =
+    {
+        "Ayla", "Bruno", "Chen", "Dara", "Emil", "Femi", "Gökçe", "Hana", "Ivo", "Juno", "Kai", "Lena", "Milo", "Nia",
+    };
+
+    public Text? titleText;
+
+    public override void Show(bool value)
+    {
+        base.Show(value);
+        if (!value || !titleText) return;
+        var gm = GameManager.Instance;
+        bool classic = gm == null || gm.gameMode == GameManager.GameMode.fixedLap;
+        titleText!.text = classic ? MultiLanguageControl.GetText("classicMode") : MultiLanguageControl.GetText("lastManStanding");
+    }
+
+    public override void StartForSearching(Action callback)
+    {
+        NameRacers();
+        StartCoroutine(NextFrame(callback));
+    }
+
+    static void NameRacers()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return;
+        var free = new List<string>(BotNames);
+        foreach (var racer in gm.players)
+        {
+            if (!racer.isAIPlayer)
+            {
+                racer.SetPlayer(gm.GetPlayerName());
+                continue;
+            }
+            int pick = Random.Range(0, free.Count);
+            racer.SetPlayer(free[pick]);
+            free.RemoveAt(pick);
+            if (free.Count == 0) free.AddRange(BotNames);
+        }
+    }
 
     static System.Collections.IEnumerator NextFrame(Action callback)
     {

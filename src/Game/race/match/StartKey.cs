@@ -1,15 +1,17 @@
+using GameUI;
+
 namespace Hopstride.Race;
 
 /// <summary>
-/// A placeholder for the main menu's play button: Return starts a normal race (or the bonus level that is
-/// due) when no match is under way; during a search, countdown or race it does nothing.
+/// A placeholder start key beside the main menu's play button: Return starts a normal race (or the bonus level
+/// that is due) when no match is under way; during a search, countdown or race it does nothing.
 /// </summary>
 public sealed class StartKey : MonoBehaviour
 {
     public KeyCode key = KeyCode.Return;
     /// <summary>
-    /// Starts the first race by itself once boot loading has ended: with no main menu yet, the window would
-    /// otherwise open on an empty sky.
+    /// Starts the first race by itself once boot loading has ended, so that the window opens on a race rather
+    /// than on a menu over an empty sky; later races start from the menu.
     /// </summary>
     public bool startOnBoot;
 
@@ -23,12 +25,6 @@ public sealed class StartKey : MonoBehaviour
             if (!gm.IsMatchUnderWay) gm.StartSearching();
             return;
         }
-        if (!Input.GetKeyDown(key)) return;
-        if (gm.IsMatchUnderWay)
-        {
-            Debug.Log("[Match] start key ignored: a match is under way");
-            return;
-        }
-        gm.StartSearching();
+        if (Input.GetKeyDown(key) && !EventSystem.KeyboardCaptured) MainMenuUi.Play();
     }
 }
