@@ -38,8 +38,10 @@ public static class RaceBench
             }
             var level = Object.Instantiate(library.Levels[index]!);
             var racers = RacerFactory.CreateField(Racers);
-            // The human runs on the same hint rule as the bots, so the race needs no taps.
-            if (racers[0].GetComponent<AIPlayerNew>() == null) racers[0].gameObject.AddComponent<AIPlayerNew>();
+            // The human runs on the same hint rule as the bots, so the race needs no taps. The driver must be
+            // known before the racer's first frame, which is when a racer decides whether it is a bot.
+            var human = racers[0];
+            human.aiPlayer = human.GetComponent<AIPlayerNew>() ?? human.gameObject.AddComponent<AIPlayerNew>();
             foreach (var r in racers)
             {
                 r.SetActivePlayer();
@@ -52,6 +54,10 @@ public static class RaceBench
                 r.OnLevelCreated(level);
                 r.OnGameStarted(level);
             }
+            // Without a match the course has nobody to rank; the live ranking is part of a race's cost.
+            level.players = racers;
+            level.navMesh!.InitNavNesh(racers, level.finishPosition!.position);
+            level.isGamePlaying = true;
 
             float start = Time.time;
             var lastCrossing = racers.ToDictionary(r => r, _ => start);
@@ -69,6 +75,7 @@ public static class RaceBench
             while (order.Count < racers.Count && Time.time - start < TimeLimit) host.Step(60);
             wall.Stop();
             Controller.LapFinishedEvent -= onLap;
+            int passes = level.navMesh.completedPasses;
 
             float simulated = Time.time - start;
             ratios.Add(simulated / wall.Elapsed.TotalSeconds);
@@ -77,7 +84,7 @@ public static class RaceBench
             failed |= !lapOk || !finished;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"course {index + 1:000} {library.Entries[index].course!.name}: order {string.Join(", ", order.Select(r => r.name))}" +
-                $"{(finished ? "" : " (not all finished in 300 s)")}; best lap {bestLap:0.00} s{(lapOk ? "" : " (outside 20-40 s)")}"));
+                $"{(finished ? "" : " (not all finished in 300 s)")}; best lap {bestLap:0.00} s{(lapOk ? "" : " (outside 20-40 s)")}; {passes} ranking passes"));
         }
 
         if (failed) Console.WriteLine("race: FAILED");

@@ -24,6 +24,7 @@ APEX = 2.6     # from takeoff to the top of a jump
 HINT_LEAD = 0.4  # a bot takes off this far past the hint's near edge
 GAP = 2.0      # between the end of a floor and the turning wall beside it: the racer falls down the wall face
 FLOOR_STEP = 4.5  # height between floors stacked in a switchback: more than the ranking's route width (4)
+THIN = 0.5     # thickness of a floor with another floor below it
 
 
 def r(v):
@@ -293,19 +294,20 @@ courses.append((c, 79.0))
 
 # 5. Switchback: stairs and a short wall up, along the top, down a wall and back, down another wall and out.
 c = Course("Switchback")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP            # the two floors above the ground
 c.start(26)
 c.hurdle(12)
 c.go(26, C)
-c.stairs(26, 0, 40, 4.5, 10)
-c.go(40, 4.5 + C)
-c.floor(40, 46, 4.5, th=4.5)
-c.climb(46, 9, floor=4.5)
-c.floor(46, 86, 9, th=0.5)                   # A, running right
-c.hurdle(62, floor=9)
-c.drop_turn(86, 9, 4.5)
-c.floor(52, 89, 4.5, th=0.5)                 # B, running left under A
-c.hurdle(76, floor=4.5, d=-1)
-c.drop_turn(52, 4.5, 0, d=-1, ceiling=8.5)
+c.stairs(26, 0, 40, B, 10)
+c.go(40, B + C)
+c.floor(40, 46, B, th=B)
+c.climb(46, A, floor=B)
+c.floor(46, 86, A, th=THIN)                   # A, running right
+c.hurdle(62, floor=A)
+c.drop_turn(86, A, B)
+c.floor(52, 89, B, th=THIN)                 # B, running left under A
+c.hurdle(76, floor=B, d=-1)
+c.drop_turn(52, B, 0, d=-1, ceiling=A - THIN)
 c.floor(-6, 130, 0)                          # the ground, out under both
 c.hurdle(100)
 c.wall(130, 131, 0, 6)
@@ -337,19 +339,20 @@ courses.append((c, 69.0))
 
 # 7. Zig-zag: tap up a tall wall, then down three floors, back and forth, to a finish run to the left.
 c = Course("Zig-Zag")
+C1, B, A = FLOOR_STEP, 2 * FLOOR_STEP, 3 * FLOOR_STEP   # the three floors above the ground
 c.start(24)
 c.hurdle(9)
-c.climb(24, 13.5)
-c.floor(24, 70, 13.5, th=0.5)                # A, running right
-c.hurdle(40, floor=13.5)
-c.hurdle(55, floor=13.5)
-c.drop_turn(70, 13.5, 9)
-c.floor(36, 73, 9, th=0.5)                   # B, running left
-c.hurdle(58, floor=9, d=-1)
-c.drop_turn(36, 9, 4.5, d=-1, ceiling=13)
-c.floor(34, 74, 4.5, th=0.5)                 # C, running right
-c.hurdle(50, floor=4.5)
-c.drop_turn(74, 4.5, 0)
+c.climb(24, A)
+c.floor(24, 70, A, th=THIN)                  # A, running right
+c.hurdle(40, floor=A)
+c.hurdle(55, floor=A)
+c.drop_turn(70, A, B)
+c.floor(36, 73, B, th=THIN)                   # B, running left
+c.hurdle(58, floor=B, d=-1)
+c.drop_turn(36, B, C1, d=-1, ceiling=A - THIN)
+c.floor(34, 74, C1, th=THIN)                 # C, running right
+c.hurdle(50, floor=C1)
+c.drop_turn(74, C1, 0)
 c.floor(-6, 90, 0)                           # the ground, back to the left
 c.arrow(21, 3, 2); c.arrow(70, 15.5, 6); c.arrow(36, 11, 4); c.arrow(74, 6.5, 6)
 c.finish_at(32, 0, d=-1)
@@ -357,6 +360,7 @@ courses.append((c, 94.0))
 
 # 8. Grand tour: a pit, stairs and a wall up, a switchback, a wall to tap up, a pit up high, a slide and two blocks.
 c = Course("Grand Tour")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
 c.start(20)
 c.hurdle(8)
 c.pit(20, 23)
@@ -364,13 +368,13 @@ c.go(28, C)
 c.stairs(28, 0, 40, 4, 9)
 c.go(40, 4 + C)
 c.floor(40, 46, 4, th=4)
-c.climb(46, 9, floor=4)
-c.floor(46, 78, 9, th=0.5)                   # A, running right
-c.ledge(58, 9.8, floor=9, w=5)
-c.drop_turn(78, 9, 4.5)
-c.floor(52, 81, 4.5, th=0.5)                 # B, running left
-c.hurdle(68, floor=4.5, d=-1)
-c.drop_turn(52, 4.5, 0, d=-1, ceiling=8.5)
+c.climb(46, A, floor=4)
+c.floor(46, 78, A, th=THIN)                   # A, running right
+c.ledge(58, A + 0.8, floor=A, w=5)
+c.drop_turn(78, A, B)
+c.floor(52, 81, B, th=THIN)                 # B, running left
+c.hurdle(68, floor=B, d=-1)
+c.drop_turn(52, B, 0, d=-1, ceiling=A - THIN)
 c.floor(23, 186, 0)
 c.hurdle(88)
 c.climb(98, 6.0)

@@ -19,11 +19,13 @@ public sealed class DrawList
     public void Add(Mesh mesh, in Matrix4x4 localToWorld, Material material) => Add(mesh, localToWorld, material, Color.white);
 
     /// <summary>As <see cref="Add(Mesh, in Matrix4x4, Material)"/>, the material's colour multiplied by <paramref name="tint"/>
-    /// (particles and other many-coloured things share one material).</summary>
-    public void Add(Mesh mesh, in Matrix4x4 localToWorld, Material material, Color tint)
+    /// (particles and other many-coloured things share one material). <paramref name="seeThrough"/> sends it to
+    /// the transparent pass whatever the material says (vertex colours that fade out).</summary>
+    public void Add(Mesh mesh, in Matrix4x4 localToWorld, Material material, Color tint, bool seeThrough = false)
     {
         if (mesh.vertexCount == 0) return;
-        items.Add(new DrawItem(mesh, localToWorld, material, tint, currentLayer, currentCastsShadows, currentReceivesShadows, currentSortingOrder));
+        items.Add(new DrawItem(mesh, localToWorld, material, tint, currentLayer, currentCastsShadows, currentReceivesShadows,
+            currentSortingOrder, seeThrough));
     }
 
     /// <summary>Queues a text drawn flat in the plane of <paramref name="pose"/> (x right, y up, facing −z).</summary>
@@ -37,7 +39,8 @@ public sealed class DrawList
 }
 
 internal readonly record struct DrawItem(
-    Mesh mesh, Matrix4x4 matrix, Material material, Color tint, int layer, bool castShadows, bool receiveShadows, int sortingOrder)
+    Mesh mesh, Matrix4x4 matrix, Material material, Color tint, int layer, bool castShadows, bool receiveShadows, int sortingOrder,
+    bool seeThrough = false)
 {
-    public bool IsTransparent => material.IsTransparent || tint.a < 0.999f;
+    public bool IsTransparent => seeThrough || material.IsTransparent || tint.a < 0.999f;
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class GpuCache
     readonly Dictionary<Mesh, MeshEntry> meshes = new();
     readonly Dictionary<PixelTexture, TextureEntry> textures = new();
     readonly Dictionary<RenderTexture, TargetEntry> targets = new();
+    readonly Dictionary<IUiTexture, TextureEntry> pictures = new(ReferenceEqualityComparer.Instance);
     int frame;
 
     /// <summary>rlgl's 1×1 white texture, for surfaces without one (asked for lazily: it exists once the window does).</summary>
@@ -29,6 +30,11 @@ internal sealed unsafe class GpuCache
         Sweep(meshes, e => e.lastUsed, e => RL.Raylib.UnloadMesh(e.mesh));
         Sweep(textures, e => e.lastUsed, e => RL.Raylib.UnloadTexture(e.texture));
         Sweep(targets, e => e.lastUsed, e => RL.Raylib.UnloadRenderTexture(e.target));
+        foreach (var key in pictures.Where(kv => frame - kv.Value.lastUsed > ReleaseAfterFrames).Select(kv => kv.Key).ToList())
+        {
+            RL.Raylib.UnloadTexture(pictures[key].texture);
+            pictures.Remove(key);
+        }
     }
 
     void Sweep<TKey, TEntry>(Dictionary<TKey, TEntry> map, Func<TEntry, int> lastUsed, Action<TEntry> release) where TKey : Object
@@ -102,6 +108,7 @@ internal sealed unsafe class GpuCache
         {
             case PixelTexture t2: return Texture(t2);
             case RenderTexture rt: return Target(rt).Texture;
+            case UiTextureImage ui: return Picture(ui);
             default: return White;
         }
     }
@@ -133,6 +140,46 @@ internal sealed unsafe class GpuCache
         RL.Raylib.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);
         e.texture = tex;
         e.version = t.version;
+        e.lastUsed = frame;
+        return tex;
+    }
+
+    /// <summary>An interface picture, its rows turned over to the bottom-first order of the other textures.</summary>
+    RL.Texture2D Picture(UiTextureImage image)
+    {
+        var src = image.source;
+        if (pictures.TryGetValue(src, out var e))
+        {
+            e.lastUsed = frame;
+            if (e.version == src.Version) return e.texture;
+            RL.Raylib.UnloadTexture(e.texture);
+        }
+        else pictures[src] = e = new TextureEntry();
+        int w = src.Width, h = src.Height;
+        var rows = new byte[w * h * 4];
+        var px = src.Pixels;
+        for (int y = 0; y < h; y++)
+        {
+            int to = (h - 1 - y) * w * 4;
+            if (src.IsCoverage)
+                for (int x = 0; x < w; x++)
+                {
+                    int k = to + x * 4;
+                    rows[k] = rows[k + 1] = rows[k + 2] = 255;
+                    rows[k + 3] = px[y * w + x];
+                }
+            else Array.Copy(px, y * w * 4, rows, to, w * 4);
+        }
+        var tex = new RL.Texture2D();
+        fixed (byte* p = rows) tex.Id = RL.Rlgl.LoadTexture(p, w, h, RL.PixelFormat.UncompressedR8G8B8A8, 1);
+        tex.Width = w;
+        tex.Height = h;
+        tex.Mipmaps = 1;
+        tex.Format = RL.PixelFormat.UncompressedR8G8B8A8;
+        RL.Raylib.SetTextureFilter(tex, image.filterMode == FilterMode.Point ? RL.TextureFilter.Point : RL.TextureFilter.Bilinear);
+        RL.Raylib.SetTextureWrap(tex, image.wrapMode == TextureWrapMode.Repeat ? RL.TextureWrap.Repeat : RL.TextureWrap.Clamp);
+        e.texture = tex;
+        e.version = src.Version;
         e.lastUsed = frame;
         return tex;
     }

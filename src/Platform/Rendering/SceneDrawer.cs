@@ -53,7 +53,9 @@ internal sealed unsafe class SceneDrawer
             shadows.Render(this, list, sun, main, world.shadowDistance);
         }
 
-        int windowCameras = sorted.Count(c => c.targetTexture == null);
+        // 3D things on the interface layer are drawn after the canvas, by the interface camera, in the nearest slice.
+        interfaceView = InterfaceView();
+        int windowCameras = sorted.Count(c => c.targetTexture == null) + (interfaceView != null ? 1 : 0);
         int windowIndex = 0;
         foreach (var cam in sorted)
         {
@@ -61,13 +63,50 @@ internal sealed unsafe class SceneDrawer
             else
             {
                 // Later window cameras get nearer slices of the depth range, so they draw over earlier ones.
-                float sliceHi = 1f - 2f * windowIndex / windowCameras;
-                float sliceLo = 1f - 2f * (windowIndex + 1) / windowCameras;
-                windowIndex++;
+                var (lo, hi) = Slice(windowIndex++, windowCameras);
                 if (cam.clearFlags == CameraClearFlags.SolidColor) RL.Raylib.ClearBackground(RenderSpace.ToRaylib(cam.backgroundColor));
-                DrawCamera(cam, sun, host.ScreenWidth, host.ScreenHeight, sliceLo, sliceHi);
+                DrawCamera(ViewSetup.Of(cam), sun, host.ScreenWidth, host.ScreenHeight, lo, hi);
             }
         }
+        interfaceSlice = Slice(windowIndex, windowCameras);
+        KeepInterfacePassLast();
+    }
+
+    static (float lo, float hi) Slice(int index, int count) => (1f - 2f * (index + 1) / count, 1f - 2f * index / count);
+
+    ViewSetup? interfaceView;
+    (float lo, float hi) interfaceSlice;
+    bool interfacePassAdded;
+
+    /// <summary>The interface camera of the first live root canvas, when something on the interface layer is to be drawn.</summary>
+    ViewSetup? InterfaceView()
+    {
+        var canvases = host.TryGetService<CanvasSystem>();
+        if (canvases == null) return null;
+        bool any = false;
+        foreach (var it in list.items) if (it.layer == InterfaceCamera.InterfaceLayer) { any = true; break; }
+        if (!any) foreach (var t in list.texts) if (t.layer == InterfaceCamera.InterfaceLayer) { any = true; break; }
+        if (!any) return null;
+        foreach (var c in canvases.Live)
+            if (c.isRootCanvas) return ViewSetup.Of(c.worldCamera);
+        return null;
+    }
+
+    /// <summary>The interface-layer pass runs after the canvas, whichever was set up first, so it stays the overlay's last step.</summary>
+    void KeepInterfacePassLast()
+    {
+        var overlay = host.Loop.DrawOverlay;
+        if (interfacePassAdded && overlay.Count > 0 && overlay[^1] == (Action)DrawInterfaceLayer) return;
+        overlay.Remove(DrawInterfaceLayer);
+        overlay.Add(DrawInterfaceLayer);
+        interfacePassAdded = true;
+    }
+
+    void DrawInterfaceLayer()
+    {
+        if (interfaceView is not { } view || lit == null) return;
+        DrawCamera(view, world.MainLight, host.ScreenWidth, host.ScreenHeight, interfaceSlice.lo, interfaceSlice.hi);
+        interfaceView = null;
     }
 
     void DrawToTexture(Camera cam, Light? sun)
@@ -77,8 +116,9 @@ internal sealed unsafe class SceneDrawer
         RL.Raylib.BeginTextureMode(target);
         var clear = cam.clearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox ? cam.backgroundColor : Color.clear;
         RL.Raylib.ClearBackground(RenderSpace.ToRaylib(clear));
-        DrawCamera(cam, sun, rt.width, rt.height, -1f, 1f);
+        DrawCamera(ViewSetup.Of(cam), sun, rt.width, rt.height, -1f, 1f);
         RL.Raylib.EndTextureMode();
+        if (rt.WantedByInterface) ReadBack(rt, target);
     }
 
     bool EnsurePrograms()
@@ -118,10 +158,21 @@ internal sealed unsafe class SceneDrawer
         }
     }
 
-    void DrawCamera(Camera cam, Light? sun, int targetWidth, int targetHeight, float sliceLo, float sliceHi)
+    /// <summary>Copies a render target's pixels for the interface, which draws from pixels (a readback: small previews only).</summary>
+    static void ReadBack(RenderTexture rt, RL.RenderTexture2D target)
     {
-        var camPos = cam.transform.position;
-        var camRot = cam.transform.rotation;
+        var image = RL.Raylib.LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Format == RL.PixelFormat.UncompressedR8G8B8A8) rt.StorePixels(image);
+        }
+        finally { RL.Raylib.UnloadImage(image); }
+    }
+
+    void DrawCamera(in ViewSetup cam, Light? sun, int targetWidth, int targetHeight, float sliceLo, float sliceHi)
+    {
+        var camPos = cam.position;
+        var camRot = cam.rotation;
         float aspect = targetWidth * cam.rect.width / Math.Max(1f, targetHeight * cam.rect.height);
         float near = Math.Max(cam.nearClipPlane, 0.001f), far = Math.Max(cam.farClipPlane, near + 0.01f);
         var proj = cam.orthographic
@@ -145,7 +196,7 @@ internal sealed unsafe class SceneDrawer
         // The mirror keeps the picture, so fronts stay clockwise on screen: cull what OpenGL calls front.
         RL.Rlgl.SetCullFace(0);
 
-        SetFrameUniforms(cam, sun, camPos);
+        SetFrameUniforms(sun, camPos);
 
         var frustum = new ViewVolume(cam, camPos, camRot, aspect, near, far);
         visible.Clear();
@@ -188,7 +239,7 @@ internal sealed unsafe class SceneDrawer
         if (viewport) RL.Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
-    void SetFrameUniforms(Camera cam, Light? sun, Vector3 camPos)
+    void SetFrameUniforms(Light? sun, Vector3 camPos)
     {
         var sunDir = sun != null ? sun.transform.forward : new Vector3(0.3f, -1f, 0.4f).normalized;
         var sunColor = sun != null ? sun.color * sun.intensity : new Color(0f, 0f, 0f, 1f);

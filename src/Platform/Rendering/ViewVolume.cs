@@ -9,7 +9,7 @@ internal readonly struct ViewVolume
     readonly float near, far, halfWidth, halfHeight;
     readonly float sideCos, sideSin, upCos, upSin;
 
-    public ViewVolume(Camera cam, Vector3 position, Quaternion rotation, float aspect, float near, float far)
+    public ViewVolume(in ViewSetup cam, Vector3 position, Quaternion rotation, float aspect, float near, float far)
     {
         this.position = position;
         inverseRotation = Quaternion.Inverse(rotation);

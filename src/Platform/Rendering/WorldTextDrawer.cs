@@ -9,7 +9,7 @@ internal static class WorldTextDrawer
 
     /// <summary>Draws the labels <paramref name="cam"/> sees; <paramref name="fallback"/> serves labels without a font
     /// when no default is set (raylib's built-in font, which has ASCII only, when that is null too).</summary>
-    public static void Draw(List<TextDrawItem> texts, Camera cam, int targetHeight, IWorldFont? fallback)
+    public static void Draw(List<TextDrawItem> texts, in ViewSetup cam, int targetHeight, IWorldFont? fallback)
     {
         if (texts.Count == 0) return;
         RL.Rlgl.DrawRenderBatchActive();
@@ -37,11 +37,11 @@ internal static class WorldTextDrawer
     }
 
     /// <summary>About how many pixels of the target one world unit covers at <paramref name="point"/>.</summary>
-    static float ScreenPixelsPerWorldUnit(Camera cam, Vector3 point, int targetHeight)
+    static float ScreenPixelsPerWorldUnit(in ViewSetup cam, Vector3 point, int targetHeight)
     {
         float pixels = targetHeight * cam.rect.height;
         if (cam.orthographic) return pixels / Math.Max(0.0001f, 2f * cam.orthographicSize);
-        float depth = Vector3.Dot(point - cam.transform.position, cam.transform.forward);
+        float depth = Vector3.Dot(point - cam.position, cam.forward);
         float halfHeight = Math.Max(0.05f, depth) * MathF.Tan(cam.fieldOfView * 0.5f * Mathf.Deg2Rad);
         return pixels / (2f * halfHeight);
     }

@@ -77,7 +77,7 @@ internal static class CoverageRasterizer
     {
         foreach (float edge in new[] { 0f, (float)width })
         {
-            if ((p0.x < edge) != (p1.x < edge) && p0.x != p1.x)
+            if ((p0.x < edge && p1.x > edge) || (p0.x > edge && p1.x < edge))
             {
                 float t = (edge - p0.x) / (p1.x - p0.x);
                 var mid = new Vector2(edge, p0.y + (p1.y - p0.y) * t);

@@ -87,6 +87,8 @@ public sealed class CourseFileTests : IDisposable
     [InlineData("\"type\": \"Block\"", "\"type\": \"SlidePlatform\", \"useDistancePower\": true, \"distanceStartPosition\": [1, 1, 0], \"distanceFinishPosition\": [1, 1, 0]", "elements[0] \"floor\"", "distanceFinishPosition")]
     [InlineData("\"type\": \"Block\"", "\"type\": \"Ramp\"", "elements[0] \"floor\"", "rotation")]
     [InlineData("\"route\": [[0, 1, 0], [10, 1, 0]]", "\"route\": [[0, 1, 0], [9, 1, 0]]", "course", "route")]
+    [InlineData("\"route\": [[0, 1, 0], [10, 1, 0]]", "\"route\": [[5, 1, 0], [10, 1, 0]]", "start", "position")]
+    [InlineData("\"finishPosition\": [10, 1, 0]", "\"finishPosition\": [10, 1, 0], \"teleportPosition\": [0, 9, 0]", "finish", "teleportPosition")]
     [InlineData("\"route\": [[0, 1, 0], [10, 1, 0]]", "\"route\": [[0, 1, 0], [10, 1, 0]], \"hints\": [{ \"position\": [0, 1, 0], \"directionChecker\": 2 }]", "hints[0]", "directionChecker")]
     [InlineData("\"route\": [[0, 1, 0], [10, 1, 0]]", "\"route\": [[0, 1, 0], [10, 1, 0]], \"coinPaths\": [{ \"coinDistance\": 0, \"points\": [[0, 1, 0], [2, 1, 0]] }]", "coinPaths[0]", "coinDistance")]
     [InlineData("\"route\": [[0, 1, 0], [10, 1, 0]]", "\"route\": [[0, 1, 0], [10, 1, 0]], \"arrows\": [{ \"position\": [0, 1, 0], \"direction\": 8 }]", "arrows[0]", "direction")]
@@ -99,6 +101,21 @@ public sealed class CourseFileTests : IDisposable
         var problem = Assert.IsType<CourseProblem>(result.problem);
         Assert.Equal(("007.json", entry, field), (problem.file, problem.entry, problem.field));
         Assert.Contains(host.Log.Recent, l => l.type == LogType.Error && l.message.Contains("007.json") && l.message.Contains(field));
+    }
+
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, false)]
+    [InlineData(true, true, true)]
+    public void Props_show_only_when_the_developer_panel_asks_for_them(bool panel, bool useProps, bool shown)
+    {
+        if (panel) new GameObject("developer panel").AddComponent<Hopstride.Meta.SettingsManager>().useProps = useProps;
+        var text = Tiny.Replace("\"route\"", "\"props\": [{ \"position\": [3, 4, 4], \"size\": [1, 1, 1] }], \"route\"");
+        var template = CourseLibrary.Build(new List<CourseEntry> { CourseLoader.Load("001.json", 1, text) }).Levels[0]!;
+
+        var level = Object.Instantiate(template);
+
+        Assert.Equal(shown, level.props!.activeSelf);
     }
 
     [Fact]

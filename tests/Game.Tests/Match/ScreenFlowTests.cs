@@ -32,7 +32,7 @@ public class ScreenFlowTests
     [Fact]
     public void A_race_runs_from_the_play_button_through_the_countdown_and_the_laps_to_the_finish_screen_and_back_to_the_menu()
     {
-        using var f = new MatchFixture(racers: 4, finishX: 24f, teleportFinish: true);
+        using var f = new MatchFixture(racers: 6, finishX: 24f, teleportFinish: true);
         Assert.Same(Ui.mainMenuUi, ShownPanel());
         Assert.Equal("Play", Ui.mainMenuUi!.playButton!.GetComponentInChildren<Text>()!.text);
 
@@ -44,6 +44,7 @@ public class ScreenFlowTests
         Assert.Same(Ui.gamePlayUi, ShownPanel());
         Assert.Equal("Player1", f.Human.playerName);
         Assert.Equal(3, f.gm.players.Take(4).Select(p => p.playerName).Where(n => SearchPanel.BotNames.Contains(n)).Distinct().Count());
+        Assert.All(f.gm.players.Skip(4), p => Assert.Equal("", p.playerName));
 
         var countdown = f.gm.countDownImage!;
         var pictures = new List<string>();

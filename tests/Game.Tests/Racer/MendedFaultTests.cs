@@ -36,6 +36,23 @@ public sealed class MendedFaultTests : IDisposable
         Assert.True(inRace == rig.racer.IsInRace(), when);
     }
 
+    [Theory]
+    [InlineData("eliminated", false)]
+    [InlineData("deactivated", false)]
+    [InlineData("shown again", true)]
+    public void The_name_label_goes_with_the_model(string what, bool labelShown)
+    {
+        rig.StartRace();
+        rig.racer.SetPlayer("Ada");
+        switch (what)
+        {
+            case "eliminated": rig.racer.Die(); break;
+            case "deactivated": rig.racer.DeActivePlayer(); break;
+            case "shown again": rig.racer.Die(); rig.racer.SetActivePlayer(); break;
+        }
+        Assert.Equal(labelShown, rig.racer.nameField!.gameObject.activeSelf);
+    }
+
     [Fact]
     public void An_eliminated_racer_is_refused_the_win_and_no_run_out_starts()
     {

@@ -87,5 +87,5 @@ public partial class Level : MonoBehaviour
     }
 
     /// <summary>The developer panel's props switch, or null when the scene has no developer panel.</summary>
-    static bool? DeveloperPropsSwitch() => null;
+    static bool? DeveloperPropsSwitch() => Hopstride.Meta.SettingsManager.instance is { } panel ? panel.useProps : null;
 }

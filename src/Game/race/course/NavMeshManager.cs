@@ -97,6 +97,6 @@ public sealed class NavMeshManager : MonoBehaviour
         return total;
     }
 
-    /// <summary>The race HUD's rank rows follow every completed pass once the HUD exists.</summary>
-    static void RefreshRankRows() { }
+    /// <summary>The race HUD's rank rows follow every completed pass when the HUD is there.</summary>
+    static void RefreshRankRows() => GameUI.RankingManager.Instance?.SetRanking();
 }

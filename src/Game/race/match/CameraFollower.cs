@@ -2,7 +2,8 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// The main camera's follower, for now a plain side view: placed beside the human's runner when a course is
-/// built, following it smoothly during the race and moving in close when the player wins.
+/// built, following it smoothly in x and y during the race at a fixed depth, and moving in close when the
+/// player wins. Far from the runner (after a teleport finish) it catches up fast.
 /// </summary>
 public sealed class CameraFollower : MonoBehaviour
 {
@@ -20,6 +21,9 @@ public sealed class CameraFollower : MonoBehaviour
     /// <summary>Look-ahead along the run direction.</summary>
     public float moveDistance = 4f;
     public bool followPlayer;
+    /// <summary>Beyond this distance from the runner the camera catches up with <see cref="snapSpeed"/>.</summary>
+    public float snapDistance = 40f;
+    public float snapSpeed = 0.1f;
 
     Vector3 velocity;
     Vector3? winTarget;
@@ -70,6 +74,14 @@ public sealed class CameraFollower : MonoBehaviour
             return;
         }
         if (!followPlayer || player == null) return;
-        transform.position = Vector3.SmoothDamp(transform.position, Target(), ref velocity, speed, float.PositiveInfinity, Time.deltaTime);
+        var target = Target();
+        var at = transform.position;
+        float smoothing = Vector3.Distance(at, player.transform.position) < snapDistance
+            ? Mathf.Clamp(speed / Math.Max(0.01f, player.speedMultiplier), 0.1f, 0.3f)
+            : snapSpeed;
+        var next = Vector3.SmoothDamp(at, target, ref velocity, smoothing, float.PositiveInfinity, Time.deltaTime);
+        // The depth stays at the follow distance: the view never zooms while the runner turns.
+        transform.position = new Vector3(next.x, next.y, target.z);
+        velocity.z = 0f;
     }
 }

@@ -4,7 +4,7 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// Stand-in for the search screen until matchmaking exists: it shows the mode's title, names the racers of the
-/// coming race (the player by the stored nickname, each bot by a different name of a short list) and ends the
+/// coming race (the player by the stored nickname, each bot in it by a different name of a short list) and ends the
 /// search on the next frame, never inside the search-started event.
 /// </summary>
 public sealed class SearchPanel : SearchUi
@@ -37,8 +37,15 @@ public sealed class SearchPanel : SearchUi
         var gm = GameManager.Instance;
         if (gm == null) return;
         var free = new List<string>(BotNames);
-        foreach (var racer in gm.players)
+        for (int i = 0; i < gm.players.Count; i++)
         {
+            var racer = gm.players[i];
+            // Racers left out of this race keep no name, so no label floats over the start.
+            if (i >= gm.activePlayerCount)
+            {
+                racer.SetPlayer("");
+                continue;
+            }
             if (!racer.isAIPlayer)
             {
                 racer.SetPlayer(gm.GetPlayerName());

@@ -28,6 +28,7 @@ public partial class Controller
         }
         activeCharacter = characters[characterId];
         if (playerMaterial != null) activeCharacter.SetActiveCharacter(playerMaterial);
+        ShowNameLabel(isPlayerActive);
         currentAnim = activeCharacter.GetAnim();
         if (!isAIPlayer && playerMaterial != null) playerMaterial.mainTexture = shirt;
         TakeColorFromTshirt();

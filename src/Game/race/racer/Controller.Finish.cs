@@ -17,6 +17,7 @@ public partial class Controller
         isInRace = false;
         ResetPlayer();
         activeCharacter?.SetDisableCharacter();
+        ShowNameLabel(false);
         if (dieFx != null)
         {
             dieFx.SetActive(true);

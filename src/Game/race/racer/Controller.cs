@@ -269,6 +269,7 @@ public partial class Controller : MonoBehaviour
     {
         isPlayerActive = true;
         if (activeCharacter != null) activeCharacter.gameObject.SetActive(true);
+        ShowNameLabel(true);
     }
 
     public void DeActivePlayer()
@@ -277,6 +278,13 @@ public partial class Controller : MonoBehaviour
         isPlayerActive = false;
         isInRace = false;
         activeCharacter?.SetDisableCharacter();
+        ShowNameLabel(false);
+    }
+
+    /// <summary>The name goes with the model: a hidden racer leaves no label floating over the course.</summary>
+    void ShowNameLabel(bool shown)
+    {
+        if (nameField != null) nameField.gameObject.SetActive(shown);
     }
 
     public void SetPlayer(string name)
