@@ -8,6 +8,17 @@ Units are world units; racers run along x with y up. Numbers the layouts rely on
 run speed 7, gravity 30, jump 11, so a jump from flat ground rises 1.9, lasts 0.73 s and covers 5.1.
 A bot takes off about 0.4 after the left edge of the hint box it runs into (0.4 before the right edge
 when running left), so `takeoff` below places each hint from where the jump should start.
+
+Rules the layouts keep, because the game relies on them:
+- The ranking measures each racer by the shortest way to the finish from any stretch of the route within 4
+  of it, and knows nothing of where the racer has been. So a floor run later in the lap is never within 4
+  of an earlier one: stacked floors are FLOOR_STEP apart, the later one below, and a runner never passes the
+  same spot twice (turns are `drop_turn`s: it falls down a wall face and turns as it lands).
+- A racer only stops for good against a face it cannot jump, and a bot only jumps at hints: every face on
+  the line has a hint before it, and every pit a hint on its floor for the hop out.
+- Floors, blocks and climbing walls are barriers, so a bump costs a hop, never a turn; only the walls of
+  drop turns and the start are turning walls.
+- Nothing falls for ever: every gap has a floor below it from which the course goes on.
 """
 import json
 import math

@@ -47,7 +47,7 @@ internal sealed unsafe class SceneDrawer
         var sun = world.MainLight;
         var main = Camera.main;
         shadows?.Prepare(false);
-        if (sun != null && sun.shadows != LightShadows.None && world.shadowsAllowed && main != null)
+        if (Environment.GetEnvironmentVariable("NOSH") == null && sun != null && sun.shadows != LightShadows.None && world.shadowsAllowed && main != null)
         {
             shadows ??= new ShadowMap();
             shadows.Render(this, list, sun, main, world.shadowDistance);

@@ -9,7 +9,7 @@ namespace Hopstride.Platform;
 /// </summary>
 internal sealed unsafe class ShadowMap
 {
-    const int Size = 2048;
+    const int Size = 1024;
     /// <summary>The program's material slot the depth image rides in (raylib's BRDF slot, unused otherwise).</summary>
     const int MapSlot = (int)RL.MaterialMapIndex.Brdf;
 
@@ -96,7 +96,7 @@ internal sealed unsafe class ShadowMap
         program.shader.Locs[(int)RL.ShaderLocationIndex.MapBrdf] = program.shadowMap;
         program.Set(program.lightViewProj, lightViewProj);
         program.Set(program.shadowStrength, Math.Clamp(sun.shadowStrength, 0f, 1f));
-        program.Set(program.shadowSoft, sun.shadows == LightShadows.Soft ? 1f : 0f);
+        program.Set(program.shadowSoft, sun.shadows == LightShadows.Soft && Environment.GetEnvironmentVariable("HARD") == null ? 1f : 0f);
         program.Set(program.shadowTexel, 1f / Size);
         // Pushing the looked-up point out along the normal by about a texel stops surfaces shadowing themselves.
         program.Set(program.shadowNormalOffset, worldTexel * 1.5f);

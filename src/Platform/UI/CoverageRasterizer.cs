@@ -36,29 +36,29 @@ internal static class CoverageRasterizer
     {
         Array.Clear(coverage);
         if (points.Count == 0 || thickness <= 0f) return;
-        float half = thickness * 0.5f;
-        float xMin = float.PositiveInfinity, yMin = float.PositiveInfinity, xMax = float.NegativeInfinity, yMax = float.NegativeInfinity;
-        foreach (var p in points)
-        {
-            xMin = Math.Min(xMin, p.x); yMin = Math.Min(yMin, p.y);
-            xMax = Math.Max(xMax, p.x); yMax = Math.Max(yMax, p.y);
-        }
-        int x0 = Math.Max(0, (int)MathF.Floor(xMin - half - 1f)), x1 = Math.Min(width - 1, (int)MathF.Ceiling(xMax + half + 1f));
-        int y0 = Math.Max(0, (int)MathF.Floor(yMin - half - 1f)), y1 = Math.Min(height - 1, (int)MathF.Ceiling(yMax + half + 1f));
+        float half = thickness * 0.5f, reach = half + 1f;
+        // Nearest distance so far, per pixel; each segment only visits the pixels it can reach.
+        var nearest = new float[width * height];
+        Array.Fill(nearest, float.PositiveInfinity);
         int segments = closed ? points.Count : Math.Max(1, points.Count - 1);
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var c = new Vector2(x + 0.5f, y + 0.5f);
-                float best = float.PositiveInfinity;
-                for (int s = 0; s < segments; s++)
+        for (int s = 0; s < segments; s++)
+        {
+            var a = points[s];
+            var b = points[(s + 1) % points.Count];
+            int x0 = Math.Max(0, (int)MathF.Floor(Math.Min(a.x, b.x) - reach));
+            int x1 = Math.Min(width - 1, (int)MathF.Ceiling(Math.Max(a.x, b.x) + reach));
+            int y0 = Math.Max(0, (int)MathF.Floor(Math.Min(a.y, b.y) - reach));
+            int y1 = Math.Min(height - 1, (int)MathF.Ceiling(Math.Max(a.y, b.y) + reach));
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
                 {
-                    var a = points[s];
-                    var b = points[(s + 1) % points.Count];
-                    best = Math.Min(best, DistanceToSegment(c, a, b));
+                    float d = DistanceToSegment(new Vector2(x + 0.5f, y + 0.5f), a, b);
+                    int i = y * width + x;
+                    if (d < nearest[i]) nearest[i] = d;
                 }
-                coverage[y * width + x] = Mathf.Clamp01(half + 0.5f - best);
-            }
+        }
+        for (int i = 0; i < nearest.Length; i++)
+            if (nearest[i] < reach) coverage[i] = Mathf.Clamp01(half + 0.5f - nearest[i]);
     }
 
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -70,10 +70,12 @@ internal static class BackgroundArt
         var branch = new PicturePath();
         for (int i = 0; i < 7; i++)
         {
-            float a = (left ? 200f + i * 22f : -20f - i * 22f) * Mathf.Deg2Rad;
+            // Leaves from the bottom of the arc up, each along the branch and leaning outwards.
+            float degrees = left ? 250f - i * 23f : -70f + i * 23f;
+            float a = degrees * Mathf.Deg2Rad;
             var at = centre + V(MathF.Cos(a), MathF.Sin(a)) * 84f;
-            float tilt = (left ? 200f + i * 22f : -20f - i * 22f) + 90f * side + 30f * side;
-            branch.Add(PicturePath.Ellipse(at, 20, 9).Transformed(V(0, 0), tilt, at));
+            float size = 1f - i * 0.06f;
+            branch.Add(PicturePath.Ellipse(at, 22 * size, 10 * size).Transformed(V(0, 0), degrees + 90f * side + 35f * side, at));
         }
         Chunky(p, branch, gold, 4f, gloss: false);
     }

@@ -13,7 +13,10 @@ public sealed class CourseData
     public CourseFinishData finish = new();
     public List<CourseElementData> elements = new();
     public List<CourseHintData> hints = new();
-    /// <summary>The racing line in race order, from the start to the finish's rank target; the ranking measures along it.</summary>
+    /// <summary>
+    /// The racing line in race order, from the start to the finish's rank target. The ranking measures each
+    /// racer along it from the stretches within <see cref="CourseBuilder.RouteWidth"/> of the racer.
+    /// </summary>
     public List<Vector3> route = new();
     public List<CoinPathData> coinPaths = new();
     public List<CourseArrowData> arrows = new();

@@ -17,11 +17,11 @@ namespace Hopstride.Race;
 ///   "worldRecord": 66.0,                     // designed record of three laps, seconds (&gt; 0)
 ///   "start":  { "position": [0, 1, 0], "direction": [1, 0, 0] },
 ///   "finish": {
-///     "position": [-2, 2.5, 0], "size": [0.5, 5, 6],     // the lap trigger box (default size 0.5 × 6 × 6)
+///     "position": [60, 8.5, 0], "size": [0.5, 5, 6],     // the lap trigger box (default size 0.5 × 6 × 6)
 ///     "finishDirection": [1, 0, 0],                       // a lap counts when crossed running this way
-///     "isTeleportFinish": false,                          // true: after the lap the racer is moved to
+///     "isTeleportFinish": true,                           // true: after the lap the racer is moved to
 ///     "teleportPosition": [0, 1, 0], "teleportDirection": [1, 0, 0], //   this point, running this way
-///     "finishPosition": [-2, 1, 0]                        // the point the ranking measures routes to
+///     "finishPosition": [60, 7, 0]                        // the point the ranking measures routes to
 ///   },
 ///   "elements": [                                          // at least one; see CourseElementKind.All
 ///     { "id": "floor", "type": "Block", "position": [20, -0.5, 0], "size": [50, 1, 6],
@@ -33,7 +33,9 @@ namespace Hopstride.Race;
 ///     { "type": "SpeedArea", "position": [..], "size": [..], "speedMultiplier": 1.3 }
 ///   ],                                                      // kind parameters sit beside the common fields
 ///   "hints": [ { "id": "wall-1", "position": [..], "size": [..], "isClimbingUp": true, "directionChecker": 1 } ],
-///   "route": [[0, 1, 0], [40, 1, 0], [40, 5, 0], [-2, 5, 0], [-2, 1, 0]],   // race order, ends at finishPosition
+///   "route": [[0, 1, 0], [40, 1, 0], [40, 7, 0], [60, 7, 0]],   // race order, ends at finishPosition; every
+///                                     // place a racer reaches lies within 4 of it, and no stretch run later
+///                                     // lies within 4 of one run earlier (the ranking has no memory)
 ///   "coinPaths": [ { "bonus": false, "coinType": 0, "coinDistance": 1.5, "points": [[..], [..]] } ],
 ///   "arrows": [ { "position": [..], "direction": 0 } ],     // 0..7: 45° steps counter-clockwise from +x
 ///   "props": [ { "position": [..], "size": [..], "rotation": [..], "material": "side" } ]

@@ -2,7 +2,8 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// Where a ranking pass gets each racer's remaining path: one query object moved from racer to racer, as an
-/// agent on the course's route. A query may take frames to answer.
+/// agent on the course's route (<see cref="NavAgentPathSource"/>; tests give scripted ones). A query may take
+/// frames to answer.
 /// </summary>
 public interface IRankPathSource
 {
