@@ -10,7 +10,7 @@ public sealed class CommandLine
         "[--remote KEY=VALUE]... [--test-screen NAME]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "placeholder", "runners" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
 
     public bool Headless { get; private set; }
     public int? Frames { get; private set; }

@@ -17,7 +17,12 @@ public static class GameBoot
                 case "placeholder":
                     PlaceholderScene.Build(scene);
                     break;
-                case "runners": Race.RunnerShowcase.Build(scene); break;
+                case "runners":
+                    RunnerShowcase.Build(scene);
+                    break;
+                case "pictures":
+                    PictureTestScreen.Build(scene);
+                    break;
                 default:
                     GameScene.Build(scene);
                     break;

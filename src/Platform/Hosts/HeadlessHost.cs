@@ -89,6 +89,7 @@ public sealed class HeadlessHost : EngineHost
     public void KeyDown(KeyCode key) => Input.QueueKeyDown(key);
     public void KeyUp(KeyCode key) => Input.QueueKeyUp(key);
     public void TypeText(string text) => Input.QueueText(text);
+    public void Scroll(Vector2 notches) => Input.QueueScroll(notches);
 
     public void PressKey(KeyCode key)
     {

@@ -110,6 +110,8 @@ public sealed class WindowedHost : EngineHost
             if (Raylib.IsKeyPressed(raylib)) Input.QueueKeyDown(ours);
             if (Raylib.IsKeyReleased(raylib)) Input.QueueKeyUp(ours);
         }
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0 || wheel.Y != 0) Input.QueueScroll(new Vector2(wheel.X, wheel.Y));
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             Input.QueueText(char.ConvertFromUtf32(ch));
         Input.BeginFrame();

@@ -6,6 +6,7 @@ public static class Input
     static InputState S => EngineHost.Current.Input;
 
     public static Vector3 mousePosition => S.MousePosition;
+    public static Vector2 mouseScrollDelta => S.ScrollDelta;
     public static bool GetMouseButton(int button) => S.GetMouseButton(button);
     public static bool GetMouseButtonDown(int button) => S.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(int button) => S.GetMouseButtonUp(button);

@@ -18,6 +18,10 @@ public sealed class InputState
     readonly System.Text.StringBuilder typedQueued = new();
 
     public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Wheel notches turned this frame (y up is away from the player).</summary>
+    public Vector2 ScrollDelta { get; private set; }
+    Vector2 queuedScroll;
     public string TypedText => typedThisFrame.ToString();
     public bool AnyKeyDown => down.Count > 0 || mouseDown[0] || mouseDown[1] || mouseDown[2];
     public bool AnyKey => held.Count > 0 || mouseHeld[0] || mouseHeld[1] || mouseHeld[2];
@@ -41,6 +45,7 @@ public sealed class InputState
     });
 
     public void QueueText(string text) => typedQueued.Append(text);
+    public void QueueScroll(Vector2 notches) => queuedScroll += notches;
 
     /// <summary>Clears the edges of the last frame and applies what was queued since.</summary>
     internal void BeginFrame()
@@ -50,6 +55,8 @@ public sealed class InputState
         Array.Clear(mouseDown);
         Array.Clear(mouseUp);
         typedThisFrame.Clear();
+        ScrollDelta = queuedScroll;
+        queuedScroll = Vector2.zero;
         while (queued.Count > 0) queued.Dequeue()();
         typedThisFrame.Append(typedQueued);
         typedQueued.Clear();

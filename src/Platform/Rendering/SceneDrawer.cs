@@ -16,7 +16,7 @@ internal sealed unsafe class SceneDrawer
     readonly DrawList list = new();
     readonly GpuCache cache = new();
     readonly List<Camera> order = new();
-    readonly List<int> visible = new();
+    readonly List<(float distance, int index)> visible = new();
     readonly List<(float distance, int index)> transparent = new();
     readonly HashSet<Renderer> failed = new();
     ShadowMap? shadows;
@@ -212,15 +212,19 @@ internal sealed unsafe class SceneDrawer
             if (!frustum.Sees(center, radius)) continue;
             if (it.IsTransparent)
                 transparent.Add(((center - camPos).sqrMagnitude - it.sortingOrder * 1e-3f, i));
-            else visible.Add(i);
+            else visible.Add(((center - camPos).sqrMagnitude, i));
         }
-        // Grouping opaque meshes by program and material saves state changes.
+        // Grouped by program and material first: on software drivers a change of program or texture costs more
+        // than the overdraw it would save; near to far within a group.
         visible.Sort((a, b) =>
         {
-            int k = items[a].material.shader.kind.CompareTo(items[b].material.shader.kind);
-            return k != 0 ? k : items[a].material.GetHashCode().CompareTo(items[b].material.GetHashCode());
+            var ma = items[a.index].material;
+            var mb = items[b.index].material;
+            int k = ma.shader.kind.CompareTo(mb.shader.kind);
+            if (k == 0) k = ma.GetHashCode().CompareTo(mb.GetHashCode());
+            return k != 0 ? k : a.distance.CompareTo(b.distance);
         });
-        foreach (var i in visible) DrawItem(items[i]);
+        foreach (var (_, i) in visible) DrawItem(items[i]);
 
         transparent.Sort((a, b) => b.distance.CompareTo(a.distance));
         RL.Rlgl.DisableDepthMask();

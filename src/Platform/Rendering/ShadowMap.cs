@@ -66,7 +66,7 @@ internal sealed unsafe class ShadowMap
             var it = items[i];
             if (!it.castShadows || it.IsTransparent || !main.Draws(it.layer)) continue;
             if (!Overlaps(it, lightRot, inLight, distance)) continue;
-            RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
+            if (Environment.GetEnvironmentVariable("NODRAW") == null) RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
         }
 
         RL.Rlgl.DrawRenderBatchActive();

@@ -2,7 +2,8 @@ namespace Hopstride.Platform;
 
 /// <summary>
 /// The interface of one host: its live canvases and controls, the event system (frame phase 1), the layout pass
-/// that sizes root canvases to the screen and rebuilds layout groups after LateUpdate (phase 8, both hosts),
+/// that moves gliding scroll views, sizes root canvases to the screen and rebuilds layout groups after LateUpdate
+/// (phase 8, both hosts),
 /// and, in the window only, the drawing of the canvases after the world (phase 9).
 /// </summary>
 public sealed class CanvasSystem
@@ -10,6 +11,7 @@ public sealed class CanvasSystem
     readonly EngineHost host;
     readonly List<Canvas> canvases = new();
     internal readonly HashSet<Selectable> selectables = new();
+    internal readonly HashSet<ScrollRect> scrollRects = new();
     internal readonly EventSystem events;
     CanvasDrawer? drawer;
     int registrations;
@@ -18,7 +20,7 @@ public sealed class CanvasSystem
     {
         this.host = host;
         events = new EventSystem(host, this);
-        host.Loop.Layout.Add(LayoutPass);
+        host.Loop.Layout.Add(LayoutPhase);
         if (!host.IsHeadless) host.Loop.DrawOverlay.Add(Draw);
     }
 
@@ -37,6 +39,12 @@ public sealed class CanvasSystem
 
     /// <summary>The glyph atlas of the window (null on the headless host, which never draws).</summary>
     public GlyphAtlas? Atlas => drawer?.atlas;
+
+    void LayoutPhase()
+    {
+        foreach (var s in scrollRects.ToArray()) if (s) s.Tick(host.Time.unscaledDeltaTime);
+        LayoutPass();
+    }
 
     void LayoutPass()
     {

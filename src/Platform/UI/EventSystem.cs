@@ -50,6 +50,13 @@ public sealed class EventSystem
     public bool IsPointerOverGameObject(int pointerId) => pointerOverAny;
 
     bool pointerOverAny;
+    Vector2 queuedScroll;
+
+    /// <summary>
+    /// A turn of the mouse wheel (notches, y away from the user) for the element under the pointer in the next
+    /// frame: the window reports its wheel here, and tests turn it.
+    /// </summary>
+    public void QueueScroll(Vector2 notches) => queuedScroll += notches;
 
     public void SetSelectedGameObject(GameObject? go)
     {
@@ -74,6 +81,14 @@ public sealed class EventSystem
         pointerOverAny = hit != null;
         var hitObject = hit?.graphic.gameObject;
         Hover(hitObject, pos, hit?.root);
+
+        var scroll = queuedScroll + host.Input.ScrollDelta;
+        queuedScroll = Vector2.zero;
+        if (scroll != Vector2.zero && hitObject != null && FindHandler<IScrollHandler>(hitObject) is { } scrollTarget)
+        {
+            var data = new PointerEventData { position = pos, pointerCurrentRaycast = hitObject, pressEventCamera = hit?.root.worldCamera, scrollDelta = scroll };
+            Execute<IScrollHandler>(scrollTarget, h => h.OnScroll(data));
+        }
 
         if (input.GetMouseButtonDown(0)) Press(hitObject, hit?.root, pos);
         else if (press != null && input.GetMouseButton(0)) Move(pos);

@@ -13,6 +13,8 @@ public sealed class PointerEventData
     public GameObject? pointerPress;
     public GameObject? pointerDrag;
     public bool dragging;
+    /// <summary>Wheel turn this frame, in notches: y positive away from the user, x positive to the right.</summary>
+    public Vector2 scrollDelta;
     public bool eligibleForClick;
     public int clickCount;
     /// <summary>The interface camera of the canvas that was hit.</summary>

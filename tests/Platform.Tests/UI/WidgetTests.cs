@@ -128,6 +128,7 @@ public sealed class WidgetTests
             view.gameObject.AddComponent<RectMask2D>();
             scroll = view.gameObject.AddComponent<ScrollRect>();
             scroll.horizontal = false;
+            scroll.inertia = false;
             content = UiFixture.Element("content", view.transform, Vector2.zero, new Vector2(200, 600));
             content.anchorMin = content.anchorMax = new Vector2(0.5f, 1f);
             content.pivot = new Vector2(0.5f, 1f);
