@@ -9,6 +9,15 @@ namespace Hopstride.Platform;
 /// are both fixed or kinematic, not layers the matrix keeps apart, not bodies joined without collision), and
 /// records every contact the solver keeps, for the collision callbacks.
 /// </summary>
+/// <remarks>
+/// A contact's normal has its rounding noise taken out before the solver sees it. The solver divides by how
+/// far a body gives along each contact direction (the normal and two tangents built from it); a body with its
+/// rotation frozen and a position axis locked gives nothing along that axis, and a tangent that misses the axis
+/// only by the product of two noise components (say 4e-8 × 3e-13) gives a denormal whose inverse is infinite.
+/// Infinity times a zero speed or a zero friction bound is NaN, and the body's velocity and pose follow (a
+/// frictionless racer pressed into the face of a block went that way). With clean normals each contact
+/// direction either leaves a locked axis exactly or lies exactly on it, where the solver sees a plain zero.
+/// </remarks>
 internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 {
     readonly PhysicsScene scene;
@@ -39,6 +48,7 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
         ref JVector normal, ref float penetration)
     {
         if (inner != null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration)) return false;
+        normal = PhysicsMath.WithoutNoise(normal);
         scene.RecordContact(shapeA, shapeB, pointA, pointB, normal, penetration);
         return true;
     }

@@ -17,6 +17,23 @@ internal static class PhysicsMath
 
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.x) && float.IsFinite(v.y) && float.IsFinite(v.z);
 
+    public static bool IsFinite(in JVector v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    public static bool IsFinite(in JQuaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>Components of a unit direction smaller than this are rounding left over by the collision tests.</summary>
+    public const float DirectionNoise = 1e-6f;
+
+    /// <summary>
+    /// The unit direction with its rounding noise taken out: each component under <see cref="DirectionNoise"/>
+    /// becomes exactly zero. The length changes by less than a float can show, so it is not normalised again.
+    /// </summary>
+    public static JVector WithoutNoise(in JVector n) => new(
+        MathF.Abs(n.X) < DirectionNoise ? 0f : n.X,
+        MathF.Abs(n.Y) < DirectionNoise ? 0f : n.Y,
+        MathF.Abs(n.Z) < DirectionNoise ? 0f : n.Z);
+
     /// <summary>
     /// A stamp of a transform's pose and of every parent's: it changes whenever any of their local poses or the
     /// parent chain itself changes (each transform counts its own changes; the ids tell chains apart).

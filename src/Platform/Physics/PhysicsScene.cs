@@ -13,7 +13,8 @@ namespace Hopstride.Platform;
 ///  2. for each Rigidbody in the order it joined: a dynamic one gets MovePosition, gravity, its gathered forces
 ///     and drag; a kinematic one moved by MovePosition/MoveRotation gets the velocity that takes it there;
 ///  3. the solver (two sub-steps);
-///  4. dynamic bodies, and kinematic ones that were moved, write their pose to their transform;
+///  4. a body whose numbers are no longer finite is put back to its last finite pose, at rest; then
+///     dynamic bodies, and kinematic ones that were moved, write their pose to their transform;
 ///  5. trigger overlaps are measured, then the callbacks run: trigger enter, stay, exit, then collision enter,
 ///     stay, exit, each list in the order the colliders joined the scene.
 /// Queries see new and changed colliders at once, and moved transforms from the next step (see PhysicsScene.Queries).
@@ -411,10 +412,24 @@ public sealed partial class PhysicsScene : IDisposable
         {
             Sync();
             var g = physics.gravity;
-            foreach (var rb in rigidbodies) BeforeStep(rb, rb.holder!.body, g, dt);
+            foreach (var rb in rigidbodies)
+            {
+                BeforeStep(rb, rb.holder!.body, g, dt);
+                rb.holder.RememberGoodPose();
+            }
             contacts.BeginStep();
             world.Step(dt, false);
-            foreach (var rb in rigidbodies) AfterStep(rb, rb.holder!);
+            foreach (var rb in rigidbodies)
+            {
+                var h = rb.holder!;
+                if (h.IsFinite)
+                {
+                    h.sinceFault += dt;
+                    h.RememberGoodPose();
+                }
+                else PutBack(rb, h);
+                AfterStep(rb, h);
+            }
             triggers.Measure();
             contacts.EndStep();
             triggers.Dispatch();
@@ -454,6 +469,30 @@ public sealed partial class PhysicsScene : IDisposable
         }
         rb.movePosition = null;
         rb.moveRotation = null;
+    }
+
+    /// <summary>
+    /// A body gone NaN or infinite (a solver fault, a transform set to NaN) is put back to its last finite pose,
+    /// at rest, and its contacts, whose saved impulses would bring the NaN back, are dropped. Left NaN it would
+    /// count as inside every trigger. A body that never had a finite pose stays where it is, at rest, and the
+    /// triggers leave it out.
+    /// </summary>
+    static void PutBack(Rigidbody rb, PhysicsBody h)
+    {
+        var b = h.body;
+        if (h.sinceFault >= 1f)
+            Debug.LogError(h.hasGoodPose
+                ? $"[Physics] body {rb.name} went non-finite; restored its last good pose"
+                : $"[Physics] body {rb.name} went non-finite and has no good pose to go back to");
+        h.sinceFault = 0f;
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        if (!h.hasGoodPose) return;
+        b.Position = h.goodPosition;
+        b.Orientation = h.goodOrientation;
+        b.ClearContactCache();
+        // Written back even for a kinematic body that was not moved: its transform may be what went NaN.
+        WritePose(h);
     }
 
     static void AfterStep(Rigidbody rb, PhysicsBody h)

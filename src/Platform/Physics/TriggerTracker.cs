@@ -10,6 +10,7 @@ namespace Hopstride.Platform;
 /// bodies and their layers collide. Pairs are compared with the previous step's: new ones enter, all stay,
 /// missing ones exit. A collider that leaves the scene is forgotten without an exit; a teleport changes nothing
 /// unless the overlap itself changes. As in the source engine, a pair whose moving side sleeps does not stay.
+/// A body whose pose is not finite is inside nothing: its NaN bounds would overlap every trigger.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -41,7 +42,7 @@ internal sealed class TriggerTracker
         var tree = scene.world.DynamicTree;
         foreach (var mover in scene.colliders)
         {
-            if (mover.holder is not { IsStatic: false } || mover.shapes.Count == 0) continue;
+            if (mover.holder is not { IsStatic: false } moving || mover.shapes.Count == 0 || !moving.HasFinitePose) continue;
             var box = mover.shapes[0].WorldBoundingBox;
             for (int i = 1; i < mover.shapes.Count; i++) box = JBoundingBox.CreateMerged(box, mover.shapes[i].WorldBoundingBox);
             candidates.Clear();
@@ -52,7 +53,7 @@ internal sealed class TriggerTracker
                 var other = owned.owner;
                 if (ReferenceEquals(other, mover) || !scene.IsMember(other)) continue;
                 if (!mover.isTrigger && !other.isTrigger) continue;
-                if (ReferenceEquals(other.holder, mover.holder)) continue;
+                if (ReferenceEquals(other.holder, mover.holder) || other.holder is not { HasFinitePose: true }) continue;
                 // Two moving colliders: the one that joined first measures the pair.
                 if (other.holder is { IsStatic: false } && other.serial < mover.serial) continue;
                 if (!scene.Settings.LayersCollide(mover.layerSeen, other.layerSeen)) continue;
