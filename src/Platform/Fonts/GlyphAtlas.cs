@@ -17,12 +17,30 @@ public sealed class GlyphAtlasPage : IUiTexture
     public bool IsCoverage => true;
     public byte[] Pixels { get; }
     public int Version { get; internal set; }
+
+    /// <summary>The band of rows written since the drawer last uploaded the page (top inclusive, bottom exclusive;
+    /// empty when top >= bottom), so a few new glyphs do not send the whole page again.</summary>
+    internal int dirtyTop = int.MaxValue, dirtyBottom;
+
+    internal void MarkDirty(int top, int bottom)
+    {
+        dirtyTop = Math.Min(dirtyTop, top);
+        dirtyBottom = Math.Max(dirtyBottom, bottom);
+        Version++;
+    }
+
+    internal void ClearDirty()
+    {
+        dirtyTop = int.MaxValue;
+        dirtyBottom = 0;
+    }
 }
 
 /// <summary>
 /// Glyph bitmaps at the pixel size they are seen at, rasterized from the font files on first use and packed in
 /// shelves on coverage pages, so text is crisp at every scale. Outlines are their own entries (the glyph grown
-/// by the outline's radius). The windowed host uploads the pages; the headless host never makes one.
+/// by the outline's radius). The windowed host uploads the pages; the headless host never makes one. Glyphs are
+/// rasterized when a text first needs them, unless a <see cref="GlyphPrewarmQueue"/> got to them first.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -49,15 +67,8 @@ public sealed class GlyphAtlas
         return entry;
     }
 
-    /// <summary>Rasterizes the codepoints of a font at a size ahead of use (start-up, not mid-race).</summary>
-    public void Prewarm(Font font, IEnumerable<int> codepoints, int pixelsPerEm)
-    {
-        foreach (var cp in codepoints)
-        {
-            var (face, glyph) = font.Resolve(cp);
-            if (face != null) Get(face, glyph, pixelsPerEm, 0);
-        }
-    }
+    /// <summary>Whether the glyph at that size has been rasterized (or found empty) already.</summary>
+    public bool Contains(FontFace face, int glyph, int pixelsPerEm, int dilate) => entries.ContainsKey((face.Id, glyph, pixelsPerEm, dilate));
 
     AtlasGlyph Place(GlyphBitmap bitmap)
     {
@@ -74,7 +85,7 @@ public sealed class GlyphAtlas
         int x = shelfX + Padding, y = shelfY + Padding;
         for (int row = 0; row < bitmap.Height; row++)
             Array.Copy(bitmap.Pixels, row * bitmap.Width, page.Pixels, (y + row) * PageSize + x, bitmap.Width);
-        page.Version++;
+        page.MarkDirty(y, y + bitmap.Height);
         shelfX += w;
         shelfHeight = Math.Max(shelfHeight, h);
         return new AtlasGlyph(page, x, y, bitmap.Width, bitmap.Height, bitmap.OffsetX, bitmap.OffsetY);

@@ -46,6 +46,7 @@ internal sealed unsafe class GpuProgram
     public bool IsValid => RL.Raylib.IsShaderValid(shader);
 
     public void Set(int loc, float v) { if (loc >= 0) RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Float); }
+    public void SetSampler(int loc, int unit) { if (loc >= 0) RL.Raylib.SetShaderValue(shader, loc, unit, RL.ShaderUniformDataType.Sampler2D); }
     public void Set(int loc, System.Numerics.Vector2 v) { if (loc >= 0) RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec2); }
     public void Set(int loc, System.Numerics.Vector3 v) { if (loc >= 0) RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec3); }
     public void Set(int loc, System.Numerics.Vector4 v) { if (loc >= 0) RL.Raylib.SetShaderValue(shader, loc, v, RL.ShaderUniformDataType.Vec4); }

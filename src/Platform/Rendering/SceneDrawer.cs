@@ -47,7 +47,7 @@ internal sealed unsafe class SceneDrawer
         var sun = world.MainLight;
         var main = Camera.main;
         shadows?.Prepare(false);
-        if (Environment.GetEnvironmentVariable("NOSH") == null && sun != null && sun.shadows != LightShadows.None && world.shadowsAllowed && main != null)
+        if (sun != null && sun.shadows != LightShadows.None && world.shadowsAllowed && main != null)
         {
             shadows ??= new ShadowMap();
             shadows.Render(this, list, sun, main, world.shadowDistance);
@@ -231,6 +231,7 @@ internal sealed unsafe class SceneDrawer
         foreach (var (_, i) in transparent) DrawItem(items[i]);
         RL.Rlgl.EnableDepthMask();
 
+        if (shadowsThisPass) ShadowMap.Unbind();
         WorldTextDrawer.Draw(list.texts, cam, targetHeight, FallbackFont());
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -248,7 +249,7 @@ internal sealed unsafe class SceneDrawer
         var sunDir = sun != null ? sun.transform.forward : new Vector3(0.3f, -1f, 0.4f).normalized;
         var sunColor = sun != null ? sun.color * sun.intensity : new Color(0f, 0f, 0f, 1f);
         var eye = RenderSpace.Point(camPos);
-        bool shadowOn = shadows is { Ready: true };
+        bool shadowOn = shadowsThisPass = shadows is { Ready: true };
         foreach (var p in new[] { lit!, unlit!, gradient! })
         {
             p.Set(p.viewPos, eye);
@@ -279,6 +280,7 @@ internal sealed unsafe class SceneDrawer
     }
 
     GpuProgram? lastProgram;
+    bool shadowsThisPass;
     bool lastReceive = true;
 
     void DrawItem(in DrawItem it)
@@ -304,7 +306,7 @@ internal sealed unsafe class SceneDrawer
             float hi = mat.HasProperty("_GradientTop") ? mat.GetFloat("_GradientTop") : 0.7f;
             program.Set(program.gradientBand, new Num.Vector2(lo, hi));
         }
-        if (program == lit && shadows is { Ready: true })
+        if (program == lit && shadowsThisPass)
         {
             if (lastReceive != it.receiveShadows || lastProgram != program)
                 program.Set(program.shadowOn, it.receiveShadows ? 1f : 0f);

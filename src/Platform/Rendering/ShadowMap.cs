@@ -10,8 +10,8 @@ namespace Hopstride.Platform;
 internal sealed unsafe class ShadowMap
 {
     const int Size = 1024;
-    /// <summary>The program's material slot the depth image rides in (raylib's BRDF slot, unused otherwise).</summary>
-    const int MapSlot = (int)RL.MaterialMapIndex.Brdf;
+    /// <summary>The texture unit the depth image stays bound to through a camera pass; raylib's meshes use the low units.</summary>
+    const int Unit = 10;
 
     RL.RenderTexture2D target;
     GpuProgram? depth;
@@ -66,7 +66,7 @@ internal sealed unsafe class ShadowMap
             var it = items[i];
             if (!it.castShadows || it.IsTransparent || !main.Draws(it.layer)) continue;
             if (!Overlaps(it, lightRot, inLight, distance)) continue;
-            if (Environment.GetEnvironmentVariable("NODRAW") == null) RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
+            RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
         }
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -89,18 +89,31 @@ internal sealed unsafe class ShadowMap
         return MathF.Abs(c.x - squareInLight.x) <= half + r && MathF.Abs(c.y - squareInLight.y) <= half + r;
     }
 
-    /// <summary>Hands the lit program the depth image and how to read it, for this frame.</summary>
+    /// <summary>
+    /// Hands the lit program the depth image and how to read it. The image is bound once on its own unit for the
+    /// whole pass, not with each mesh: a software driver pays for every texture change.
+    /// </summary>
     public void Bind(GpuProgram program, Light sun)
     {
-        program.material.Maps[MapSlot].Texture = target.Depth;
-        program.shader.Locs[(int)RL.ShaderLocationIndex.MapBrdf] = program.shadowMap;
+        RL.Rlgl.ActiveTextureSlot(Unit);
+        RL.Rlgl.EnableTexture(target.Depth.Id);
+        RL.Rlgl.ActiveTextureSlot(0);
+        program.SetSampler(program.shadowMap, Unit);
         program.Set(program.lightViewProj, lightViewProj);
         program.Set(program.shadowStrength, Math.Clamp(sun.shadowStrength, 0f, 1f));
-        program.Set(program.shadowSoft, sun.shadows == LightShadows.Soft && Environment.GetEnvironmentVariable("HARD") == null ? 1f : 0f);
+        program.Set(program.shadowSoft, sun.shadows == LightShadows.Soft ? 1f : 0f);
         program.Set(program.shadowTexel, 1f / Size);
         // Pushing the looked-up point out along the normal by about a texel stops surfaces shadowing themselves.
         program.Set(program.shadowNormalOffset, worldTexel * 1.5f);
         program.Set(program.shadowBias, worldTexel * 2f / reach);
+    }
+
+    /// <summary>Frees the unit after a camera pass.</summary>
+    public static void Unbind()
+    {
+        RL.Rlgl.ActiveTextureSlot(Unit);
+        RL.Rlgl.DisableTexture();
+        RL.Rlgl.ActiveTextureSlot(0);
     }
 
     bool EnsureTarget()

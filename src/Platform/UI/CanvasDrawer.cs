@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -6,24 +7,34 @@ namespace Hopstride.Platform;
 /// <summary>
 /// Draws the canvases in the window with Raylib's 2D batch: every graphic's triangles mapped to screen pixels
 /// through its interface camera, clipped by the masks above it (their screen bounds), textures uploaded on
-/// first use and again when their pixels change. Only the windowed host makes one.
+/// first use and again when their pixels change (atlas pages only in the rows that changed). Before drawing it
+/// spends a few milliseconds on the prewarm queue. Only the windowed host makes one.
 /// </summary>
 internal sealed class CanvasDrawer
 {
+    /// <summary>Time a frame may spend rasterizing prewarmed glyphs, in milliseconds: a sliver of a 60 Hz frame.</summary>
+    const double PrewarmBudgetMilliseconds = 3.0;
+
     readonly EngineHost host;
+    readonly Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf;
+    readonly Stopwatch prewarmClock = new();
+    int prewarmFrames, prewarmStartCount;
     internal readonly GlyphAtlas atlas = new();
+    internal readonly GlyphPrewarmQueue prewarm = new();
     readonly Dictionary<IUiTexture, (Texture2D texture, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly UiMesh mesh = new();
     readonly PaintContext context = new();
 
-    public CanvasDrawer(EngineHost host)
+    public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
     {
         this.host = host;
+        this.glyphSizesOf = glyphSizesOf;
         context.atlas = atlas;
     }
 
     public void Draw(List<CanvasItem> items)
     {
+        if (!prewarm.IsIdle) Prewarm();
         int screenH = host.ScreenHeight;
         context.time = (float)host.Time.realtimeSinceStartup;
         Rlgl.DrawRenderBatchActive();
@@ -58,6 +69,15 @@ internal sealed class CanvasDrawer
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthTest();
+    }
+
+    void Prewarm()
+    {
+        if (prewarmFrames++ == 0) prewarmStartCount = atlas.GlyphCount;
+        prewarmClock.Restart();
+        if (prewarm.Run(atlas, glyphSizesOf, () => prewarmClock.Elapsed.TotalMilliseconds < PrewarmBudgetMilliseconds)) return;
+        Debug.Log($"[Canvas] glyph prewarm done: {atlas.GlyphCount - prewarmStartCount} glyphs over {prewarmFrames} frames, {atlas.Pages.Count} atlas pages");
+        prewarmFrames = 0;
     }
 
     static Rect? ClipRect(RectTransform[] clips, InterfaceCamera cam)
@@ -121,9 +141,12 @@ internal sealed class CanvasDrawer
         {
             if (known.version != t.Version)
             {
-                fixed (byte* p = t.Pixels)
-                    if (t.IsCoverage) UploadCoverage(known.texture, t);
-                    else Raylib.UpdateTexture(known.texture, p);
+                if (t is GlyphAtlasPage { dirtyTop: var top, dirtyBottom: var bottom } && top < bottom)
+                    UploadCoverage(known.texture, t, top, bottom);
+                else if (t.IsCoverage) UploadCoverage(known.texture, t, 0, t.Height);
+                else
+                    fixed (byte* p = t.Pixels) Raylib.UpdateTexture(known.texture, p);
+                (t as GlyphAtlasPage)?.ClearDirty();
                 uploaded[t] = (known.texture, t.Version);
             }
             return known.texture.Id;
@@ -135,7 +158,8 @@ internal sealed class CanvasDrawer
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
             tex = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            UploadCoverage(tex, t);
+            UploadCoverage(tex, t, 0, t.Height);
+            (t as GlyphAtlasPage)?.ClearDirty();
         }
         else
         {
@@ -150,16 +174,17 @@ internal sealed class CanvasDrawer
         return tex.Id;
     }
 
-    /// <summary>Coverage pages go up as white with the coverage as alpha.</summary>
-    static unsafe void UploadCoverage(Texture2D tex, IUiTexture t)
+    /// <summary>Coverage goes up as white with the coverage as alpha; rows <paramref name="top"/> to <paramref name="bottom"/> (exclusive).</summary>
+    static unsafe void UploadCoverage(Texture2D tex, IUiTexture t, int top, int bottom)
     {
         var src = t.Pixels;
-        var buffer = new byte[src.Length * 2];
-        for (int i = 0; i < src.Length; i++)
+        int from = top * t.Width, count = (bottom - top) * t.Width;
+        var buffer = new byte[count * 2];
+        for (int i = 0; i < count; i++)
         {
             buffer[2 * i] = 255;
-            buffer[2 * i + 1] = src[i];
+            buffer[2 * i + 1] = src[from + i];
         }
-        fixed (byte* p = buffer) Raylib.UpdateTexture(tex, p);
+        fixed (byte* p = buffer) Raylib.UpdateTextureRec(tex, new Rectangle(0, top, t.Width, bottom - top), p);
     }
 }

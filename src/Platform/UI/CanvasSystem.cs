@@ -4,7 +4,8 @@ namespace Hopstride.Platform;
 /// The interface of one host: its live canvases and controls, the event system (frame phase 1), the layout pass
 /// that moves gliding scroll views, sizes root canvases to the screen and rebuilds layout groups after LateUpdate
 /// (phase 8, both hosts),
-/// and, in the window only, the drawing of the canvases after the world (phase 9).
+/// and, in the window only, the drawing of the canvases after the world (phase 9), which also rasterizes the
+/// glyphs asked for by <see cref="Prewarm"/> a few milliseconds a frame.
 /// </summary>
 public sealed class CanvasSystem
 {
@@ -13,8 +14,10 @@ public sealed class CanvasSystem
     internal readonly HashSet<Selectable> selectables = new();
     internal readonly HashSet<ScrollRect> scrollRects = new();
     internal readonly EventSystem events;
+    readonly List<GlyphPrewarmRequest> prewarmRequests = new();
     CanvasDrawer? drawer;
     int registrations;
+    int prewarmHandedOver;
 
     CanvasSystem(EngineHost host)
     {
@@ -40,6 +43,62 @@ public sealed class CanvasSystem
     /// <summary>The glyph atlas of the window (null on the headless host, which never draws).</summary>
     public GlyphAtlas? Atlas => drawer?.atlas;
 
+    /// <summary>Every prewarm request made on this host, oldest first (on the headless host that is all they do).</summary>
+    public IReadOnlyList<GlyphPrewarmRequest> PrewarmRequests => prewarmRequests;
+
+    /// <summary>The window's queue of glyphs still to rasterize; null until the drawer exists, and on the headless host.</summary>
+    internal GlyphPrewarmQueue? PrewarmQueue => drawer?.prewarm;
+
+    /// <summary>
+    /// Asks for the glyphs of <paramref name="codepoints"/> in <paramref name="font"/> to be rasterized ahead of
+    /// use, so a text that shows them later does not stall its frame. The window does it over the next frames at
+    /// the sizes the scene's texts then draw at; the headless host only records the request.
+    /// </summary>
+    public void Prewarm(Font font, IEnumerable<int> codepoints) =>
+        prewarmRequests.Add(new GlyphPrewarmRequest(font, codepoints.Distinct().ToArray()));
+
+    /// <summary>Above this atlas size (pixels per em) a text warms only the characters it shows: a few letters of
+    /// a countdown or a title, where the whole of a Japanese table would take a dozen atlas pages.</summary>
+    internal const int WholeSetMaxPixels = 64;
+
+    /// <summary>
+    /// The atlas sizes the scene's texts in <paramref name="font"/> draw at, hidden texts and the outline and
+    /// underlay passes included, each with the characters to warm there (null: all those asked for); when no
+    /// text uses the font yet, the sizes of every text (a font swap is coming).
+    /// </summary>
+    internal IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?> GlyphSizesOf(Font font)
+    {
+        var ofFont = new Dictionary<GlyphSize, IReadOnlySet<int>?>();
+        var ofAll = new Dictionary<GlyphSize, IReadOnlySet<int>?>();
+        var sizes = new HashSet<GlyphSize>();
+        foreach (var text in host.Scene.FindObjectsOfType<Text>(includeInactive: true))
+        {
+            var canvas = text.canvas;
+            if (canvas == null) continue;
+            sizes.Clear();
+            text.AddGlyphSizes(ScreenAffine.Of(text.transform, canvas.worldCamera).PixelsPerUnit, sizes);
+            foreach (var size in sizes)
+            {
+                Note(ofAll, size, text);
+                if (text.resolvedFont == font) Note(ofFont, size, text);
+            }
+        }
+        return ofFont.Count > 0 ? ofFont : ofAll;
+    }
+
+    static void Note(Dictionary<GlyphSize, IReadOnlySet<int>?> plan, GlyphSize size, Text text)
+    {
+        if (size.pixelsPerEm <= WholeSetMaxPixels)
+        {
+            plan[size] = null;
+            return;
+        }
+        if (plan.TryGetValue(size, out var known) && known == null) return;
+        var own = (HashSet<int>?)known ?? new HashSet<int>();
+        foreach (var rune in (text.supportRichText ? RichText.StripTags(text.text) : text.text).EnumerateRunes()) own.Add(rune.Value);
+        plan[size] = own;
+    }
+
     void LayoutPhase()
     {
         foreach (var s in scrollRects.ToArray()) if (s) s.Tick(host.Time.unscaledDeltaTime);
@@ -59,7 +118,8 @@ public sealed class CanvasSystem
 
     void Draw()
     {
-        drawer ??= new CanvasDrawer(host);
+        drawer ??= new CanvasDrawer(host, GlyphSizesOf);
+        while (prewarmHandedOver < prewarmRequests.Count) drawer.prewarm.Add(prewarmRequests[prewarmHandedOver++]);
         drawer.Draw(CanvasWalker.Collect(Live));
     }
 }

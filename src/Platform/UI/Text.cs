@@ -112,14 +112,41 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// The atlas pixel size of glyphs drawn at <paramref name="size"/> text units: the screen size to the pixel up
+    /// to 64 px, then in steps of 4 px up to 256 px, so zooming titles do not fill the atlas with every size.
+    /// </summary>
+    internal static int AtlasPixels(float size, float pixelsPerUnit)
+    {
+        float ideal = size * pixelsPerUnit;
+        return ideal <= 64f ? Math.Max(4, (int)MathF.Round(ideal)) : Math.Min(256, (int)MathF.Round(ideal / 4f) * 4);
+    }
+
+    static int UnderlayDilate(FontMaterial material, int px) => Math.Max(0, (int)MathF.Round(material.underlayDilate * px));
+
+    static int OutlineDilate(FontMaterial material, int px) => Math.Max(1, (int)MathF.Round(material.outlineWidth * px));
+
+    /// <summary>The atlas sizes this text draws its glyphs at when seen at <paramref name="pixelsPerUnit"/>: the
+    /// letters, and the outline and underlay passes of its material.</summary>
+    internal void AddGlyphSizes(float pixelsPerUnit, ISet<GlyphSize> sizes)
+    {
+        // Laying out hidden texts just to learn their size would cost more than the warming saves.
+        float size = resizeTextForBestFit ? CurrentLayout().fontSize : fontSize;
+        if (size <= 0f) return;
+        int px = AtlasPixels(size, pixelsPerUnit);
+        sizes.Add(new GlyphSize(px, 0));
+        var material = fontMaterial;
+        if (material is { HasOutline: true }) sizes.Add(new GlyphSize(px, OutlineDilate(material, px)));
+        if (material is { HasUnderlay: true }) sizes.Add(new GlyphSize(px, UnderlayDilate(material, px)));
+    }
+
     internal override void Populate(UiMesh mesh, PaintContext context)
     {
         var laid = CurrentLayout();
         float size = laid.fontSize;
         if (size <= 0f) return;
         var atlas = context.atlas;
-        float ideal = size * context.pixelsPerUnit;
-        int px = ideal <= 64f ? Math.Max(4, (int)MathF.Round(ideal)) : Math.Min(256, (int)MathF.Round(ideal / 4f) * 4);
+        int px = AtlasPixels(size, context.pixelsPerUnit);
         float k = px / size; // atlas pixels per text unit
         var material = fontMaterial;
         var lines = PlacedLines().ToList();
@@ -146,11 +173,9 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         if (material is { HasUnderlay: true })
-            Pass(Math.Max(0, (int)MathF.Round(material.underlayDilate * px)), material.underlayOffset * size,
-                material.underlayColor * new Color(1f, 1f, 1f, faceColour.a));
+            Pass(UnderlayDilate(material, px), material.underlayOffset * size, material.underlayColor * new Color(1f, 1f, 1f, faceColour.a));
         if (material is { HasOutline: true })
-            Pass(Math.Max(1, (int)MathF.Round(material.outlineWidth * px)), Vector2.zero,
-                material.outlineColor * new Color(1f, 1f, 1f, faceColour.a));
+            Pass(OutlineDilate(material, px), Vector2.zero, material.outlineColor * new Color(1f, 1f, 1f, faceColour.a));
         Pass(0, Vector2.zero, null);
 
         if (showCaret && ((int)(context.time * 2f) & 1) == 0)

@@ -158,4 +158,46 @@ public sealed class MultiLanguageControlTests : IDisposable
         Assert.Same(first, MultiLanguageControl.Instance);
         Assert.False(second);
     }
+
+    static bool Warms(GlyphPrewarmRequest request, string characters) =>
+        characters.EnumerateRunes().All(r => request.codepoints.Contains(r.Value));
+
+    [Fact]
+    public void A_language_load_asks_to_warm_its_texts_with_ascii_and_latin1_in_the_font_it_is_about_to_get()
+    {
+        OnDevice("ja");
+        UseTable(SmallTable);
+        MultiLanguageControl? control = null;
+        host.Boot(_ => control = new GameObject("lang").AddComponent<MultiLanguageControl>());
+        host.Step(1);
+
+        var request = Assert.Single(CanvasSystem.For(host).PrewarmRequests);
+        Assert.Same(control!.allFonts.First(f => f.languageType == Languages.JA).fontAsset, request.font);
+        Assert.Same(request.font, control.CurrentFont!.fontAsset);
+        Assert.True(Warms(request, "はいタップ !~09AZaz\u00A0\u00E9\u00FF"));
+        Assert.DoesNotContain(request.codepoints, cp => cp is < 0x20 or 0x7F or 0x100);
+    }
+
+    [Fact]
+    public void Glyphs_a_caller_adds_are_warmed_now_and_with_every_later_language()
+    {
+        UseTable(SmallTable);
+        MultiLanguageControl.RequestGlyphs("Ğ"); // before the service exists: kept for its first load
+        MultiLanguageControl? control = null;
+        host.Boot(_ => control = new GameObject("lang").AddComponent<MultiLanguageControl>());
+        host.Step(1);
+        var requests = CanvasSystem.For(host).PrewarmRequests;
+        Assert.Single(requests);
+        Assert.True(Warms(requests[0], "Ğ"));
+
+        MultiLanguageControl.RequestGlyphs("Şimşek 🙂");
+        MultiLanguageControl.RequestGlyphs(new[] { 0x1F642, 'Ğ' }); // all known: nothing new to ask
+        Assert.Equal(2, requests.Count);
+        Assert.Equal("Şimşek 🙂".EnumerateRunes().Select(r => r.Value).Distinct().Order(), requests[1].codepoints.Order());
+
+        control!.ChangeLanguage(Languages.DE);
+        Assert.Equal(3, requests.Count);
+        Assert.True(Warms(requests[2], "GutTippenĞŞş🙂"));
+        Assert.Same(control.CurrentFont!.fontAsset, requests[2].font); // the font stays, so its atlas gets the new texts
+    }
 }

@@ -4,7 +4,9 @@ namespace Hopstride;
 /// The localization service: picks the interface language from the system language when it starts, keeps the
 /// current language's texts by key, answers <see cref="GetText"/> for every screen and the race flow, writes the
 /// screens' fixed labels, and gives every text of the scene the font (and the same style role) of the language's
-/// script. The first instance wins. The texts and the language belong to the run of the host.
+/// script. Each table load asks the canvas to rasterize the language's characters ahead of use, so the first
+/// screen in a new language does not stall. The first instance wins. The texts and the language belong to the
+/// run of the host.
 /// </summary>
 public sealed partial class MultiLanguageControl : MonoBehaviour
 {
@@ -106,7 +108,57 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         SetStaticLabelTexts();
     }
 
+    /// <summary>
+    /// Asks for characters that are not in the language table (nickname tables, say) to be rasterized ahead of
+    /// use: now in the font the texts draw with, and again with every language loaded later.
+    /// </summary>
+    public static void RequestGlyphs(IEnumerable<int> codepoints)
+    {
+        var added = codepoints.Where(cp => State.extraGlyphs.Add(cp)).ToArray();
+        if (added.Length > 0) RequestPrewarm(added);
+    }
+
+    /// <summary>The characters of strings (surrogate pairs read as one character); see <see cref="RequestGlyphs(IEnumerable{int})"/>.</summary>
+    public static void RequestGlyphs(IEnumerable<char> characters) =>
+        RequestGlyphs(new string(characters.ToArray()).EnumerateRunes().Select(r => r.Value).ToArray());
+
+    /// <summary>What a language load warms: printable ASCII and Latin-1 (digits, names, untranslated words), the
+    /// loaded texts, and the characters callers asked for.</summary>
+    static IEnumerable<int> LanguageGlyphs()
+    {
+        var all = new HashSet<int>(Enumerable.Range(0x20, 0x7F - 0x20).Concat(Enumerable.Range(0xA0, 0x100 - 0xA0)));
+        foreach (var text in _content.Values)
+            foreach (var rune in text.EnumerateRunes())
+                all.Add(rune.Value);
+        all.UnionWith(State.extraGlyphs);
+        return all;
+    }
+
+    /// <summary>Sends a prewarm request for the font the texts will draw with; nothing while there is no service (its first load sends them).</summary>
+    static void RequestPrewarm(IEnumerable<int> codepoints)
+    {
+        var font = Instance?.GlyphFont();
+        if (font == null) return;
+        CanvasSystem.For(EngineHost.Current).Prewarm(font, codepoints);
+    }
+
+    /// <summary>The font in use, or, before the first font swap, the one the current language is about to get.</summary>
+    Font? GlyphFont() => (_currentFont ?? FontFor(CurrentLanguage))?.fontAsset;
+
+    LanguageFont? FontFor(Languages language)
+    {
+        var wanted = language is Languages.RU or Languages.ZH or Languages.KO or Languages.JA ? language : Languages.EN;
+        return allFonts.FirstOrDefault(f => f.languageType == wanted) ?? allFonts.FirstOrDefault(f => f.languageType == Languages.EN);
+    }
+
     static void LoadTable()
+    {
+        ReadTable();
+        // Also after a read that stopped early: the texts read so far are the ones that show.
+        RequestPrewarm(LanguageGlyphs());
+    }
+
+    static void ReadTable()
     {
         var s = State;
         s.loaded = s.current;
@@ -130,9 +182,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
     /// <summary>Gives every text of the scene, hidden ones included, the current font and the same style role in it.</summary>
     void UpdateFont()
     {
-        var language = CurrentLanguage;
-        var wanted = language is Languages.RU or Languages.ZH or Languages.KO or Languages.JA ? language : Languages.EN;
-        var font = allFonts.FirstOrDefault(f => f.languageType == wanted) ?? allFonts.FirstOrDefault(f => f.languageType == Languages.EN);
+        var font = FontFor(CurrentLanguage);
         if (font == null || font == _currentFont) return;
         _currentFont = font;
         ChangeFontOfAllTexts();
@@ -168,5 +218,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         public Languages current = Languages.EN;
         public Languages? loaded;
         public Action? languageChanged;
+        /// <summary>Characters callers asked to warm besides the table's.</summary>
+        public readonly HashSet<int> extraGlyphs = new();
     }
 }
