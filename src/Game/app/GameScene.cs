@@ -28,6 +28,8 @@ public static class GameScene
         var language = new GameObject("Localization").AddComponent<MultiLanguageControl>();
         // The screens' texts take their styles from the service's own fonts, so a language change keeps each style.
         if (language.allFonts.Count == 0) language.allFonts = LanguageFont.CreateGameFonts();
+        // Racer names and other world labels follow the language's font too.
+        LocalizedWorldFont.Install();
 
         var managerObject = new GameObject("GameManager");
         var gm = managerObject.AddComponent<GameManager>();

@@ -36,7 +36,7 @@ public sealed class RenderWorld
     public float fogEndDistance = 220f;
     /// <summary>The quality setting's word on shadows; the main light's own setting still decides.</summary>
     public bool shadowsAllowed = true;
-    /// <summary>Half the side of the square around the main camera that casts shadows, in metres.</summary>
+    /// <summary>Half the side of the square, centred a little ahead of the main camera, in which shadows fall, in metres.</summary>
     public float shadowDistance = 40f;
 
     /// <summary>The light the drawer uses: the brightest live directional light.</summary>

@@ -7,7 +7,9 @@ namespace Hopstride.Platform;
 /// Draws the world in a window: each frame it gathers the live renderers' meshes once, then lets every enabled
 /// camera draw the layers it sees — cameras with a render target first, then the window's in increasing depth —
 /// opaque meshes first, transparent ones back to front, then world text. Meshes outside a camera's view are
-/// skipped. Lit surfaces take the brightest directional light, a sky and ground ambient and the fog settings.
+/// skipped. Lit surfaces take the brightest directional light, a sky and ground ambient, the fog settings and,
+/// when the light and the quality setting ask for them, the light's shadow map drawn before the cameras.
+/// Things on the interface layer are drawn once more after the canvas, by the interface camera.
 /// </summary>
 internal sealed unsafe class SceneDrawer
 {

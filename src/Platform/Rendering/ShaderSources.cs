@@ -77,7 +77,8 @@ internal static class ShaderSources
         }
 
         // Comparisons at the texels around the point, blended by where it falls between them, so edges are
-        // smooth rather than stepped: a 2×2 blend for hard shadows, 3×3 such blends for soft ones.
+        // smooth rather than stepped: a 2×2 blend for hard shadows; for soft ones, two such blends half a texel
+        // either way in each direction, which share their taps (3×3).
         float shadowFactor(vec3 n)
         {
             if (shadowOn < 0.5) return 1.0;
@@ -85,22 +86,24 @@ internal static class ShaderSources
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Grazing light spreads one texel over more depth, so the bias grows as the surface turns away.
             float z = p.z - shadowBias * (1.0 + 2.0 * (1.0 - clamp(dot(n, -lightDir), 0.0, 1.0)));
-            vec2 st = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(st);
-            vec2 f = st - base;
             float lit;
             if (shadowSoft > 0.5)
             {
-                vec4 wx = vec4(1.0 - f.x, 1.0, 1.0, f.x);
-                vec4 wy = vec4(1.0 - f.y, 1.0, 1.0, f.y);
+                vec2 st = p.xy / shadowTexel - 1.0;
+                vec2 base = floor(st);
+                vec2 f = st - base;
+                vec3 wx = vec3(1.0 - f.x, 1.0, f.x) * 0.5;
+                vec3 wy = vec3(1.0 - f.y, 1.0, f.y) * 0.5;
                 lit = 0.0;
-                for (int j = 0; j < 4; j++)
-                    for (int i = 0; i < 4; i++)
-                        lit += wx[i] * wy[j] * litAt(base + vec2(i - 1, j - 1), z);
-                lit /= 9.0;
+                for (int j = 0; j < 3; j++)
+                    for (int i = 0; i < 3; i++)
+                        lit += wx[i] * wy[j] * litAt(base + vec2(i, j), z);
             }
             else
             {
+                vec2 st = p.xy / shadowTexel - 0.5;
+                vec2 base = floor(st);
+                vec2 f = st - base;
                 float a = litAt(base, z), b = litAt(base + vec2(1.0, 0.0), z);
                 float c = litAt(base + vec2(0.0, 1.0), z), d = litAt(base + vec2(1.0, 1.0), z);
                 lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);

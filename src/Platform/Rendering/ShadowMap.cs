@@ -29,24 +29,14 @@ internal sealed unsafe class ShadowMap
         if (failed || !EnsureTarget()) return;
         distance = Math.Max(distance, 1f);
 
-        // A square of side 2·distance, centred ahead of the camera where most of what it sees lies.
-        var camT = main.transform;
-        var center = camT.position + camT.forward * (distance * 0.6f);
-        var lightRot = sun.transform.rotation;
-        var dir = sun.transform.forward;
-        // Moving the square only in whole texels keeps shadow edges from crawling as the camera moves.
-        worldTexel = 2f * distance / Size;
-        var inLight = Quaternion.Inverse(lightRot) * center;
-        inLight.x = MathF.Floor(inLight.x / worldTexel) * worldTexel;
-        inLight.y = MathF.Floor(inLight.y / worldTexel) * worldTexel;
-        center = lightRot * inLight;
-
-        // Deep enough to catch tall casters behind the square as seen from the sun.
-        reach = Math.Max(4f * distance, 120f);
-        var eye = center - dir * (reach * 0.5f);
-        var view = RenderSpace.View(eye, lightRot);
-        var proj = RenderSpace.Orthographic(distance, distance, 0f, reach);
+        var frame = Frame(main.transform.position, main.transform.forward, sun.transform.rotation, distance, Size);
+        var view = frame.view;
+        var proj = frame.projection;
         lightViewProj = proj * view;
+        worldTexel = frame.texel;
+        reach = frame.reach;
+        var lightRot = sun.transform.rotation;
+        var inLight = Quaternion.Inverse(lightRot) * frame.center;
 
         RL.Raylib.BeginTextureMode(target);
         RL.Rlgl.ClearScreenBuffers();
@@ -78,6 +68,27 @@ internal sealed unsafe class ShadowMap
         RL.Rlgl.DisableDepthTest();
         RL.Raylib.EndTextureMode();
         Ready = true;
+    }
+
+    /// <summary>
+    /// Where the light looks from for a camera at <paramref name="cameraPosition"/>: a square of side
+    /// 2·<paramref name="distance"/> centred ahead of the camera, where most of what it sees lies, moved only in
+    /// whole texels of a <paramref name="size"/>-texel map so shadow edges do not crawl as the camera moves;
+    /// deep enough along the light to catch tall casters behind it.
+    /// </summary>
+    internal static (Num.Matrix4x4 view, Num.Matrix4x4 projection, Vector3 center, float texel, float reach) Frame(
+        Vector3 cameraPosition, Vector3 cameraForward, Quaternion lightRotation, float distance, int size)
+    {
+        distance = Math.Max(distance, 1f);
+        var center = cameraPosition + cameraForward * (distance * 0.6f);
+        float texel = 2f * distance / size;
+        var inLight = Quaternion.Inverse(lightRotation) * center;
+        inLight.x = MathF.Floor(inLight.x / texel) * texel;
+        inLight.y = MathF.Floor(inLight.y / texel) * texel;
+        center = lightRotation * inLight;
+        float reach = Math.Max(4f * distance, 120f);
+        var eye = center - lightRotation * Vector3.forward * (reach * 0.5f);
+        return (RenderSpace.View(eye, lightRotation), RenderSpace.Orthographic(distance, distance, 0f, reach), center, texel, reach);
     }
 
     /// <summary>True when the item's bounding sphere reaches the square's column along the light.</summary>

@@ -50,7 +50,7 @@ internal sealed unsafe class WorldGlyphs
         {
             if (known.version != page.Version)
             {
-                Upload(known.texture, page);
+                UploadRows(known.texture, page, Math.Max(0, page.dirtyTop), Math.Min(page.Height, page.dirtyBottom));
                 pages[page] = (known.texture, page.Version);
             }
             return known.texture.Id;
@@ -60,21 +60,27 @@ internal sealed unsafe class WorldGlyphs
         var tex = RL.Raylib.LoadTextureFromImage(image);
         RL.Raylib.UnloadImage(image);
         RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Bilinear);
-        Upload(tex, page);
+        UploadRows(tex, page, 0, page.Height);
         pages[page] = (tex, page.Version);
         return tex.Id;
     }
 
-    /// <summary>Coverage goes up as white with the coverage as alpha, so the vertex colour tints it.</summary>
-    static void Upload(RL.Texture2D tex, GlyphAtlasPage page)
+    /// <summary>
+    /// Sends rows <paramref name="top"/> to <paramref name="bottom"/> (the band glyphs were added in since the last
+    /// upload) as white with the coverage as alpha, so the vertex colour tints it.
+    /// </summary>
+    static void UploadRows(RL.Texture2D tex, GlyphAtlasPage page, int top, int bottom)
     {
+        page.ClearDirty();
+        if (bottom <= top) return;
+        int w = page.Width;
         var src = page.Pixels;
-        var buffer = new byte[src.Length * 2];
-        for (int i = 0; i < src.Length; i++)
+        var buffer = new byte[(bottom - top) * w * 2];
+        for (int i = 0, k = top * w; i < buffer.Length; i += 2, k++)
         {
-            buffer[2 * i] = 255;
-            buffer[2 * i + 1] = src[i];
+            buffer[i] = 255;
+            buffer[i + 1] = src[k];
         }
-        fixed (byte* p = buffer) RL.Raylib.UpdateTexture(tex, p);
+        fixed (byte* p = buffer) RL.Raylib.UpdateTextureRec(tex, new RL.Rectangle(0, top, w, bottom - top), p);
     }
 }
