@@ -11,12 +11,7 @@ public static class LanguageTestScreen
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvasObject = new GameObject("Language test canvas");
-        var root = canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = GameScreens.CreateCanvas("Language test canvas");
 
         var background = Element("Background", root);
         background.anchorMin = Vector2.zero;

@@ -9,12 +9,7 @@ public static class PictureTestScreen
     public static void Build(Scene scene)
     {
         _ = scene;
-        var canvasObject = new GameObject("Picture test canvas");
-        var root = canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
+        var root = GameUI.GameScreens.CreateCanvas("Picture test canvas");
 
         var background = Element("Background", root);
         Stretch(background, Vector2.zero);

@@ -130,14 +130,9 @@ public static class RunnerShowcase
         previewCam.transform.position = runner.position + new Vector3(0f, 1.4f, -3.2f);
         previewCam.transform.LookAt(runner.position + new Vector3(0f, 1.0f, 0f));
 
-        var canvasObject = new GameObject("Showcase Canvas");
-        var root = canvasObject.AddComponent<RectTransform>();
+        var root = GameUI.GameScreens.CreateCanvas("Showcase Canvas");
         // Away from the stage, so the world cameras never see the interface layer's things.
         root.position = new Vector3(0f, -200f, 0f);
-        canvasObject.AddComponent<Canvas>();
-        var scaler = canvasObject.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = new Vector2(1920, 1080);
-        scaler.matchWidthOrHeight = 0.5f;
 
         var frame = new GameObject("Preview");
         var rt = frame.AddComponent<RectTransform>();
