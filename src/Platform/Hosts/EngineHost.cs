@@ -141,6 +141,8 @@ public abstract class EngineHost : IDisposable
         Time.levelLoadTime = Time.time;
         using (Scene.BeginConstruction())
             sceneBuilder?.Invoke(Scene);
+        // Building is a phase of its own: what an Awake destroyed is gone before the first start pass.
+        Scene.ProcessDestroys();
         SceneLoaded?.Invoke(Scene);
     }
 

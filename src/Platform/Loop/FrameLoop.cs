@@ -18,9 +18,9 @@ namespace Hopstride.Platform;
 ///  9. Drawing (windowed host only).
 /// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads.
 ///
-/// Destroy takes effect at the end of the phase in which it was called: after each fixed step, after the
-/// start pass, after Update, after the sequences, after the animation, after LateUpdate, so always before
-/// drawing and the end-of-frame sequences.
+/// Destroy takes effect at the end of the phase in which it was called: after the pointer events, after the
+/// start pass, after each fixed step, after Update, after the sequences, after the animation, after LateUpdate,
+/// after layout, so always before drawing and the end-of-frame sequences.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -66,6 +66,7 @@ public sealed class FrameLoop
         // 1. input
         pollInput?.Invoke();
         Run(PointerEvents, "pointer events");
+        scene.ProcessDestroys();
 
         // 2. start pass
         scene.RunStartPass();
@@ -88,6 +89,7 @@ public sealed class FrameLoop
             finally { t.inFixedTimeStep = false; }
             scene.ProcessDestroys();
             scene.RunStartPass();
+            scene.ProcessDestroys();
         }
 
         // 4. Update
@@ -109,6 +111,7 @@ public sealed class FrameLoop
 
         // 8. layout
         Run(Layout, "layout");
+        scene.ProcessDestroys();
 
         // 9. drawing
         if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); });

@@ -158,7 +158,15 @@ internal static class ObjectCloner
             }
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType)
+        {
+            if (type.IsPrimitive || type.IsEnum || !IsRecord(type)) return value;
+            // A [Serializable] struct can hold references into the copied hierarchy too; the boxed value is
+            // already a copy, so its fields are remapped in place.
+            foreach (var f in SerializedFields(type))
+                f.SetValue(value, CopyValue(f.GetValue(value), f.FieldType, map));
+            return value;
+        }
         if (IsRecord(type) && !typeof(Delegate).IsAssignableFrom(type))
         {
             var copy = Activator.CreateInstance(type, nonPublic: true);

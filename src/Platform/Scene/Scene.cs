@@ -91,7 +91,9 @@ public sealed class Scene
         }
         var go = c.gameObject;
         if (constructionDepth > 0) { if (!constructed.Contains(go)) constructed.Add(go); return; }
-        if (go.activeInHierarchy) WakeComponents(go);
+        // Only the new component: when it is added from a sibling's Awake, that sibling's OnEnable and the
+        // wake-up of the rest of the object belong to the outer pass, after that Awake returns.
+        if (go.activeInHierarchy) WakeComponent(go, c);
     }
 
     /// <summary>Awake then OnEnable, component by component, for everything on the object not yet awake.</summary>
@@ -101,16 +103,21 @@ public sealed class Scene
         var list = go.components.ToArray();
         foreach (var c in list)
         {
-            if (c.destroyed) continue;
             if (!go.activeInHierarchy) return; // an Awake deactivated the object
-            if (!c.awoken)
-            {
-                c.awoken = true;
-                if (c is MonoBehaviour mb) SafeCall.Run(mb, "Awake", mb.Awake);
-                else SafeCall.Run(c, "EngineAwake", c.EngineAwake);
-            }
-            if (!c.destroyed && go.activeInHierarchy) EnableIfNeeded(c);
+            WakeComponent(go, c);
         }
+    }
+
+    void WakeComponent(GameObject go, Component c)
+    {
+        if (c.destroyed) return;
+        if (!c.awoken)
+        {
+            c.awoken = true;
+            if (c is MonoBehaviour mb) SafeCall.Run(mb, "Awake", mb.Awake);
+            else SafeCall.Run(c, "EngineAwake", c.EngineAwake);
+        }
+        if (!c.destroyed && go.activeInHierarchy) EnableIfNeeded(c);
     }
 
     void EnableIfNeeded(Component c)
@@ -123,6 +130,8 @@ public sealed class Scene
             {
                 SafeCall.Run(mb, "OnEnable", mb.OnEnable);
                 if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
+                // OnEnable may have disabled or deactivated it again; the engine side must end up off then.
+                if (!b.enableInvoked) return;
             }
             SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(true));
         }

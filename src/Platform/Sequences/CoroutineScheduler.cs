@@ -103,7 +103,9 @@ public sealed class CoroutineScheduler
             foreach (var co in batch)
             {
                 if (!Alive(co)) continue;
-                if (co.yieldFrame >= frame) { frameWaits.Add(co); continue; } // yielded during this frame's phase
+                // Yielded during this frame: waits for the next frame, except on another sequence, which may
+                // already have ended this frame.
+                if (co.yieldFrame >= frame && co.wait != WaitKind.Coroutine) { frameWaits.Add(co); continue; }
                 bool resume = co.wait switch
                 {
                     WaitKind.NextFrame => true,
@@ -114,6 +116,20 @@ public sealed class CoroutineScheduler
                 };
                 if (resume) { co.custom = null; co.awaited = null; Advance(co); }
                 else frameWaits.Add(co);
+            }
+            // A sequence checked before the one it waits on ended later in this pass resumes now, not a frame late.
+            for (bool again = true; again;)
+            {
+                again = false;
+                foreach (var co in frameWaits.ToArray())
+                {
+                    if (co.wait != WaitKind.Coroutine || co.awaited is not { IsDone: true }) continue;
+                    frameWaits.Remove(co);
+                    if (!Alive(co)) continue;
+                    co.awaited = null;
+                    Advance(co);
+                    again = true;
+                }
             }
         }
         RunInvokes();

@@ -14,6 +14,8 @@ public class MapChoiceTests
     [InlineData("2,500,5", "_1", false, 3, 4, false)]
     [InlineData("1,2,4", "", true, 0, 0, true)]
     [InlineData("5", "_4", false, 5, 4, false)]
+    [InlineData("0,2", "", false, 3, -1, false)]
+    [InlineData("2,0", "_1_-1", false, 3, 0, true)]
     public void Normal_race_course_follows_progress_and_remote_list(string mapIds, string completed, bool randomMap,
         int gameCount, int expectedIndex, bool expectedRandom)
     {

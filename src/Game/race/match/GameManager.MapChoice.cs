@@ -18,6 +18,9 @@ public partial class GameManager
 
     public bool HasPlayableCourse() => levels.Exists(l => l != null);
 
+    /// <summary>Whether the course a list's course index names can be raced; a negative index names a course by the remainder.</summary>
+    bool IsPlayableIndex(int courseIndex) => levels.Count > 0 && IsPlayable(NonNegativeModulo(courseIndex, levels.Count));
+
     /// <summary>
     /// The course to build for <paramref name="courseIndex"/> (taken modulo the number of courses): that
     /// course, or when it cannot be raced the next one that can, with a warning; -1 when none can.
@@ -77,7 +80,7 @@ public partial class GameManager
         foreach (int id in mapList)
         {
             if (completed.Contains(id - 1)) continue;
-            if (!IsPlayable(id - 1))
+            if (!IsPlayableIndex(id - 1))
             {
                 Debug.LogWarning($"[Match] map id {id} cannot be raced (its file failed to load); passed over");
                 continue;
@@ -106,7 +109,7 @@ public partial class GameManager
     /// </summary>
     int DrawCompletedMap()
     {
-        bool Fits(int id) => !IsSpecialMapId(id) && IsPlayable(id - 1);
+        bool Fits(int id) => !IsSpecialMapId(id) && IsPlayable(Math.Max(0, id - 1));
         for (int draw = 0; draw < MapRedrawLimit; draw++)
         {
             int id = mapList[Random.Range(1, mapList.Count)];

@@ -81,8 +81,8 @@ public partial class GameManager
     protected internal override void OnApplicationPause(bool paused)
     {
         if (!paused || !FirebaseController.DailyLoginOn) return;
-        // The reminder's texts are the language table's keys until the table is wired in.
-        NotificationController.SendNotification("rewardReady", "getDailyReward", DailyLoginManager.GetRemainingSecond());
+        NotificationController.SendNotification(MultiLanguageControl.GetText("rewardReady"), MultiLanguageControl.GetText("getDailyReward"),
+            DailyLoginManager.GetRemainingSecond());
     }
 
     /// <summary>The end of boot loading: applies the remote settings to the game, then raises the loading-finished event.</summary>

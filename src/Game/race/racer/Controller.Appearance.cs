@@ -68,15 +68,22 @@ public partial class Controller
         return n;
     }
 
-    /// <summary>Marks never show in a bonus level, nor in a world-record run.</summary>
+    /// <summary>
+    /// Marks never show in a bonus level. The developer panel, when the scene has one, decides in place of the
+    /// remote switch, and its switch holds in world-record runs too.
+    /// </summary>
     public bool ShowIndicator()
     {
         var gm = GameManager.Instance;
-        bool special = gm != null && (gm.isBonusMode || gm.isRecordMode);
-        return FirebaseController.IndicatorOn && !special;
+        bool bonus = gm != null && gm.isBonusMode;
+        if (Hopstride.Meta.SettingsManager.instance is { } panel) return panel.showIndicator && !bonus;
+        bool record = gm != null && gm.isRecordMode;
+        return FirebaseController.IndicatorOn && !bonus && !record;
     }
 
-    static bool ShowEliminateDisplay() => FirebaseController.ShowEliminatePlayer;
+    static bool ShowEliminateDisplay() => Hopstride.Meta.SettingsManager.instance is { } panel
+        ? panel.showEliminatePlayer
+        : FirebaseController.ShowEliminatePlayer;
 
     public void SetCrown()
     {
