@@ -24,7 +24,7 @@ public sealed class CoroutineScheduler
         var co = new Coroutine(owner, routine, name);
         if (owner != null)
         {
-            if (owner.destroyed || owner.destroyPending || !owner.gameObject.activeInHierarchy)
+            if (owner.destroyed || !owner.gameObject.activeInHierarchy)
             {
                 Debug.LogError($"[Engine] Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
                 co.Finish();

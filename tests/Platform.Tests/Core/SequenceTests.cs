@@ -177,4 +177,16 @@ public sealed class SequenceTests : IDisposable
         host.Step(3);
         Assert.Equal(4, calls);
     }
+
+    [Fact]
+    public void A_sequence_started_after_destroy_was_asked_runs_until_the_destroy_takes_effect()
+    {
+        var frames = new List<int>();
+        Object.Destroy(runner);
+        var co = runner.StartCoroutine(Mark(frames, null, 5));
+        Assert.False(co.IsDone); // the component lives until the end of the phase
+        host.Step(3);
+        Assert.Empty(frames); // destroyed at the end of that phase, its sequences went with it
+        Assert.True(co.IsDone);
+    }
 }
