@@ -36,9 +36,6 @@ public partial class GameManager : MonoBehaviour
     public static event Action LoadingFinishedEvent { add => loadingFinished.Add(value); remove => loadingFinished.Remove(value); }
     public static event Action<int> GoldCountChanged { add => goldCountChanged.Add(value); remove => goldCountChanged.Remove(value); }
 
-    /// <summary>Seconds the finish sequences wait at most for the runner to land before going on.</summary>
-    public const float LandingWaitLimit = 5f;
-
     public GameMode gameMode = GameMode.fixedLap;
     public int lapCount = 3;
     /// <summary>The course templates; a course index is a position here. A null entry is a course that failed to load.</summary>
@@ -476,16 +473,16 @@ public partial class GameManager : MonoBehaviour
 
     /// <summary>
     /// Waits for the runner to land. The courses always give ground below, but a runner stuck in the air
-    /// must not hold the result for ever, so after <see cref="LandingWaitLimit"/> seconds the sequence goes on.
+    /// must not hold the result for ever, so after <see cref="Controller.LandingWaitLimit"/> seconds the sequence goes on.
     /// </summary>
     static IEnumerator WaitForLanding(Controller player)
     {
         float waited = 0f;
         while (player.playerState != PlayerState.OnGround)
         {
-            if (waited >= LandingWaitLimit)
+            if (waited >= Controller.LandingWaitLimit)
             {
-                Debug.LogWarning($"[Match] {player.playerName} has not landed after {LandingWaitLimit} s; finishing anyway");
+                Debug.LogWarning($"[Match] {player.playerName} has not landed after {Controller.LandingWaitLimit} s; finishing anyway");
                 yield break;
             }
             waited += Time.deltaTime;
