@@ -79,7 +79,9 @@ public sealed class SaveFolderLock : IDisposable
     {
         try
         {
-            if (File.Exists(folder)) { reason = "it is a file"; return false; }
+            // The system's own message for a path under a file ("could not find a part of the path") hides the cause.
+            for (var at = Path.GetFullPath(folder); !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+                if (File.Exists(at)) { reason = $"{at} is a file"; return false; }
             Directory.CreateDirectory(folder);
             reason = null;
             return true;
