@@ -89,7 +89,7 @@ public static class GameScene
     }
 
     /// <summary>What the screen says, for the whole run, when this run's progress will not be kept; null when it will.</summary>
-    public static string? SaveFolderNoticeText(SaveFolderState state) => state switch
+    static string? SaveFolderNoticeText(SaveFolderState state) => state switch
     {
         SaveFolderState.InUse => "Another copy of Hopstride is using this save folder: nothing from this run will be saved",
         SaveFolderState.Unusable => "The save folder cannot be written: nothing from this run will be saved",
