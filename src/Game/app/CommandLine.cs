@@ -7,12 +7,14 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--test-screen NAME]";
+        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
     public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
 
     public bool Headless { get; private set; }
+    /// <summary>The developer's aids: the settings panel and the course picker.</summary>
+    public bool Developer { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
@@ -37,6 +39,7 @@ public sealed class CommandLine
             switch (a)
             {
                 case "--headless": c.Headless = true; break;
+                case "--dev": c.Developer = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
                     { error = "--frames needs a positive whole number"; return null; }
@@ -83,6 +86,16 @@ public sealed class CommandLine
         Seed = Seed,
         MaxFrames = Frames,
         ScreenshotPath = Screenshot,
-        Language = Language,
+        // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
+        Language = Language != null && IsGameLanguage(Language) ? Language : null,
+        DeveloperTools = Developer,
     };
+
+    /// <summary>Whether a --lang code names one of the interface languages (a region suffix such as "pt-BR" allowed).</summary>
+    public static bool IsGameLanguage(string code)
+    {
+        int cut = code.IndexOfAny(new[] { '-', '_' });
+        var language = cut > 0 ? code[..cut] : code;
+        return Enum.GetNames<Languages>().Contains(language, StringComparer.OrdinalIgnoreCase);
+    }
 }

@@ -9,6 +9,9 @@ public static class GameBoot
         host.Boot(scene =>
         {
             FirebaseController.ApplyOverrides(cl.RemoteOverrides);
+            if (cl.Language != null && host.Options.Language == null)
+                Debug.LogWarning($"[Localization] --lang '{cl.Language}' is not one of the game's languages " +
+                                 $"({string.Join(", ", Enum.GetNames<Languages>()).ToLowerInvariant()}); using the system language");
             switch (cl.TestScreen)
             {
                 case "languages":

@@ -51,7 +51,9 @@ public static class GameScene
         services.AddComponent<ThemeManager>();
         services.AddComponent<CoinManager>();
         services.AddComponent<TournamentManager>();
-        var developer = services.AddComponent<SettingsManager>();
+        // The developer panel decides the rank marks and the course in place of the remote settings, so a
+        // player's run has none.
+        var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
         services.AddComponent<StartKey>().startOnBoot = !EngineHost.Current.IsHeadless;
 
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
@@ -64,9 +66,11 @@ public static class GameScene
         GameScreens.Build(ui, canvas, font, language);
         ui.searchUi = SearchScreen(canvas, font);
         gm.countDownImage = Countdown(canvas, font);
-        developer.mapLabel = UiElements.Label(
-            UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 40f), new Vector2(1080f, 60f)),
-            "", 30f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleLeft);
+        if (developer != null)
+            developer.mapLabel = UiElements.Label(
+                UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 40f), new Vector2(1080f, 60f)),
+                "", 30f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleLeft);
+        SaveFolderNotice(canvas, font);
         RaceHud.Connect(new RaceHudLink());
 
         new GameObject("Boot").AddComponent<LoadingPanel>();
@@ -82,6 +86,22 @@ public static class GameScene
         var model = RunnerModelBuilder.Build(characterId).gameObject;
         model.transform.localPosition = new Vector3(0f, -RacerTemplateLoader.Current.capsuleHeight * 0.5f, 0f);
         return model;
+    }
+
+    /// <summary>What the screen says, for the whole run, when this run's progress will not be kept; null when it will.</summary>
+    static string? SaveFolderNoticeText(SaveFolderState state) => state switch
+    {
+        SaveFolderState.InUse => "Another copy of Hopstride is using this save folder: nothing from this run will be saved",
+        SaveFolderState.Unusable => "The save folder cannot be written: nothing from this run will be saved",
+        _ => null,
+    };
+
+    static void SaveFolderNotice(RectTransform canvas, LanguageFont font)
+    {
+        if (SaveFolderNoticeText(EngineHost.Current.SaveFolder.State) is not { } notice) return;
+        var strip = UiElements.Element("Save Folder Notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1920f, 48f));
+        UiElements.Box(strip, new Color(0.55f, 0.05f, 0.05f, 0.85f));
+        UiElements.Label(UiElements.Fill("Text", strip), notice, 26f, font, font.defaultFontMaterial, Color.white);
     }
 
     static SearchPanel SearchScreen(RectTransform canvas, LanguageFont font)

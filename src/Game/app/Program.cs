@@ -12,12 +12,23 @@ public static class Program
             return 2;
         }
         var options = cl.ToHostOptions();
+        if (cl.DataDir != null && !SaveFolderLock.CanHoldSaves(options.DataDirectory, out var reason))
+        {
+            Console.Error.WriteLine($"Hopstride: --data-dir {cl.DataDir} cannot hold saves ({reason})");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
         return cl.Headless ? RunHeadless(cl, options) : RunWindowed(cl, options);
     }
+
+    /// <summary>The exit code of a headless run whose save folder is another copy's or cannot be written.</summary>
+    public const int SaveFolderUnavailable = 3;
 
     static int RunHeadless(CommandLine cl, HostOptions options)
     {
         using var host = new HeadlessHost(options);
+        // The host has logged why: a run that cannot keep its saves is not a run worth reporting as done.
+        if (host.SaveFolder.State != SaveFolderState.Ready) return SaveFolderUnavailable;
         host.MakeCurrent();
         GameBoot.Boot(host, cl);
         int frames = cl.Frames ?? 600;

@@ -42,8 +42,11 @@ public abstract class EngineHost : IDisposable
         Coroutines = new CoroutineScheduler(this);
         Scene = new Scene(this);
         Culture = CultureInfo.CurrentCulture;
-        Directory.CreateDirectory(options.DataDirectory);
-        Log = new LogSink(Path.Combine(options.DataDirectory, "hopstride.log"), options.EchoLogToConsole);
+        SaveFolder = SaveFolderLock.Take(options.DataDirectory, options.SaveLockWait);
+        // The log file belongs to the copy that holds the folder: two writers would overwrite each other's lines.
+        Log = new LogSink(SaveFolder.State == SaveFolderState.Ready ? Path.Combine(options.DataDirectory, "hopstride.log") : null,
+            options.EchoLogToConsole);
+        if (SaveFolder.Problem != null) Log.Write(LogType.Error, SaveFolder.Problem);
         Haptics = new RecordingHaptics(line => Debug.Log(line));
         Notifications = new RecordingNotifications(line => Debug.Log(line));
         ExternalLinks = new DesktopExternalLinks(line => Debug.Log(line), launchBrowser: options.LaunchBrowser);
@@ -57,6 +60,9 @@ public abstract class EngineHost : IDisposable
     public CoroutineScheduler Coroutines { get; }
     public Scene Scene { get; }
     public LogSink Log { get; }
+
+    /// <summary>The data folder's lock: saves reach the disk only while this copy holds it.</summary>
+    public SaveFolderLock SaveFolder { get; }
     public IHaptics Haptics { get; set; }
     public ILocalNotifications Notifications { get; set; }
     public IExternalLinks ExternalLinks { get; set; }
@@ -79,9 +85,13 @@ public abstract class EngineHost : IDisposable
     public bool QuitRequested { get; private set; }
     public bool IsPaused { get; protected set; }
 
-    /// <summary>The persistent key-value store, opened on first use in the data folder.</summary>
-    public KeyValueStore Prefs => prefs ??= KeyValueStore.Open(
-        Path.Combine(Options.DataDirectory, "save.db"), line => Debug.LogError(line));
+    /// <summary>
+    /// The persistent key-value store, opened on first use in the data folder; in memory only when the folder is
+    /// another copy's or cannot be written, so nothing saved there is overwritten.
+    /// </summary>
+    public KeyValueStore Prefs => prefs ??= SaveFolder.State == SaveFolderState.Ready
+        ? KeyValueStore.Open(Path.Combine(Options.DataDirectory, "save.db"), line => Debug.LogError(line))
+        : KeyValueStore.InMemory();
 
     /// <summary>The wall-clock date the game sees (the headless host's is virtual).</summary>
     public abstract DateTime Now { get; }
@@ -187,6 +197,7 @@ public abstract class EngineHost : IDisposable
                 if (service is IDisposable d) SafeCall.Run("Host", "dispose " + service.GetType().Name, d.Dispose);
             services.Clear();
             prefs?.Dispose();
+            SaveFolder.Dispose();
             Log.Dispose();
         }
     }

@@ -19,10 +19,13 @@ public sealed class HeadlessHost : EngineHost
     }
 
     /// <summary>A host with its own temporary data folder and a fixed seed, made current for the caller.</summary>
-    public static HeadlessHost CreateForTest(int seed = 1, string? dataDirectory = null)
+    public static HeadlessHost CreateForTest(int seed = 1, string? dataDirectory = null, bool developerTools = false)
     {
         var dir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "hopstride-test-" + Guid.NewGuid().ToString("N"));
-        var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = seed, EchoLogToConsole = false });
+        var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = dir, Seed = seed, EchoLogToConsole = false, DeveloperTools = developerTools,
+        });
         host.MakeCurrent();
         return host;
     }

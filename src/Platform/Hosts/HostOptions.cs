@@ -11,6 +11,15 @@ public sealed class HostOptions
     public bool EchoLogToConsole { get; init; } = true;
     public bool LaunchBrowser { get; init; }
 
+    /// <summary>The developer's aids in the game scene (its settings panel and course picker); off in a player's run.</summary>
+    public bool DeveloperTools { get; init; }
+
+    /// <summary>
+    /// How long to wait for another running copy to let go of the save folder before treating it as in use:
+    /// a copy that restarts the game starts the new one while it is still closing.
+    /// </summary>
+    public TimeSpan SaveLockWait { get; init; }
+
     /// <summary>Where saves and logs live: $XDG_DATA_HOME/hopstride, else ~/.local/share/hopstride.</summary>
     public static string DefaultDataDirectory()
     {

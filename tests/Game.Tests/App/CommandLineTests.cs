@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hopstride.Game.Tests.App;
 
 public sealed class CommandLineTests
@@ -24,7 +26,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(new[]
         {
             "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "d", "--lang", "tr",
-            "--remote", "ClassicModeOn=0", "--remote", "MapIDList=1,2=3",
+            "--remote", "ClassicModeOn=0", "--remote", "MapIDList=1,2=3", "--dev",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(c);
@@ -34,5 +36,64 @@ public sealed class CommandLineTests
         Assert.Equal("tr", c.Language);
         Assert.Equal(new[] { ("ClassicModeOn", "0"), ("MapIDList", "1,2=3") }, c.RemoteOverrides.Select(kv => (kv.Key, kv.Value)));
         Assert.Equal(Path.GetFullPath("d"), c.ToHostOptions().DataDirectory);
+        Assert.True(c.Developer);
+        Assert.True(c.ToHostOptions().DeveloperTools);
+        Assert.Contains("[--dev]", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void A_run_without_dev_has_no_developer_tools()
+    {
+        var c = CommandLine.Parse(new[] { "--headless" }, out _)!;
+        Assert.False(c.Developer);
+        Assert.False(c.ToHostOptions().DeveloperTools);
+    }
+
+    [Theory]
+    // --lang code, the language the host is given (null: the system's)
+    [InlineData("tr", "tr")]
+    [InlineData("JA", "JA")]
+    [InlineData("pt-BR", "pt-BR")]
+    [InlineData("xx", null)]
+    [InlineData("ar", null)]
+    [InlineData("3", null)]
+    public void Only_a_language_of_the_game_reaches_the_host(string code, string? given)
+    {
+        var c = CommandLine.Parse(new[] { "--lang", code }, out _)!;
+        Assert.Equal(code, c.Language);
+        Assert.Equal(given, c.ToHostOptions().Language);
+    }
+
+    [Fact]
+    public void An_unknown_lang_code_falls_back_to_the_system_language_with_one_warning()
+    {
+        var c = CommandLine.Parse(new[] { "--lang", "xx" }, out _)!;
+        using var host = HeadlessHost.CreateForTest();
+        GameBoot.Boot(host, c);
+        host.Step(2);
+
+        Assert.Single(host.Log.Recent, m => m.type == LogType.Warning && m.message.Contains("--lang 'xx'"));
+        Assert.Equal(MultiLanguageControl.FromSystemLanguage(SystemLanguages.FromCode(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName)),
+            MultiLanguageControl.CurrentLanguage);
+    }
+
+    [Fact]
+    public void A_long_remote_value_is_logged_cut_and_on_one_line()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        FirebaseController.ApplyOverrides(new[]
+        {
+            KeyValuePair.Create("LapCountOnBonus", "1\n12:00:00.000 [ERROR] forged" + new string('x', 5000)),
+            KeyValuePair.Create(new string('K', 5000), "1"),
+        });
+
+        var lines = host.Log.Recent.Where(m => m.message.StartsWith("[Settings]")).Select(m => m.message).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, line =>
+        {
+            // The value's first characters, its length and the line's own words.
+            Assert.True(line.Length < FirebaseController.LoggedTextLength + 150, line);
+            Assert.DoesNotContain('\n', line);
+        });
     }
 }

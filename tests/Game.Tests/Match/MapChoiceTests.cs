@@ -49,7 +49,7 @@ public class MapChoiceTests
     [Fact]
     public void Bonus_level_and_developer_picker_override_the_list()
     {
-        using var f = new MatchFixture(racers: 2, courses: 6, remote: ("MapIDList", "1,2,3"));
+        using var f = new MatchFixture(racers: 2, courses: 6, developer: true, remote: ("MapIDList", "1,2,3"));
         GameManager.LastBonusLevelID = 4;
         f.gm.isBonusMode = true;
         f.gm.ChooseMapID();

@@ -12,10 +12,11 @@ sealed class MatchFixture : IDisposable
     public GameManager gm = null!;
     public readonly List<string> events = new();
 
+    /// <param name="developer">Whether the scene has the developer's aids, as a run started with --dev.</param>
     public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
-        int seed = 1, params (string key, string value)[] remote)
+        int seed = 1, bool developer = false, params (string key, string value)[] remote)
     {
-        host = HeadlessHost.CreateForTest(seed);
+        host = HeadlessHost.CreateForTest(seed, developerTools: developer);
         FirebaseController.ApplyOverrides(remote.Select(r => KeyValuePair.Create(r.key, r.value)));
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))

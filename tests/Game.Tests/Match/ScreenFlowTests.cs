@@ -24,7 +24,7 @@ public class ScreenFlowTests
         f.host.Step(2);
     }
 
-    /// <summary>A screen point with no control on it (the bottom-left corner, under the developer label).</summary>
+    /// <summary>A screen point with no control on it (the bottom-left corner, where only the developer label goes).</summary>
     static readonly Vector2 Empty = new(40f, 120f);
 
     static UiPanelBase? ShownPanel() => Ui.Panels.SingleOrDefault(p => p != null && p.IsShown);
@@ -151,7 +151,7 @@ public class ScreenFlowTests
     [Fact]
     public void The_map_picker_keys_choose_the_course_of_the_next_race_and_say_so_on_screen()
     {
-        using var f = new MatchFixture(racers: 4, courses: 3);
+        using var f = new MatchFixture(racers: 4, courses: 3, developer: true);
         var developer = SettingsManager.instance!;
         Assert.False(developer.useCustomMap);
         f.host.PressKey(KeyCode.PageUp);
@@ -168,6 +168,21 @@ public class ScreenFlowTests
         f.StartRace();
         Assert.Equal(1, f.gm.raceCourseIndex);
         Assert.StartsWith("Map 2 of 3 (picked)", developer.mapLabel.text);
+    }
+
+    [Fact]
+    public void Without_the_developer_option_the_picker_keys_leave_the_course_to_the_remote_list()
+    {
+        using var f = new MatchFixture(racers: 4, courses: 3);
+        Assert.Null(SettingsManager.instance);
+        Assert.Null(GameObject.Find("Map Picker"));
+        foreach (var key in new[] { KeyCode.F1, KeyCode.PageUp, KeyCode.PageUp, KeyCode.End })
+        {
+            f.host.PressKey(key);
+            f.host.Step(1);
+        }
+        f.StartRace();
+        Assert.Equal(0, f.gm.raceCourseIndex);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Hopstride.Meta;
+using Hopstride.Tests.Match;
 
 namespace Hopstride.Game.Tests.Racer;
 
@@ -71,5 +72,54 @@ public sealed class RankMarkTests : IDisposable
         rig.racer.UpdateRank(1);
 
         Assert.True(reported == (hud.reported.Count == 1), situation);
+    }
+
+    static int CrownsShown(MatchFixture f) =>
+        f.gm.players.Count(p => p.isPlayerActive && p.activeCharacter?.crown is { activeSelf: true });
+
+    [Theory]
+    // case, started with --dev, remote switch when the scene is made, remote switch that arrives later,
+    // world-record run, crowns shown once the race runs
+    [InlineData("player's run: a later remote off hides the marks", false, "1", false, false, 0)]
+    [InlineData("player's run: a later remote on shows the leader's crown", false, "0", true, false, 1)]
+    [InlineData("player's run: no crown in a world-record run", false, "1", true, true, 0)]
+    [InlineData("developer run: the panel keeps the value it copied over a later remote off", true, "1", false, false, 1)]
+    [InlineData("developer run: the panel keeps the value it copied over a later remote on", true, "0", true, false, 0)]
+    [InlineData("developer run: the lone runner of a world-record run wears the crown", true, "1", true, true, 1)]
+    public void On_the_shipped_scene_only_a_developer_run_has_a_panel_deciding_the_marks(string situation, bool developer,
+        string remoteAtStart, bool remoteLater, bool recordRun, int crowns)
+    {
+        using var f = new MatchFixture(racers: 4, courses: 3, developer: developer, remote: ("IndicatorOn", remoteAtStart));
+        Assert.Equal(developer, SettingsManager.instance != null);
+        FirebaseController.IndicatorOn = remoteLater;
+
+        if (recordRun)
+        {
+            f.gm.StartGameToWorldRecord(1);
+            Assert.True(f.host.RunUntil(() => f.gm.currentLevel != null && f.gm.currentLevel.isGamePlaying, 600), situation);
+        }
+        else f.StartRace();
+        f.host.StepSeconds(1f);
+
+        Assert.True(crowns == CrownsShown(f), $"{situation}: {CrownsShown(f)} crowns");
+    }
+
+    [Theory]
+    // case, started with --dev, remote switch that arrives after the scene is made, last racer reported
+    [InlineData("player's run follows a later remote on", false, true, true)]
+    [InlineData("player's run follows a later remote off", false, false, false)]
+    [InlineData("developer run keeps the panel's copy (off) over a later remote on", true, true, false)]
+    public void On_the_shipped_scene_the_elimination_report_follows_the_remote_switch_unless_started_with_dev(
+        string situation, bool developer, bool remoteLater, bool reported)
+    {
+        using var f = new MatchFixture(racers: 4, developer: developer,
+            remote: new[] { ("ClassicModeOn", "0"), ("BR_PlayerCount", "4"), ("ShowEliminatePlayer", "0") });
+        FirebaseController.ShowEliminatePlayer = remoteLater;
+        f.StartRace();
+        var hud = new HudRecorder();
+        RaceHud.Connect(hud);
+        f.host.StepSeconds(1f);
+
+        Assert.True(reported == (hud.reported.Count > 0), $"{situation}: {hud.reported.Count} reports");
     }
 }

@@ -4,7 +4,8 @@ namespace Hopstride.Meta;
 /// Stand-in for the developer settings panel: its race switches with the values the game plays with, and
 /// the map picker on keys (F1 custom map on or off, Page Up / Page Down next and previous course, Home and
 /// End first and last; picking a course turns the custom map on), with a label on screen naming the course
-/// the next race is built on and the mode. Nothing it changes is stored.
+/// the next race is built on and the mode. Nothing it changes is stored. The game scene has it only in a run
+/// started with --dev: where it exists it decides the rank marks and the course in place of the remote settings.
 /// </summary>
 public sealed class SettingsManager : MonoBehaviour
 {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text;
+
 namespace Hopstride.Race;
 
 /// <summary>
@@ -30,16 +33,33 @@ public partial class FirebaseController
             var row = Find(key);
             if (row == null)
             {
-                Debug.LogWarning($"[Settings] unknown remote key '{key}'; ignored");
+                Debug.LogWarning($"[Settings] unknown remote key '{Shown(key)}'; ignored");
                 continue;
             }
             if (!row.TryApply(text, out var error))
             {
-                Debug.LogWarning($"[Settings] remote {key}='{text}' {error}; kept the value in force");
+                Debug.LogWarning($"[Settings] remote {key}='{Shown(text)}' {error}; kept the value in force");
                 continue;
             }
-            Debug.Log($"[Settings] remote {key}='{text}' overridden");
+            Debug.Log($"[Settings] remote {key}='{Shown(text)}' overridden");
         }
+    }
+
+    /// <summary>Longest override text a log line repeats; a value from outside may be any length.</summary>
+    public const int LoggedTextLength = 200;
+
+    /// <summary>The text as a log line shows it: cut to its first characters, and on one line.</summary>
+    static string Shown(string text)
+    {
+        int keep = text.Length <= LoggedTextLength ? text.Length
+            : char.IsHighSurrogate(text[LoggedTextLength - 1]) ? LoggedTextLength - 1 : LoggedTextLength;
+        var shown = new StringBuilder(keep + 24);
+        foreach (char ch in text.AsSpan(0, keep))
+            // A line break in a value would start a line of its own that reads like another log entry.
+            if (char.IsControl(ch)) shown.Append(CultureInfo.InvariantCulture, $"\\u{(int)ch:x4}");
+            else shown.Append(ch);
+        if (keep < text.Length) shown.Append(CultureInfo.InvariantCulture, $"… ({text.Length} characters)");
+        return shown.ToString();
     }
 
     /// <inheritdoc cref="ApplyOverrides(IEnumerable{KeyValuePair{string, string}})"/>
