@@ -121,7 +121,7 @@ public static class CourseReader
             rotation = e.Vector("rotation", Vector3.zero),
             size = e.Vector("size", Vector3.one),
             layer = e.Integer("layer", kind.defaultLayer),
-            tag = e.Text("tag", kind.name == "RootMotion" ? "RootMotion" : ""),
+            tag = e.Text("tag", kind.defaultTag),
             material = e.Material("material", kind.collider == CourseColliderMode.Trigger ? CourseMaterialSlot.None : CourseMaterialSlot.Ground),
         };
         foreach (var p in kind.parameters)
