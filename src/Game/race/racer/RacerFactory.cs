@@ -70,12 +70,7 @@ public static class RacerFactory
 
             go.AddComponent<StateManager>().groundLayerMask = template.GroundLayerMask;
             go.AddComponent<JumpManager>();
-            go.AddComponent<LadderControl>();
-            go.AddComponent<PoleControl>();
-            go.AddComponent<RopeControl>();
-            go.AddComponent<ZiplineControl>();
-            go.AddComponent<AirBootsControl>();
-            go.AddComponent<SwingControl>();
+            foreach (var ability in RacerAbility.All) ability.AddControl(go);
             go.AddComponent<CollisionManager>();
             if (isBot)
             {
