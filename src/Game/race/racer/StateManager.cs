@@ -69,7 +69,7 @@ public class StateManager : MonoBehaviour
             c.SetDoubleJumpState(true);
             if (vy > 0f)
             {
-                c.SetBarrierState(w.CompareTag("Barrier"));
+                c.SetBarrierState(w.CompareTag(CourseElementKind.BarrierTag));
                 c.UpdateState(PlayerState.ClimbingUp);
                 c.SetAnimBool(RacerAnimation.OnGround, false);
                 c.SetAnimBool(RacerAnimation.OnWall, false);
@@ -77,7 +77,7 @@ public class StateManager : MonoBehaviour
             }
             if (vy < 0f)
             {
-                c.SetBarrierState(w.CompareTag("Barrier"));
+                c.SetBarrierState(w.CompareTag(CourseElementKind.BarrierTag));
                 if (state != PlayerState.ClimbingDown) c.UpdateClimbTime();
                 c.UpdateState(PlayerState.ClimbingDown);
                 c.SetAnimBool(RacerAnimation.OnGround, false);
