@@ -97,4 +97,37 @@ public sealed class CourseElementKindTests : IDisposable
 
         Assert.Equal(("elements[1] \"piece\"", field), (problem.entry, problem.field));
     }
+
+    static readonly Dictionary<string, Func<TriggerInfo, bool>> HintFlags = new()
+    {
+        ["isOptional"] = t => t.isOptional,
+        ["isDelayedJump"] = t => t.isDelayedJump,
+        ["isMinDelayed"] = t => t.isMinDelayed,
+        ["isClimbingUp"] = t => t.isClimbingUp,
+        ["isPerfectClimbingUp"] = t => t.isPerfectClimbingUp,
+        ["isBestWay"] = t => t.isBestWay,
+        ["isDoubleJump"] = t => t.isDoubleJump,
+        ["isTrap"] = t => t.isTrap,
+        ["suddenFirstJumpWhenDoubleJump"] = t => t.suddenFirstJumpWhenDoubleJump,
+        ["isSwing"] = t => t.isSwing,
+        ["isAirJump"] = t => t.isAirJump,
+    };
+
+    public static IEnumerable<object[]> HintFlagNames() => HintFlags.Keys.Select(k => new object[] { k });
+
+    [Theory]
+    [MemberData(nameof(HintFlagNames))]
+    public void A_hint_flag_set_in_a_file_reaches_its_field_of_the_built_hint_and_no_other(string flag)
+    {
+        Assert.Equal(HintFlags.Keys.Order(), TriggerInfo.Flags.Select(f => f.name).Order());
+        var text = Course.Replace("KIND", "Block").Replace("FIELDS", "")
+            .Replace("\"route\"", $"\"hints\": [{{ \"id\": \"h\", \"position\": [2, 1, 0], \"{flag}\": true, \"directionChecker\": -1 }}], \"route\"");
+        var entry = CourseLoader.Load("001.json", 1, text);
+        Assert.True(entry.isPlayable, entry.problem?.Message);
+
+        var info = CourseLibrary.Build(new List<CourseEntry> { entry }).Levels[0]!.GetComponentInChildren<TriggerInfo>(true)!;
+
+        Assert.Equal(new[] { flag }, HintFlags.Where(f => f.Value(info)).Select(f => f.Key));
+        Assert.Equal(-1, info.directionChecker);
+    }
 }

@@ -106,17 +106,7 @@ public static class CourseBuilder
         box.size = h.size;
         box.isTrigger = true;
         var info = go.AddComponent<TriggerInfo>();
-        info.isOptional = h.isOptional;
-        info.isDelayedJump = h.isDelayedJump;
-        info.isMinDelayed = h.isMinDelayed;
-        info.isClimbingUp = h.isClimbingUp;
-        info.isPerfectClimbingUp = h.isPerfectClimbingUp;
-        info.isBestWay = h.isBestWay;
-        info.isDoubleJump = h.isDoubleJump;
-        info.isTrap = h.isTrap;
-        info.suddenFirstJumpWhenDoubleJump = h.suddenFirstJumpWhenDoubleJump;
-        info.isSwing = h.isSwing;
-        info.isAirJump = h.isAirJump;
+        foreach (var (name, set) in TriggerInfo.Flags) set(info, h.Flag(name));
         info.directionChecker = h.directionChecker;
     }
 
