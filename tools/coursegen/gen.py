@@ -46,6 +46,16 @@ def vec(x, y, z=0.0):
     return [r(x), r(y), r(z)]
 
 
+# The element kinds the layouts place, one entry each: the material a piece of the kind is drawn with unless
+# it says otherwise. The kinds, their parameters and the checks on them are the game's (CourseElementKind).
+KINDS = {
+    "Block": {"material": "capsule"},
+    "Ramp": {"material": "capsule"},
+    "Stairs": {"material": "capsule"},
+    "SlidePlatform": {"material": "sideLine"},
+}
+
+
 class Course:
     def __init__(s, name):
         s.name = name
@@ -59,24 +69,37 @@ class Course:
 
     # ---- pieces ----
 
+    def element(s, kind, name, position, size, rotation=None, layer=None, tag="", material=None, **params):
+        """One element of a kind in KINDS; kind parameters (the game's names) follow the common fields."""
+        e = {"id": s._id(name), "type": kind, "position": position}
+        if rotation is not None:
+            e["rotation"] = rotation
+        e["size"] = size
+        if layer is not None:
+            e["layer"] = layer
+        if tag:
+            e["tag"] = tag
+        e["material"] = material or KINDS[kind]["material"]
+        e.update(params)
+        s.el.append(e)
+
+    def box(s, name, x0, x1, y0, y1, **fields):
+        s.element("Block", name, vec((x0 + x1) / 2, (y0 + y1) / 2), vec(x1 - x0, y1 - y0, Z), **fields)
+
     def floor(s, x0, x1, top, th=1.0):
         # Floors are barriers: bumping a floor's edge from below or the side costs a hop, never a turn.
-        s.el.append({"id": s._id("floor"), "type": "Block", "position": vec((x0 + x1) / 2, top - th / 2),
-                     "size": vec(x1 - x0, th, Z), "tag": "Barrier", "material": "ground"})
+        s.box("floor", x0, x1, top - th, top, tag="Barrier", material="ground")
 
     def wall(s, x0, x1, y0, y1):
         """A turning wall: a racer touching it turns round when it lands or jumps off it."""
-        s.el.append({"id": s._id("wall"), "type": "Block", "position": vec((x0 + x1) / 2, (y0 + y1) / 2),
-                     "size": vec(x1 - x0, y1 - y0, Z), "layer": 9, "material": "side"})
+        s.box("wall", x0, x1, y0, y1, layer=9, material="side")
 
     def climb_wall(s, x0, x1, y0, y1):
         """A barrier wall: tapped jumps take the racer straight up it."""
-        s.el.append({"id": s._id("climb"), "type": "Block", "position": vec((x0 + x1) / 2, (y0 + y1) / 2),
-                     "size": vec(x1 - x0, y1 - y0, Z), "layer": 9, "tag": "Barrier", "material": "side"})
+        s.box("climb", x0, x1, y0, y1, layer=9, tag="Barrier", material="side")
 
     def block(s, x0, x1, y0, y1):
-        s.el.append({"id": s._id("block"), "type": "Block", "position": vec((x0 + x1) / 2, (y0 + y1) / 2),
-                     "size": vec(x1 - x0, y1 - y0, Z), "tag": "Barrier", "material": "capsule"})
+        s.box("block", x0, x1, y0, y1, tag="Barrier")
 
     def slope(s, kind, x0, y0, x1, y1, th=0.6, **params):
         # A box whose top face runs from (x0, y0) to (x1, y1), x0 < x1.
@@ -84,10 +107,7 @@ class Course:
         a = math.atan2(y1 - y0, x1 - x0)
         nx, ny = -math.sin(a), math.cos(a)
         cx, cy = (x0 + x1) / 2 - nx * th / 2, (y0 + y1) / 2 - ny * th / 2
-        e = {"id": s._id(kind.lower()), "type": kind, "position": vec(cx, cy), "rotation": vec(0, 0, math.degrees(a)),
-             "size": vec(length, th, Z), "material": "sideLine" if kind == "SlidePlatform" else "capsule"}
-        e.update(params)
-        s.el.append(e)
+        s.element(kind, kind.lower(), vec(cx, cy), vec(length, th, Z), rotation=vec(0, 0, math.degrees(a)), **params)
 
     def ramp(s, x0, y0, x1, y1):
         s.slope("Ramp", x0, y0, x1, y1)

@@ -1,3 +1,4 @@
+using A = Hopstride.Race.RacerAnimation;
 using P = Hopstride.Race.RunnerAnimatorController;
 
 namespace Hopstride.Game.Tests.Characters;
@@ -74,7 +75,7 @@ public sealed class RunnerCharacterTests
         host.StepSeconds(1f);
         Assert.Equal(state, State(model));
         anim.SetBool(flag, false);
-        anim.SetBool(P.OnGround, true);
+        anim.SetBool(A.OnGround, true);
         host.StepSeconds(0.5f);
         Assert.Equal("Run", State(model));
     }
@@ -88,12 +89,12 @@ public sealed class RunnerCharacterTests
         var (host, model) = Make();
         using var _ = host;
         var anim = model.GetAnim()!;
-        anim.SetTrigger(P.StartTrigger);
+        anim.SetTrigger(A.StartTrigger);
         host.StepSeconds(0.5f);
         anim.SetTrigger(trigger);
         host.StepSeconds(3f);
         Assert.Equal(state, State(model));
-        anim.SetTrigger(P.FinishTrigger);
+        anim.SetTrigger(A.FinishTrigger);
         host.StepSeconds(0.5f);
         Assert.Equal("Idle", State(model));
     }
@@ -104,16 +105,16 @@ public sealed class RunnerCharacterTests
         var (host, model) = Make();
         using var _ = host;
         var anim = model.GetAnim()!;
-        anim.SetTrigger(P.StartTrigger);
+        anim.SetTrigger(A.StartTrigger);
         host.StepSeconds(0.3f);
         Assert.Equal("Run", State(model));
-        anim.SetBool(P.IsSliding, true);
+        anim.SetBool(A.IsSliding, true);
         anim.Play("Slide Start", 0, 0f);
         host.Step();
         Assert.Equal("Slide Start", State(model));
         host.StepSeconds(0.5f);
         Assert.Equal("Slide", State(model));
-        anim.SetBool(P.IsSliding, false);
+        anim.SetBool(A.IsSliding, false);
         host.StepSeconds(0.3f);
         Assert.Equal("Run", State(model));
     }
@@ -126,7 +127,7 @@ public sealed class RunnerCharacterTests
         var (host, model) = Make();
         using var _ = host;
         var anim = model.GetAnim()!;
-        anim.SetBool(P.OnGround, false);
+        anim.SetBool(A.OnGround, false);
         anim.Play("Jump Start", 0, from);
         host.Step();
         host.Step();
@@ -144,7 +145,7 @@ public sealed class RunnerCharacterTests
         anim.applyRootMotion = true;
         model.transform.rotation = Quaternion.Euler(0f, 90f, 0f);
         var start = model.transform.position;
-        anim.SetTrigger(P.MotionTrigger);
+        anim.SetTrigger(A.MotionTrigger);
         host.StepSeconds(1.5f);
         var moved = model.transform.position - start;
         Assert.True(moved.x > 5f, $"moved {moved}");

@@ -1,71 +1,34 @@
+using static Hopstride.Race.RacerAnimation;
 using M = Hopstride.Platform.AnimatorConditionMode;
 
 namespace Hopstride.Race;
 
 /// <summary>
-/// The runner's state machine. The race writes the parameters listed in <see cref="Parameters"/>; the states
+/// The runner's state machine. The race writes the parameters of <see cref="RacerAnimation"/>; the states
 /// are named as the race and the screens play them ("Idle", "Jump Start", "Slide Start", "Swing Loop",
 /// "Dance Tree", "Motion", ...). Ability states are entered from any state by their bool and left when it
 /// clears; "Jump Start" played from half-way (the jump in the air) turns into the "Roll" flip.
 /// </summary>
 public static class RunnerAnimatorController
 {
-    // Floats
-    public const string SpeedMultiplier = "SpeedMultiplier";
-    public const string YVelocity = "YVelocity";
-    public const string JumpType = "JumpType";
-    public const string DanceType = "DanceType";
-    public const string CryType = "CryType";
-    // Int
-    public const string PoleType = "PoleType";
-    // Bools
-    public const string OnGround = "OnGround";
-    public const string OnWall = "OnWall";
-    public const string IsJumped = "isJumped";
-    public const string OnZipline = "OnZipline";
-    public const string IsSliding = "isSliding";
-    public const string OnPole = "OnPole";
-    public const string OnLadder = "OnLadder";
-    public const string OnRope = "OnRope";
-    public const string OnSwing = "OnSwing";
-    public const string OnAirBoots = "OnAirBoots";
-    public const string IsFlipPlatform = "isFlipPlatform";
-    // Triggers
-    public const string StartTrigger = "Start";
-    public const string FinishTrigger = "Finish";
-    public const string MotionTrigger = "Motion";
-    public const string DanceTrigger = "Dance";
-    public const string CryTrigger = "Cry";
     /// <summary>Set by the jump state itself when it was started half-way; not for the race to write.</summary>
     public const string DoubleJumpFlip = "DoubleJumpFlip";
 
-    public static readonly string[] Parameters =
-    {
-        SpeedMultiplier, YVelocity, JumpType, DanceType, CryType, PoleType,
-        OnGround, OnWall, IsJumped, OnZipline, IsSliding, OnPole, OnLadder, OnRope, OnSwing, OnAirBoots, IsFlipPlatform,
-        StartTrigger, FinishTrigger, MotionTrigger, DanceTrigger, CryTrigger,
-    };
-
     public static readonly string[] States =
     {
-        "Idle", "Run", "Jump Start", "Roll", "Fall", "Wall Slide", "Slide Start", "Slide", "Ladder", "Pole",
-        "Rope Hang", "Rope Climb", "Swing Loop", "Zipline", "Air Boots", "Motion", "Dance Tree", "Cry Tree", "Loop",
+        IdleState, "Run", JumpStartState, "Roll", "Fall", "Wall Slide", SlideStartState, "Slide", "Ladder", "Pole",
+        "Rope Hang", "Rope Climb", SwingLoopState, "Zipline", "Air Boots", "Motion", "Dance Tree", "Cry Tree", "Loop",
     };
 
     public static AnimatorController Build()
     {
-        var c = new AnimatorController("Runner")
-            .Float(SpeedMultiplier, 1f).Float(YVelocity).Float(JumpType).Float(DanceType).Float(CryType).Int(PoleType)
-            .Bool(OnGround, true).Bool(OnWall).Bool(IsJumped).Bool(OnZipline).Bool(IsSliding).Bool(OnPole).Bool(OnLadder)
-            .Bool(OnRope).Bool(OnSwing).Bool(OnAirBoots).Bool(IsFlipPlatform)
-            .Trigger(StartTrigger).Trigger(FinishTrigger).Trigger(MotionTrigger).Trigger(DanceTrigger).Trigger(CryTrigger)
-            .Bool(DoubleJumpFlip);
+        var c = RacerAnimation.DeclareParameters(new AnimatorController("Runner")).Bool(DoubleJumpFlip);
         var l = c.BaseLayer;
 
-        var idle = l.AddState("Idle", RunnerClips.Idle());
+        var idle = l.AddState(IdleState, RunnerClips.Idle());
         var run = l.AddState("Run", RunnerClips.Run());
         run.speedParameter = SpeedMultiplier;
-        var jump = l.AddState("Jump Start", new BlendTree("Jump", JumpType)
+        var jump = l.AddState(JumpStartState, new BlendTree("Jump", JumpType)
             .Add(RunnerClips.JumpNormal(), 0f).Add(RunnerClips.JumpArea(), 1f).Add(RunnerClips.JumpSwing(), 2f));
         jump.AddBehaviour(() => new JumpFlipHook());
         var roll = l.AddState("Roll", RunnerClips.Roll());
@@ -73,15 +36,15 @@ public static class RunnerAnimatorController
         var fall = l.AddState("Fall", new BlendTree("Airborne", YVelocity)
             .Add(RunnerClips.Fall(), -12f).Add(RunnerClips.Apex(), 0f).Add(RunnerClips.Rise(), 6f));
         var wall = l.AddState("Wall Slide", RunnerClips.WallSlide());
-        var slideStart = l.AddState("Slide Start", RunnerClips.SlideStart());
+        var slideStart = l.AddState(SlideStartState, RunnerClips.SlideStart());
         var slide = l.AddState("Slide", RunnerClips.Slide());
         var ladder = l.AddState("Ladder", new BlendTree("Ladder", YVelocity)
             .Add(RunnerClips.LadderDown(), -1f).Add(RunnerClips.LadderUp(), 1f));
-        var pole = l.AddState("Pole", new BlendTree("Pole", PoleType)
+        var pole = l.AddState("Pole", new BlendTree("Pole", RacerAnimation.PoleType)
             .Add(RunnerClips.PoleFire(), 0f).Add(RunnerClips.PoleDance(), 1f));
         var ropeHang = l.AddState("Rope Hang", RunnerClips.RopeHang());
         var ropeClimb = l.AddState("Rope Climb", RunnerClips.RopeClimb());
-        var swing = l.AddState("Swing Loop", RunnerClips.SwingLoop());
+        var swing = l.AddState(SwingLoopState, RunnerClips.SwingLoop());
         var zipline = l.AddState("Zipline", RunnerClips.Zipline());
         var airBoots = l.AddState("Air Boots", RunnerClips.AirBoots());
         var motion = l.AddState("Motion", RunnerClips.Motion());
@@ -93,10 +56,10 @@ public static class RunnerAnimatorController
         l.AddState("Cry Tree", cries);
         // A plain pose to scrub by hand (developer aid).
         l.AddState("Loop", RunnerClips.Run());
-        l.defaultState = "Idle";
+        l.defaultState = IdleState;
 
         // From any state, most urgent first: a reset, the finish poses, the obstacle clip, the abilities.
-        l.AddAnyStateTransition("Idle").When(FinishTrigger).Fade(0.15f);
+        l.AddAnyStateTransition(IdleState).When(FinishTrigger).Fade(0.15f);
         l.AddAnyStateTransition("Dance Tree").When(DanceTrigger).Fade(0.2f);
         l.AddAnyStateTransition("Cry Tree").When(CryTrigger).Fade(0.2f);
         l.AddAnyStateTransition("Motion").When(MotionTrigger).Fade(0.1f);
@@ -105,10 +68,10 @@ public static class RunnerAnimatorController
         l.AddAnyStateTransition("Rope Hang").When(OnRope).Fade(0.08f).unlessTag = "Rope";
         l.AddAnyStateTransition("Zipline").When(OnZipline).Fade(0.1f);
         l.AddAnyStateTransition("Air Boots").When(OnAirBoots).Fade(0.15f);
-        l.AddAnyStateTransition("Swing Loop").When(OnSwing).Fade(0.1f);
+        l.AddAnyStateTransition(SwingLoopState).When(OnSwing).Fade(0.1f);
 
         idle.AddTransition("Run").When(StartTrigger).Fade(0.15f);
-        run.AddTransition("Slide Start").When(IsSliding).Fade(0.08f);
+        run.AddTransition(SlideStartState).When(IsSliding).Fade(0.08f);
         run.AddTransition("Wall Slide").When(OnWall).Fade(0.1f);
         run.AddTransition("Fall").WhenNot(OnGround).Fade(0.15f);
 
@@ -120,7 +83,7 @@ public static class RunnerAnimatorController
 
         fall.AddTransition("Run").When(OnGround).Fade(0.08f);
         fall.AddTransition("Wall Slide").When(OnWall).Fade(0.1f);
-        fall.AddTransition("Slide Start").When(IsSliding).Fade(0.08f);
+        fall.AddTransition(SlideStartState).When(IsSliding).Fade(0.08f);
         wall.AddTransition("Run").When(OnGround).Fade(0.1f);
         wall.AddTransition("Fall").WhenNot(OnWall).Fade(0.12f);
 
@@ -132,7 +95,7 @@ public static class RunnerAnimatorController
         // Leaving an ability: by a jump, onto the ground, or falling.
         foreach (var (state, flag) in new[] { (ladder, OnLadder), (pole, OnPole), (ropeHang, OnRope), (ropeClimb, OnRope), (zipline, OnZipline), (airBoots, OnAirBoots), (swing, OnSwing) })
         {
-            state.AddTransition("Jump Start").WhenNot(flag).When(IsJumped).Fade(0.08f);
+            state.AddTransition(JumpStartState).WhenNot(flag).When(IsJumped).Fade(0.08f);
             state.AddTransition("Run").WhenNot(flag).When(OnGround).Fade(0.12f);
             state.AddTransition("Fall").WhenNot(flag).Fade(0.15f);
         }
@@ -146,7 +109,7 @@ public static class RunnerAnimatorController
         return c;
     }
 
-    /// <summary>On "Jump Start": started from half-way means the jump in the air, which flips.</summary>
+    /// <summary>On JumpStartState: started from half-way means the jump in the air, which flips.</summary>
     sealed class JumpFlipHook : StateMachineBehaviour
     {
         public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>

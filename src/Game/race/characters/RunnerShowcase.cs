@@ -161,26 +161,26 @@ public sealed class RunnerClipCycler : MonoBehaviour
     static readonly (string state, Action<Animator> setUp)[] steps =
     {
         ("Idle", _ => { }),
-        ("Run", a => a.SetFloat(RunnerAnimatorController.SpeedMultiplier, 1f)),
-        ("Jump Start", a => a.SetFloat(RunnerAnimatorController.JumpType, 0f)),
-        ("Jump Start", a => a.SetFloat(RunnerAnimatorController.JumpType, 1f)),
+        ("Run", a => a.SetFloat(RacerAnimation.SpeedMultiplier, 1f)),
+        ("Jump Start", a => a.SetFloat(RacerAnimation.JumpType, 0f)),
+        ("Jump Start", a => a.SetFloat(RacerAnimation.JumpType, 1f)),
         ("Roll", _ => { }),
-        ("Fall", a => a.SetFloat(RunnerAnimatorController.YVelocity, -12f)),
-        ("Wall Slide", a => a.SetBool(RunnerAnimatorController.OnWall, true)),
-        ("Slide", a => a.SetBool(RunnerAnimatorController.IsSliding, true)),
-        ("Ladder", a => { a.SetBool(RunnerAnimatorController.OnLadder, true); a.SetFloat(RunnerAnimatorController.YVelocity, 1f); }),
-        ("Pole", a => { a.SetBool(RunnerAnimatorController.OnPole, true); a.SetInteger(RunnerAnimatorController.PoleType, 0); }),
-        ("Pole", a => { a.SetBool(RunnerAnimatorController.OnPole, true); a.SetInteger(RunnerAnimatorController.PoleType, 1); }),
-        ("Rope Climb", a => a.SetBool(RunnerAnimatorController.OnRope, true)),
-        ("Swing Loop", a => a.SetBool(RunnerAnimatorController.OnSwing, true)),
-        ("Zipline", a => a.SetBool(RunnerAnimatorController.OnZipline, true)),
-        ("Air Boots", a => a.SetBool(RunnerAnimatorController.OnAirBoots, true)),
+        ("Fall", a => a.SetFloat(RacerAnimation.YVelocity, -12f)),
+        ("Wall Slide", a => a.SetBool(RacerAnimation.OnWall, true)),
+        ("Slide", a => a.SetBool(RacerAnimation.IsSliding, true)),
+        ("Ladder", a => { a.SetBool(RacerAnimation.OnLadder, true); a.SetFloat(RacerAnimation.YVelocity, 1f); }),
+        ("Pole", a => { a.SetBool(RacerAnimation.OnPole, true); a.SetInteger(RacerAnimation.PoleType, 0); }),
+        ("Pole", a => { a.SetBool(RacerAnimation.OnPole, true); a.SetInteger(RacerAnimation.PoleType, 1); }),
+        ("Rope Climb", a => a.SetBool(RacerAnimation.OnRope, true)),
+        ("Swing Loop", a => a.SetBool(RacerAnimation.OnSwing, true)),
+        ("Zipline", a => a.SetBool(RacerAnimation.OnZipline, true)),
+        ("Air Boots", a => a.SetBool(RacerAnimation.OnAirBoots, true)),
         ("Motion", _ => { }),
-        ("Dance Tree", a => a.SetFloat(RunnerAnimatorController.DanceType, 0f)),
-        ("Dance Tree", a => a.SetFloat(RunnerAnimatorController.DanceType, 3f)),
-        ("Dance Tree", a => a.SetFloat(RunnerAnimatorController.DanceType, 5f)),
-        ("Cry Tree", a => a.SetFloat(RunnerAnimatorController.CryType, 0f)),
-        ("Cry Tree", a => a.SetFloat(RunnerAnimatorController.CryType, 1f)),
+        ("Dance Tree", a => a.SetFloat(RacerAnimation.DanceType, 0f)),
+        ("Dance Tree", a => a.SetFloat(RacerAnimation.DanceType, 3f)),
+        ("Dance Tree", a => a.SetFloat(RacerAnimation.DanceType, 5f)),
+        ("Cry Tree", a => a.SetFloat(RacerAnimation.CryType, 0f)),
+        ("Cry Tree", a => a.SetFloat(RacerAnimation.CryType, 1f)),
     };
 
     int current = -1;
@@ -197,11 +197,11 @@ public sealed class RunnerClipCycler : MonoBehaviour
             return;
         }
         current = step;
-        foreach (var flag in new[] { RunnerAnimatorController.OnWall, RunnerAnimatorController.IsSliding, RunnerAnimatorController.OnLadder,
-                     RunnerAnimatorController.OnPole, RunnerAnimatorController.OnRope, RunnerAnimatorController.OnSwing,
-                     RunnerAnimatorController.OnZipline, RunnerAnimatorController.OnAirBoots })
+        foreach (var flag in new[] { RacerAnimation.OnWall, RacerAnimation.IsSliding, RacerAnimation.OnLadder,
+                     RacerAnimation.OnPole, RacerAnimation.OnRope, RacerAnimation.OnSwing,
+                     RacerAnimation.OnZipline, RacerAnimation.OnAirBoots })
             anim.SetBool(flag, false);
-        anim.SetBool(RunnerAnimatorController.OnGround, true);
+        anim.SetBool(RacerAnimation.OnGround, true);
         steps[step].setUp(anim);
         anim.Play(steps[step].state, 0, 0f);
         model!.SetStepState(steps[step].state == "Run");

@@ -106,17 +106,7 @@ public static class CourseBuilder
         box.size = h.size;
         box.isTrigger = true;
         var info = go.AddComponent<TriggerInfo>();
-        info.isOptional = h.isOptional;
-        info.isDelayedJump = h.isDelayedJump;
-        info.isMinDelayed = h.isMinDelayed;
-        info.isClimbingUp = h.isClimbingUp;
-        info.isPerfectClimbingUp = h.isPerfectClimbingUp;
-        info.isBestWay = h.isBestWay;
-        info.isDoubleJump = h.isDoubleJump;
-        info.isTrap = h.isTrap;
-        info.suddenFirstJumpWhenDoubleJump = h.suddenFirstJumpWhenDoubleJump;
-        info.isSwing = h.isSwing;
-        info.isAirJump = h.isAirJump;
+        foreach (var (name, set) in TriggerInfo.Flags) set(info, h.Flag(name));
         info.directionChecker = h.directionChecker;
     }
 
@@ -134,164 +124,14 @@ public static class CourseBuilder
             box.isTrigger = e.kind.collider == CourseColliderMode.Trigger;
         }
 
-        var material = materials.For(e.material);
-        if (e.kind.name == "Stairs") AddSteps(go, e, material);
-        else if (material != null) AddMesh(Child(go, "Mesh", e.position, go.transform.rotation), e.size, material);
-
-        AddComponent(go, e);
+        e.kind.Draw(go, e, materials.For(e.material));
+        e.kind.Build(go, e);
     }
 
-    /// <summary>
-    /// Stairs are a ramp to the racers; what they see is a flight of level steps along the slope, children of
-    /// the element so that its texture scroll reaches them.
-    /// </summary>
-    static void AddSteps(GameObject go, CourseElementData e, Material? material)
-    {
-        if (material == null) return;
-        int steps = e.Integer("steps");
-        float length = e.size.x;
-        float height = length * Mathf.Abs(Mathf.Tan(e.rotation.z * Mathf.Deg2Rad));
-        float run = length * Mathf.Cos(e.rotation.z * Mathf.Deg2Rad) / steps;
-        float rise = height / steps;
-        var level = Quaternion.Euler(0, e.rotation.y, 0);
-        for (int i = 0; i < steps; i++)
-        {
-            // Step i's top meets the slope's top surface at its middle.
-            var local = new Vector3(-length * 0.5f + (i + 0.5f) * length / steps, e.size.y * 0.5f, 0);
-            var top = go.transform.TransformPoint(local);
-            var step = Child(go, $"Step {i + 1}", new Vector3(top.x, top.y - rise * 0.5f, top.z), level);
-            AddMesh(step, new Vector3(run, rise, e.size.z), material);
-        }
-    }
-
-    static void AddComponent(GameObject go, CourseElementData e)
-    {
-        switch (e.kind.name)
-        {
-            case "Ramp":
-                go.AddComponent<Ramp>().exitDirection = e.Vector("exitDirection");
-                break;
-            case "Stairs":
-                go.AddComponent<Ramp>().exitDirection = e.Vector("exitDirection");
-                go.AddComponent<StairSpeed>().turnSpeed = e.Number("turnSpeed");
-                break;
-            case "SlidePlatform":
-            {
-                var slide = go.AddComponent<SlidePlatform>();
-                slide.slideSpeedPower = e.Number("slideSpeedPower");
-                slide.useDistancePower = e.Flag("useDistancePower");
-                slide.distancePower = e.Number("distancePower");
-                slide.enterRange = e.Number("enterRange");
-                slide.exitDirection = e.Vector("exitDirection");
-                slide.distanceStartTransform = Child(go, "DistanceStart", e.Vector("distanceStartPosition")).transform;
-                slide.distanceFinishTransform = Child(go, "DistanceFinish", e.Vector("distanceFinishPosition")).transform;
-                break;
-            }
-            case "SpeedArea":
-                go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier");
-                break;
-            case "ForceArea":
-            {
-                var area = go.AddComponent<ForceArea>();
-                area.disableWallDirection = e.Flag("disableWallDirection");
-                area.speedMultiplier = e.Number("speedMultiplier");
-                area.jumpMultiplier = e.Number("jumpMultiplier");
-                area.type = (ForceAreaType)e.Integer("forceType");
-                break;
-            }
-            case "DirectionCheck":
-                go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection");
-                break;
-            case "Trampoline":
-            {
-                var t = go.AddComponent<Trampoline>();
-                t.jumpPower = e.Integer("jumpPower");
-                t.jumpDirection = e.Vector("jumpDirection");
-                t.disabledXVelocity = e.Flag("disabledXVelocity");
-                t.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "BreakForce":
-            {
-                var b = go.AddComponent<BreakForce>();
-                b.breakPower = e.Number("breakPower");
-                b.breakDirection = e.Vector("breakDirection");
-                break;
-            }
-            case "Teleport":
-            {
-                var t = go.AddComponent<Teleport>();
-                t.teleportPosition = e.Vector("teleportPosition");
-                t.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "FlipPlatform":
-                go.AddComponent<FlipPlatform>().speedMultiplier = e.Number("speedMultiplier");
-                break;
-            case "AirBootsPlatform":
-            {
-                var a = go.AddComponent<AirBootsPlatform>();
-                a.airForce = e.Number("airForce");
-                a.forceAcceleration = e.Number("forceAcceleration");
-                a.maxAirForce = e.Number("maxAirForce");
-                a.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "AirBootsRotate":
-                go.AddComponent<AirBootsRotate>().turnSpeed = e.Number("turnSpeed");
-                break;
-            case "LadderPlatform":
-            {
-                var l = go.AddComponent<LadderPlatform>();
-                l.startPosition = Child(go, "Start", e.Vector("startPosition"));
-                l.finishPosition = Child(go, "Finish", e.Vector("finishPosition"));
-                l.ladderMultiplier = e.Number("ladderMultiplier");
-                l.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "LadderExit":
-                go.AddComponent<LadderExit>();
-                break;
-            case "Zipline":
-            {
-                var z = go.AddComponent<Zipline>();
-                z.startPosition = Child(go, "Start", e.Vector("startPosition"));
-                z.finishPosition = Child(go, "Finish", e.Vector("finishPosition"));
-                z.speedMultiplier = e.Number("speedMultiplier");
-                z.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "RopeExit":
-                go.AddComponent<RopeExit>();
-                break;
-            case "PolePlatform":
-            {
-                var p = go.AddComponent<PolePlatform>();
-                p.poleType = (PoleType)e.Integer("poleType");
-                p.downGravity = e.Number("downGravity");
-                p.exitForce = e.Vector("exitForce");
-                p.jumpRange = e.Number("jumpRange");
-                p.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            case "Swing":
-            {
-                var sw = go.AddComponent<Swing>();
-                sw.isFixedSwing = e.Flag("isFixedSwing");
-                sw.exitForce = e.Vector("exitForce");
-                sw.exitGravity = e.Number("exitGravity");
-                sw.exitDirection = e.Vector("exitDirection");
-                break;
-            }
-            // Blocks and root-motion volumes need nothing but their collider and tag. The hanging rope is
-            // built from its segment template with the rope ability; until then its data is read and checked.
-        }
-    }
-
-    static GameObject Child(GameObject parent, string name, Vector3 worldPosition) =>
+    internal static GameObject Child(GameObject parent, string name, Vector3 worldPosition) =>
         Child(parent, name, worldPosition, Quaternion.identity);
 
-    static GameObject Child(GameObject parent, string name, Vector3 worldPosition, Quaternion worldRotation)
+    internal static GameObject Child(GameObject parent, string name, Vector3 worldPosition, Quaternion worldRotation)
     {
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
@@ -300,7 +140,7 @@ public static class CourseBuilder
         return go;
     }
 
-    static void AddMesh(GameObject go, Vector3 size, Material? material)
+    internal static void AddMesh(GameObject go, Vector3 size, Material? material)
     {
         if (material == null) return;
         go.transform.localScale = size;

@@ -2,7 +2,7 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// A bot hint trigger (always on the hint layer): a box volume and the flags that say what kind of jump the
-/// spot calls for. Flag names are those of the hint component the bots read.
+/// spot calls for, by the names of <see cref="TriggerInfo.Flags"/>.
 /// </summary>
 public sealed class CourseHintData
 {
@@ -11,17 +11,10 @@ public sealed class CourseHintData
     public string entry = "";
     public Vector3 position;
     public Vector3 size = Vector3.one;
-    public bool isOptional;
-    public bool isDelayedJump;
-    public bool isMinDelayed;
-    public bool isClimbingUp;
-    public bool isPerfectClimbingUp;
-    public bool isBestWay;
-    public bool isDoubleJump;
-    public bool isTrap;
-    public bool suddenFirstJumpWhenDoubleJump;
-    public bool isSwing;
-    public bool isAirJump;
+    /// <summary>Every flag of <see cref="TriggerInfo.Flags"/>, the file's value or false.</summary>
+    public readonly Dictionary<string, bool> flags = new();
     /// <summary>0: both run directions; 1 or -1: only racers running that way along x.</summary>
     public int directionChecker;
+
+    public bool Flag(string name) => flags.TryGetValue(name, out var v) && v;
 }

@@ -1,11 +1,17 @@
 namespace Hopstride.Race;
 
 /// <summary>
-/// One parameter an element kind accepts, named as the field of the element component it fills. A parameter
-/// the file leaves out takes <see cref="defaultValue"/>; <see cref="mustBePositive"/> marks speed and jump
-/// factors, where 0 or less would give a racer an infinite, NaN or zero speed.
+/// One parameter an element kind accepts, named as the field of the element component it fills, with the
+/// checks its value must pass. A parameter the file leaves out takes <see cref="defaultValue"/>.
 /// </summary>
-public sealed record CourseParameter(string name, CourseParameterKind kind, object defaultValue, bool mustBePositive = false)
+/// <remarks>
+/// <see cref="mustBePositive"/> marks speed and jump factors, where 0 or less would give a racer an infinite,
+/// NaN or zero speed; <see cref="mustBeDirection"/> a vector the racer is sent along, which cannot be zero;
+/// <see cref="choices"/> a whole number that picks one of a fixed list, 0 to choices − 1, which
+/// <see cref="choicesText"/> spells out for the error.
+/// </remarks>
+public sealed record CourseParameter(string name, CourseParameterKind kind, object defaultValue, bool mustBePositive = false,
+    bool mustBeDirection = false, int choices = 0, string choicesText = "")
 {
     public static CourseParameter Number(string name, float defaultValue, bool mustBePositive = false) =>
         new(name, CourseParameterKind.Number, defaultValue, mustBePositive);
@@ -13,7 +19,14 @@ public sealed record CourseParameter(string name, CourseParameterKind kind, obje
     public static CourseParameter Integer(string name, int defaultValue, bool mustBePositive = false) =>
         new(name, CourseParameterKind.Integer, defaultValue, mustBePositive);
 
+    /// <summary>A whole number from 0 to <paramref name="count"/> − 1, such as an enum's value.</summary>
+    public static CourseParameter Choice(string name, int defaultValue, int count, string choicesText) =>
+        new(name, CourseParameterKind.Integer, defaultValue, choices: count, choicesText: choicesText);
+
     public static CourseParameter Flag(string name, bool defaultValue) => new(name, CourseParameterKind.Flag, defaultValue);
 
     public static CourseParameter Vector(string name, Vector3 defaultValue) => new(name, CourseParameterKind.Vector, defaultValue);
+
+    public static CourseParameter Direction(string name, Vector3 defaultValue) =>
+        new(name, CourseParameterKind.Vector, defaultValue, mustBeDirection: true);
 }

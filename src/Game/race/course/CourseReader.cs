@@ -12,12 +12,6 @@ public static class CourseReader
 {
     static readonly string[] ElementFields = { "id", "type", "position", "rotation", "size", "layer", "tag", "material" };
 
-    static readonly string[] HintFlags =
-    {
-        "isOptional", "isDelayedJump", "isMinDelayed", "isClimbingUp", "isPerfectClimbingUp", "isBestWay",
-        "isDoubleJump", "isTrap", "suddenFirstJumpWhenDoubleJump", "isSwing", "isAirJump",
-    };
-
     public static CourseData Read(string file, int mapId, string json)
     {
         JsonDocument doc;
@@ -121,7 +115,7 @@ public static class CourseReader
             rotation = e.Vector("rotation", Vector3.zero),
             size = e.Vector("size", Vector3.one),
             layer = e.Integer("layer", kind.defaultLayer),
-            tag = e.Text("tag", kind.name == "RootMotion" ? "RootMotion" : ""),
+            tag = e.Text("tag", kind.defaultTag),
             material = e.Material("material", kind.collider == CourseColliderMode.Trigger ? CourseMaterialSlot.None : CourseMaterialSlot.Ground),
         };
         foreach (var p in kind.parameters)
@@ -143,27 +137,20 @@ public static class CourseReader
         var id = e.Text("id", "");
         if (id.Length > 0) e = new Entry(file, $"hints[{index}] \"{id}\"", json);
         var allowed = new List<string> { "id", "position", "size", "directionChecker" };
-        allowed.AddRange(HintFlags);
+        foreach (var (name, _) in TriggerInfo.Flags) allowed.Add(name);
         e.Only(allowed.ToArray());
-        return new CourseHintData
+        var hint = new CourseHintData
         {
             id = id.Length > 0 ? id : $"hints[{index}]",
             entry = e.Name,
             position = e.Vector("position"),
             size = e.Vector("size", Vector3.one),
-            isOptional = e.Flag("isOptional", false),
-            isDelayedJump = e.Flag("isDelayedJump", false),
-            isMinDelayed = e.Flag("isMinDelayed", false),
-            isClimbingUp = e.Flag("isClimbingUp", false),
-            isPerfectClimbingUp = e.Flag("isPerfectClimbingUp", false),
-            isBestWay = e.Flag("isBestWay", false),
-            isDoubleJump = e.Flag("isDoubleJump", false),
-            isTrap = e.Flag("isTrap", false),
-            suddenFirstJumpWhenDoubleJump = e.Flag("suddenFirstJumpWhenDoubleJump", false),
-            isSwing = e.Flag("isSwing", false),
-            isAirJump = e.Flag("isAirJump", false),
             directionChecker = e.Integer("directionChecker", 0),
         };
+        // Every flag the bots know, isMinDelayed and suddenFirstJumpWhenDoubleJump among them: the bot driver
+        // uses those two later, and a course that sets them keeps them until then.
+        foreach (var (name, _) in TriggerInfo.Flags) hint.flags[name] = e.Flag(name, false);
+        return hint;
     }
 
     /// <summary>One JSON object of the file with the name errors give it.</summary>

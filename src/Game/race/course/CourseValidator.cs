@@ -7,7 +7,7 @@ namespace Hopstride.Race;
 /// </summary>
 public static class CourseValidator
 {
-    static readonly string[] Tags = { "", "Barrier", "RootMotion" };
+    static readonly string[] Tags = { "", CourseElementKind.BarrierTag, CourseElementKind.RootMotionTag };
 
     /// <summary>How close the route's last point must be to the finish's rank target, in world units.</summary>
     const float RouteEndTolerance = 0.01f;
@@ -67,45 +67,7 @@ public static class CourseValidator
         if (e.layer == CourseElementKind.HintLayer)
             throw new CourseProblem(file, e.entry, "layer", "layer 11 is the bots' hint layer; hints go in \"hints\"");
 
-        foreach (var p in e.kind.parameters)
-        {
-            if (!p.mustBePositive) continue;
-            var value = p.kind == CourseParameterKind.Integer ? e.Integer(p.name) : e.Number(p.name);
-            if (!ElementDataRules.IsUsableFactor(value)) throw new CourseProblem(file, e.entry, p.name, "must be above 0");
-        }
-
-        switch (e.kind.name)
-        {
-            case "SlidePlatform":
-                // A distance-powered slide divides by the length between its two ends.
-                if (e.Flag("useDistancePower") && !ElementDataRules.EndsApart(e.Vector("distanceStartPosition"), e.Vector("distanceFinishPosition")))
-                    throw new CourseProblem(file, e.entry, "distanceFinishPosition", "must differ from distanceStartPosition when useDistancePower is on");
-                Direction(file, e.entry, "exitDirection", e.Vector("exitDirection"));
-                break;
-            case "Ramp":
-            case "Stairs":
-                // A ramp's run direction comes from its slope; a flat one would send racers back the way they came.
-                if (Mathf.Abs(Mathf.DeltaAngle(0, e.rotation.z)) < 1f)
-                    throw new CourseProblem(file, e.entry, "rotation", "a ramp needs a slope: an angle about z other than 0");
-                break;
-            case "ForceArea":
-                if (e.Integer("forceType") is < 0 or > 2) throw new CourseProblem(file, e.entry, "forceType", "must be 0 (none), 1 (water) or 2 (sand)");
-                break;
-            case "PolePlatform":
-                if (e.Integer("poleType") is < 0 or > 1) throw new CourseProblem(file, e.entry, "poleType", "must be 0 (fire) or 1 (dance)");
-                break;
-            case "DirectionCheck":
-                Direction(file, e.entry, "MoveDirection", e.Vector("MoveDirection"));
-                break;
-            case "Teleport":
-                Direction(file, e.entry, "exitDirection", e.Vector("exitDirection"));
-                break;
-            case "LadderPlatform":
-            case "Zipline":
-                if (!ElementDataRules.EndsApart(e.Vector("startPosition"), e.Vector("finishPosition")))
-                    throw new CourseProblem(file, e.entry, "finishPosition", "must differ from startPosition");
-                break;
-        }
+        e.kind.Check(file, e);
     }
 
     static float DistanceToRoute(List<Vector3> route, Vector3 p)
@@ -121,7 +83,7 @@ public static class CourseValidator
         return best;
     }
 
-    static void Direction(string file, string entry, string field, Vector3 v)
+    internal static void Direction(string file, string entry, string field, Vector3 v)
     {
         if (v.sqrMagnitude < 0.0001f) throw new CourseProblem(file, entry, field, "must be a direction, not zero");
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopstride.Race;
 
 /// <summary>
@@ -36,13 +38,13 @@ public class CollisionManager : MonoBehaviour
     {
         if (control == null) return;
         // A root-motion obstacle reacts even while the racer is not racing: its own clip clears racing.
-        if (other.gameObject.CompareTag("RootMotion") && control.activeCharacter != null)
-            control.activeCharacter.GetComponent<RootMotionManager>()?.MotionCollision();
+        if (other.gameObject.CompareTag(CourseElementKind.RootMotionTag) && control.activeCharacter != null
+            && control.activeCharacter.TryGetComponent(out RootMotionManager motion))
+            motion.MotionCollision();
 
         if (!control.isGamePlaying) return;
 
-        levelFinish = other.GetComponent<LevelFinish>();
-        if (levelFinish != null && levelFinish.CountsCrossing(control.GetMoveDirection()))
+        if (Touched(other, out levelFinish) && levelFinish.CountsCrossing(control.GetMoveDirection()))
         {
             control.OnLapFinished(levelFinish);
             return;
@@ -50,10 +52,17 @@ public class CollisionManager : MonoBehaviour
         // Crossing the line against its direction falls through to the elements further down the list.
     }
 
+    /// <summary>
+    /// The lookup of one dispatch step: the element of kind <typeparamref name="T"/> on the touched object, by
+    /// its component, kept in the step's field (null when the object has none).
+    /// </summary>
+    static bool Touched<T>(Component other, [NotNullWhen(true)] out T? element) where T : class =>
+        (element = other.GetComponent<T>()) != null;
+
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (control == null || !control.isGamePlaying) return;
-        if (collision.collider.GetComponent<Ramp>() is { } ramp && control.GetState() != PlayerState.OnRamp)
+        if (Touched(collision.collider, out Ramp? ramp) && control.GetState() != PlayerState.OnRamp)
         {
             Debug.Log($"[CollisionManager] {control.name} on ramp {ramp.name}");
             control.SetMoveDirection(ramp.GetRampDirection());

@@ -63,8 +63,8 @@ public partial class Controller
         ResetPlayer();
         if (!isWinPlayer)
         {
-            SetAnimFloat("CryType", Random.Range(0, 2));
-            SetAnimTrigger("Cry");
+            SetAnimFloat(RacerAnimation.CryType, Random.Range(0, 2));
+            SetAnimTrigger(RacerAnimation.CryTrigger);
         }
     }
 
@@ -82,8 +82,8 @@ public partial class Controller
         }
         RaceHud.HideEliminateBanner();
         ResetPlayer();
-        SetAnimFloat("DanceType", StoreManager.Instance?.AnimationInUse() ?? 0);
-        SetAnimTrigger("Dance");
+        SetAnimFloat(RacerAnimation.DanceType, StoreManager.Instance?.AnimationInUse() ?? 0);
+        SetAnimTrigger(RacerAnimation.DanceTrigger);
         if (Model is { } model) model.rotation = Quaternion.Euler(0f, 180f, 0f);
     }
 

@@ -160,7 +160,7 @@ public partial class Controller : MonoBehaviour
         }
         moveDirection = level.startDirection;
         playerState = PlayerState.OnGround;
-        PlayAnim("Idle", 0, 0f);
+        PlayAnim(RacerAnimation.IdleState, 0, 0f);
         // Faces +x on the grid whatever the start direction; the frame update turns it once the race runs.
         if (Model is { } model) model.rotation = Quaternion.Euler(0f, 90f, 0f);
     }
@@ -175,7 +175,7 @@ public partial class Controller : MonoBehaviour
         }
         isGamePlaying = true;
         isInRace = true;
-        SetAnimTrigger("Start");
+        SetAnimTrigger(RacerAnimation.StartTrigger);
         moveDirection = level.startDirection;
         moveSpeed = defaultMoveSpeed;
         TakeColorFromTshirt();
@@ -227,14 +227,14 @@ public partial class Controller : MonoBehaviour
         if (isAIPlayer) aiPlayer?.MyUpdate();
 
         var v = rigid != null ? rigid.velocity : Vector3.zero;
-        SetAnimFloat("SpeedMultiplier", v.x == 0f ? 1f : Mathf.Abs(v.x / moveSpeed));
+        SetAnimFloat(RacerAnimation.SpeedMultiplier, v.x == 0f ? 1f : Mathf.Abs(v.x / moveSpeed));
         if (activeCharacter != null)
         {
             activeCharacter.SetStepState(playerState == PlayerState.OnGround && v.x != 0f);
-            activeCharacter.SetSlideState(GetAnimBool("isSliding"));
+            activeCharacter.SetSlideState(GetAnimBool(RacerAnimation.IsSliding));
         }
         if (IsBasicState(playerState)) UpdateRotation();
-        SetAnimFloat("YVelocity", v.y);
+        SetAnimFloat(RacerAnimation.YVelocity, v.y);
         activeCharacter?.SetIconsDirection(new Vector3(1, 0, 0));
     }
 
@@ -339,9 +339,9 @@ public partial class Controller : MonoBehaviour
         foreach (var c in controls) c.StopControl();
         StopAllCoroutines();
 
-        SetAnimFloat("JumpType", 0f);
+        SetAnimFloat(RacerAnimation.JumpType, 0f);
         foreach (var flag in ResetAnimationFlags) SetAnimBool(flag, false);
-        SetAnimTrigger("Finish");
+        SetAnimTrigger(RacerAnimation.FinishTrigger);
 
         DisableRankMarks();
 
@@ -372,11 +372,8 @@ public partial class Controller : MonoBehaviour
         canInteraction = true;
     }
 
-    static readonly string[] ResetAnimationFlags =
-    {
-        "OnGround", "OnWall", "isJumped", "OnZipline", "isSliding", "OnPole", "OnLadder", "OnRope", "OnSwing",
-        "OnAirBoots", "isFlipPlatform",
-    };
+    /// <summary>Every animation bool, the abilities' flags included, is cleared by a reset.</summary>
+    static readonly string[] ResetAnimationFlags = RacerAnimation.Bools;
 
     // ---- operations for the classifier, the jumps, the abilities and the course elements ----
 
@@ -454,7 +451,7 @@ public partial class Controller : MonoBehaviour
     {
         if (!isGamePlaying) return;
         if (!isAIPlayer) VibrationManager.Instance?.MediumVibrate();
-        PlayAnim("Jump Start", 0, 0f);
+        PlayAnim(RacerAnimation.JumpStartState, 0, 0f);
         var v = Velocity;
         Velocity = new Vector3(v.x, 0f, v.z);
         rigid?.AddForce(force, ForceMode.Impulse);
@@ -501,7 +498,7 @@ public partial class Controller : MonoBehaviour
     {
         if (areaForceApplyed) return;
         if (!isAIPlayer && type is ForceAreaType.Water or ForceAreaType.Sand) VibrationManager.Instance?.ContinuousStepVibrate();
-        SetAnimFloat("JumpType", 1f);
+        SetAnimFloat(RacerAnimation.JumpType, 1f);
         areaSpeedMultiplier = m;
         areaJumpMultiplier = jm;
         speedMultiplier *= m;
@@ -514,7 +511,7 @@ public partial class Controller : MonoBehaviour
 
     public void ResetAreaForce()
     {
-        SetAnimFloat("JumpType", 0f);
+        SetAnimFloat(RacerAnimation.JumpType, 0f);
         if (!areaForceApplyed) return;
         if (!isAIPlayer) VibrationManager.Instance?.StopStepVibrate();
         areaForceApplyed = false;
@@ -591,9 +588,9 @@ public partial class Controller : MonoBehaviour
 
     // ---- animation ----
 
-    public void UpdateSwingJumpType() => SetAnimFloat("JumpType", 2f);
-    public void ResetJumpType() => SetAnimFloat("JumpType", 0f);
-    public void ResetAirBoots() => SetAnimBool("OnAirBoots", false);
+    public void UpdateSwingJumpType() => SetAnimFloat(RacerAnimation.JumpType, 2f);
+    public void ResetJumpType() => SetAnimFloat(RacerAnimation.JumpType, 0f);
+    public void ResetAirBoots() => SetAnimBool(RacerAnimation.OnAirBoots, false);
 
     public void SetAnimBool(string name, bool value) => currentAnim?.SetBool(name, value);
     public void SetAnimInt(string name, int value) => currentAnim?.SetInteger(name, value);

@@ -96,10 +96,10 @@ public class JumpManager : MonoBehaviour
         if (control.GetState() != PlayerState.OnGround && !control.IsDoubleJumped())
         {
             // Mid-air starts (off a zipline, a ramp) skip the crouch of the jump clip.
-            control.PlayAnim("Jump Start", 0, 0.5f);
-            control.SetAnimBool("OnWall", false);
+            control.PlayAnim(RacerAnimation.JumpStartState, 0, 0.5f);
+            control.SetAnimBool(RacerAnimation.OnWall, false);
         }
-        else control.PlayAnim("Jump Start", 0, 0f);
+        else control.PlayAnim(RacerAnimation.JumpStartState, 0, 0f);
     }
 
     public void SwingJump(Vector3 force)
@@ -108,6 +108,6 @@ public class JumpManager : MonoBehaviour
         control.ResetVelocity();
         control.AddForce(force, ForceMode.Impulse);
         control.UpdateLastJumpTime();
-        control.PlayAnim("Jump Start", 0, 0f);
+        control.PlayAnim(RacerAnimation.JumpStartState, 0, 0f);
     }
 }

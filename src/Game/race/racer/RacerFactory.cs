@@ -70,32 +70,13 @@ public static class RacerFactory
 
             go.AddComponent<StateManager>().groundLayerMask = template.GroundLayerMask;
             go.AddComponent<JumpManager>();
-            go.AddComponent<LadderControl>();
-            go.AddComponent<PoleControl>();
-            go.AddComponent<RopeControl>();
-            go.AddComponent<ZiplineControl>();
-            go.AddComponent<AirBootsControl>();
-            go.AddComponent<SwingControl>();
+            foreach (var ability in RacerAbility.All) ability.AddControl(go);
             go.AddComponent<CollisionManager>();
-            if (isBot)
-            {
-                var driver = go.AddComponent<AIPlayerNew>();
-                driver.climbingDelayMinValue = template.climbingDelayMinValue;
-                driver.climbingDelayMaxValue = template.climbingDelayMaxValue;
-                driver.normalJumpDelayMinValue = template.normalJumpDelayMinValue;
-                driver.normalJumpDelayMaxValue = template.normalJumpDelayMaxValue;
-                driver.doubleJumpDelayMinValue = template.doubleJumpDelayMinValue;
-                driver.doubleJumpDelayMaxValue = template.doubleJumpDelayMaxValue;
-            }
+            if (isBot) template.ApplyTo(go.AddComponent<AIPlayerNew>());
 
             var c = go.AddComponent<Controller>();
-            c.gravity = template.gravity;
-            c.climbGravity = template.climbGravity;
-            c.moveSpeed = template.moveSpeed;
-            c.jumpPower = template.jumpPower;
-            c.doubleJumpPower = template.doubleJumpPower;
+            template.ApplyTo(c);
             c.zOffset = template.ZOffsetFor(index);
-            c.groundLayerMask = template.GroundLayerMask;
             c.playerID = index;
             c.playerMaterial = new Material(Shader.Lit) { name = $"{go.name} body" };
 

@@ -46,5 +46,27 @@ public class RacerTemplate
         }
     }
 
+    /// <summary>The one copy of the template's movement values into a racer's controller.</summary>
+    public void ApplyTo(Controller c)
+    {
+        c.gravity = gravity;
+        c.climbGravity = climbGravity;
+        c.moveSpeed = moveSpeed;
+        c.jumpPower = jumpPower;
+        c.doubleJumpPower = doubleJumpPower;
+        c.groundLayerMask = GroundLayerMask;
+    }
+
+    /// <summary>The one copy of the template's delay bounds into a bot's driver.</summary>
+    public void ApplyTo(AIPlayerNew driver)
+    {
+        driver.climbingDelayMinValue = climbingDelayMinValue;
+        driver.climbingDelayMaxValue = climbingDelayMaxValue;
+        driver.normalJumpDelayMinValue = normalJumpDelayMinValue;
+        driver.normalJumpDelayMaxValue = normalJumpDelayMaxValue;
+        driver.doubleJumpDelayMinValue = doubleJumpDelayMinValue;
+        driver.doubleJumpDelayMaxValue = doubleJumpDelayMaxValue;
+    }
+
     public float ZOffsetFor(int racerIndex) => zOffsets.Length == 0 ? 0f : zOffsets[racerIndex % zOffsets.Length];
 }

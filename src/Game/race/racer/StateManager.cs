@@ -35,8 +35,8 @@ public class StateManager : MonoBehaviour
         if (control == null) return;
         var c = control;
         var state = c.GetState();
-        if (state is PlayerState.OnZipline or PlayerState.OnPole or PlayerState.OnLadder or PlayerState.OnRope
-            or PlayerState.OnSwing or PlayerState.OnAirBoots) return;
+        // The ability holding the racer moves it.
+        if (RacerAbility.Holds(state)) return;
 
         var p = transform.position;
         float h = Height;
@@ -46,7 +46,7 @@ public class StateManager : MonoBehaviour
         if (Probe(Vector3.down, Reach + 0.5f, out var slideHit) && slideHit.collider.GetComponent<SlidePlatform>() is { } slide)
         {
             c.SetMoveDirection(slide.GetExitDirection());
-            if (!c.GetAnimBool("isSliding")) EnterSlide(slide, p, sinceJump);
+            if (!c.GetAnimBool(RacerAnimation.IsSliding)) EnterSlide(slide, p, sinceJump);
         }
 
         if (Probe(Vector3.down, Reach, out var ground) && vy < 0.1f)
@@ -64,24 +64,24 @@ public class StateManager : MonoBehaviour
             c.CheckFirstTouch();
             c.ResetLastPlatform();
             if (sinceJump < 0.2f && c.IsAreaForceApplyed() && c.GetWallDirectionState()) c.ResetAreaForce();
-            if (c.GetAnimBool("isSliding")) LeaveSlide();
+            if (c.GetAnimBool(RacerAnimation.IsSliding)) LeaveSlide();
             // No jump in the air after touching a wall.
             c.SetDoubleJumpState(true);
             if (vy > 0f)
             {
-                c.SetBarrierState(w.CompareTag("Barrier"));
+                c.SetBarrierState(w.CompareTag(CourseElementKind.BarrierTag));
                 c.UpdateState(PlayerState.ClimbingUp);
-                c.SetAnimBool("OnGround", false);
-                c.SetAnimBool("OnWall", false);
+                c.SetAnimBool(RacerAnimation.OnGround, false);
+                c.SetAnimBool(RacerAnimation.OnWall, false);
                 return;
             }
             if (vy < 0f)
             {
-                c.SetBarrierState(w.CompareTag("Barrier"));
+                c.SetBarrierState(w.CompareTag(CourseElementKind.BarrierTag));
                 if (state != PlayerState.ClimbingDown) c.UpdateClimbTime();
                 c.UpdateState(PlayerState.ClimbingDown);
-                c.SetAnimBool("OnGround", false);
-                c.SetAnimBool("OnWall", vy < -0.35f);
+                c.SetAnimBool(RacerAnimation.OnGround, false);
+                c.SetAnimBool(RacerAnimation.OnWall, vy < -0.35f);
                 return;
             }
             // Touching a wall while moving neither up nor down counts as being in the air.
@@ -90,14 +90,14 @@ public class StateManager : MonoBehaviour
         if (c.GetState() != PlayerState.OnAir)
         {
             c.UpdateState(PlayerState.OnAir);
-            c.SetAnimBool("OnGround", false);
-            c.SetAnimBool("OnWall", false);
-            c.SetAnimBool("isFlipPlatform", false);
-            c.SetAnimBool("isJumped", sinceJump < 0.2f);
-            if (sinceJump < 0.2f && c.GetAnimBool("isSliding")) LeaveSlide();
+            c.SetAnimBool(RacerAnimation.OnGround, false);
+            c.SetAnimBool(RacerAnimation.OnWall, false);
+            c.SetAnimBool(RacerAnimation.IsFlipPlatform, false);
+            c.SetAnimBool(RacerAnimation.IsJumped, sinceJump < 0.2f);
+            if (sinceJump < 0.2f && c.GetAnimBool(RacerAnimation.IsSliding)) LeaveSlide();
         }
 
-        if (c.GetState() == PlayerState.OnAir && c.GetAnimBool("isSliding"))
+        if (c.GetState() == PlayerState.OnAir && c.GetAnimBool(RacerAnimation.IsSliding))
         {
             // A slide goes on through a short hop as long as slide is still below.
             bool slideBelow = Probe(Vector3.down, Reach + 5f, out var below) && below.collider.GetComponent<SlidePlatform>() != null;
@@ -111,14 +111,14 @@ public class StateManager : MonoBehaviour
             && (!c.IsAreaForceApplyed() || c.GetWallDirectionState())
             && !c.GetBarrierState())
             c.ReverseMoveDirection();
-        c.SetAnimBool("isFlipPlatform", ground.GetComponent<FlipPlatform>() != null);
+        c.SetAnimBool(RacerAnimation.IsFlipPlatform, ground.GetComponent<FlipPlatform>() != null);
         c.UpdateState(PlayerState.OnGround);
-        c.SetAnimBool("OnGround", true);
-        c.SetAnimBool("OnWall", false);
+        c.SetAnimBool(RacerAnimation.OnGround, true);
+        c.SetAnimBool(RacerAnimation.OnWall, false);
         c.SetDoubleJumpState(false);
         c.ResetLastPlatform();
         if (ground.GetComponent<ForceArea>() == null) c.ResetAreaForce();
-        if (c.GetAnimBool("isSliding") && ground.GetComponent<SlidePlatform>() == null) LeaveSlide();
+        if (c.GetAnimBool(RacerAnimation.IsSliding) && ground.GetComponent<SlidePlatform>() == null) LeaveSlide();
     }
 
     void EnterSlide(SlidePlatform slide, Vector3 p, float sinceJump)
@@ -127,8 +127,8 @@ public class StateManager : MonoBehaviour
         if (sinceJump < 0.2f || control == null) return;
         if (!control.isAIPlayer) VibrationManager.Instance?.ContinuousIncreaseVibrate();
         float m = slide.GetSlidePower(p);
-        control.SetAnimBool("isSliding", true);
-        control.PlayAnim("Slide Start", 0, 0f);
+        control.SetAnimBool(RacerAnimation.IsSliding, true);
+        control.PlayAnim(RacerAnimation.SlideStartState, 0, 0f);
         control.UpdateSpeedMultiplier(m);
     }
 
@@ -137,7 +137,7 @@ public class StateManager : MonoBehaviour
     {
         if (control == null) return;
         if (!control.isAIPlayer) VibrationManager.Instance?.StopContinuousVibrate();
-        control.SetAnimBool("isSliding", false);
+        control.SetAnimBool(RacerAnimation.IsSliding, false);
         control.SetSpeedMultiplier(1f);
     }
 }

@@ -1,0 +1,271 @@
+namespace Hopstride.Race;
+
+// Every element kind, one registration each. A new kind is one entry here and its component.
+public sealed partial class CourseElementKind
+{
+    static readonly Vector3 Right = new(1, 0, 0);
+
+    static CourseParameter ExitDirection => CourseParameter.Vector("exitDirection", Right);
+
+    const CourseColliderMode Solid = CourseColliderMode.Solid;
+    const CourseColliderMode Trigger = CourseColliderMode.Trigger;
+    const CourseColliderMode NoCollider = CourseColliderMode.None;
+
+    /// <summary>Every kind, by the name a file uses in its "type" field.</summary>
+    public static readonly IReadOnlyDictionary<string, CourseElementKind> All = new[]
+    {
+        // A plain box: floors, walls (tag "Barrier" for walls that are climbed without turning round) and sides.
+        new CourseElementKind("Block", Solid, GroundLayer, []),
+
+        new CourseElementKind("Ramp", Solid, GroundLayer, [ExitDirection],
+            build: (go, e) => go.AddComponent<Ramp>().exitDirection = e.Vector("exitDirection"),
+            check: RequireSlope),
+
+        new CourseElementKind("SlidePlatform", Solid, GroundLayer,
+            [
+                CourseParameter.Number("slideSpeedPower", 1.5f, mustBePositive: true),
+                CourseParameter.Flag("useDistancePower", false),
+                CourseParameter.Number("distancePower", 1f, mustBePositive: true),
+                CourseParameter.Number("enterRange", 0.5f),
+                CourseParameter.Vector("distanceStartPosition", Vector3.zero),
+                CourseParameter.Vector("distanceFinishPosition", Vector3.zero),
+                CourseParameter.Direction("exitDirection", Right),
+            ],
+            build: (go, e) =>
+            {
+                var slide = go.AddComponent<SlidePlatform>();
+                slide.slideSpeedPower = e.Number("slideSpeedPower");
+                slide.useDistancePower = e.Flag("useDistancePower");
+                slide.distancePower = e.Number("distancePower");
+                slide.enterRange = e.Number("enterRange");
+                slide.exitDirection = e.Vector("exitDirection");
+                slide.distanceStartTransform = CourseBuilder.Child(go, "DistanceStart", e.Vector("distanceStartPosition")).transform;
+                slide.distanceFinishTransform = CourseBuilder.Child(go, "DistanceFinish", e.Vector("distanceFinishPosition")).transform;
+            },
+            // A distance-powered slide divides by the length between its two ends.
+            check: c =>
+            {
+                if (c.element.Flag("useDistancePower"))
+                    c.EndsApart("distanceStartPosition", "distanceFinishPosition", " when useDistancePower is on");
+            }),
+
+        // A moving staircase: a ramp to the racers (so never a wall), drawn as steps whose texture scrolls.
+        new CourseElementKind("Stairs", Solid, GroundLayer,
+            [CourseParameter.Integer("steps", 8, mustBePositive: true), CourseParameter.Number("turnSpeed", 1f), ExitDirection],
+            build: (go, e) =>
+            {
+                go.AddComponent<Ramp>().exitDirection = e.Vector("exitDirection");
+                go.AddComponent<StairSpeed>().turnSpeed = e.Number("turnSpeed");
+            },
+            check: RequireSlope,
+            draw: DrawSteps),
+
+        new CourseElementKind("SpeedArea", Trigger, ElementLayer,
+            [CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true)],
+            build: (go, e) => go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier")),
+
+        new CourseElementKind("ForceArea", Trigger, ElementLayer,
+            [
+                CourseParameter.Flag("disableWallDirection", false),
+                CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true),
+                CourseParameter.Number("jumpMultiplier", 1f, mustBePositive: true),
+                // "type" names the element kind, so the area's own type field is "forceType" in a file.
+                CourseParameter.Choice("forceType", 0, 3, "0 (none), 1 (water) or 2 (sand)"),
+            ],
+            build: (go, e) =>
+            {
+                var area = go.AddComponent<ForceArea>();
+                area.disableWallDirection = e.Flag("disableWallDirection");
+                area.speedMultiplier = e.Number("speedMultiplier");
+                area.jumpMultiplier = e.Number("jumpMultiplier");
+                area.type = (ForceAreaType)e.Integer("forceType");
+            }),
+
+        new CourseElementKind("DirectionCheck", Trigger, ElementLayer,
+            [CourseParameter.Direction("MoveDirection", Right)],
+            build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection")),
+
+        new CourseElementKind("Trampoline", Trigger, ElementLayer,
+            [
+                CourseParameter.Integer("jumpPower", 10),
+                CourseParameter.Vector("jumpDirection", new Vector3(0, 1, 0)),
+                CourseParameter.Flag("disabledXVelocity", false),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var t = go.AddComponent<Trampoline>();
+                t.jumpPower = e.Integer("jumpPower");
+                t.jumpDirection = e.Vector("jumpDirection");
+                t.disabledXVelocity = e.Flag("disabledXVelocity");
+                t.exitDirection = e.Vector("exitDirection");
+            }),
+
+        new CourseElementKind("BreakForce", Trigger, ElementLayer,
+            [CourseParameter.Number("breakPower", 1f), CourseParameter.Vector("breakDirection", -Right)],
+            build: (go, e) =>
+            {
+                var b = go.AddComponent<BreakForce>();
+                b.breakPower = e.Number("breakPower");
+                b.breakDirection = e.Vector("breakDirection");
+            }),
+
+        new CourseElementKind("Teleport", Trigger, ElementLayer,
+            [CourseParameter.Vector("teleportPosition", Vector3.zero), CourseParameter.Direction("exitDirection", Right)],
+            build: (go, e) =>
+            {
+                var t = go.AddComponent<Teleport>();
+                t.teleportPosition = e.Vector("teleportPosition");
+                t.exitDirection = e.Vector("exitDirection");
+            }),
+
+        new CourseElementKind("FlipPlatform", Solid, GroundLayer,
+            [CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true)],
+            build: (go, e) => go.AddComponent<FlipPlatform>().speedMultiplier = e.Number("speedMultiplier")),
+
+        new CourseElementKind("AirBootsPlatform", Trigger, ElementLayer,
+            [
+                CourseParameter.Number("airForce", 10f),
+                CourseParameter.Number("forceAcceleration", 10f),
+                CourseParameter.Number("maxAirForce", 20f),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var a = go.AddComponent<AirBootsPlatform>();
+                a.airForce = e.Number("airForce");
+                a.forceAcceleration = e.Number("forceAcceleration");
+                a.maxAirForce = e.Number("maxAirForce");
+                a.exitDirection = e.Vector("exitDirection");
+            }),
+
+        new CourseElementKind("AirBootsRotate", NoCollider, ElementLayer,
+            [CourseParameter.Number("turnSpeed", 90f)],
+            build: (go, e) => go.AddComponent<AirBootsRotate>().turnSpeed = e.Number("turnSpeed")),
+
+        new CourseElementKind("LadderPlatform", Trigger, ElementLayer,
+            [
+                CourseParameter.Vector("startPosition", Vector3.zero),
+                CourseParameter.Vector("finishPosition", Vector3.zero),
+                CourseParameter.Number("ladderMultiplier", 1f, mustBePositive: true),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var l = go.AddComponent<LadderPlatform>();
+                l.startPosition = CourseBuilder.Child(go, "Start", e.Vector("startPosition"));
+                l.finishPosition = CourseBuilder.Child(go, "Finish", e.Vector("finishPosition"));
+                l.ladderMultiplier = e.Number("ladderMultiplier");
+                l.exitDirection = e.Vector("exitDirection");
+            },
+            check: c => c.EndsApart("startPosition", "finishPosition")),
+
+        new CourseElementKind("LadderExit", Trigger, ElementLayer, [],
+            build: (go, _) => go.AddComponent<LadderExit>()),
+
+        new CourseElementKind("Zipline", Trigger, ElementLayer,
+            [
+                CourseParameter.Vector("startPosition", Vector3.zero),
+                CourseParameter.Vector("finishPosition", Vector3.zero),
+                CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var z = go.AddComponent<Zipline>();
+                z.startPosition = CourseBuilder.Child(go, "Start", e.Vector("startPosition"));
+                z.finishPosition = CourseBuilder.Child(go, "Finish", e.Vector("finishPosition"));
+                z.speedMultiplier = e.Number("speedMultiplier");
+                z.exitDirection = e.Vector("exitDirection");
+            },
+            check: c => c.EndsApart("startPosition", "finishPosition")),
+
+        new CourseElementKind("PolePlatform", Trigger, ElementLayer,
+            [
+                CourseParameter.Choice("poleType", 0, 2, "0 (fire) or 1 (dance)"),
+                CourseParameter.Number("downGravity", 1f),
+                CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
+                CourseParameter.Number("jumpRange", 0.5f),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var p = go.AddComponent<PolePlatform>();
+                p.poleType = (PoleType)e.Integer("poleType");
+                p.downGravity = e.Number("downGravity");
+                p.exitForce = e.Vector("exitForce");
+                p.jumpRange = e.Number("jumpRange");
+                p.exitDirection = e.Vector("exitDirection");
+            }),
+
+        // The element is the rope's anchor, its spawner; the segments are built from the template rope under
+        // it when the course starts.
+        new CourseElementKind("Rope", NoCollider, ElementLayer,
+            [
+                CourseParameter.Vector("ropeFinishPosition", Vector3.zero),
+                CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
+                CourseParameter.Number("ropeMultiplier", 1f),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var spawn = go.AddComponent<RopeSpawn>();
+                spawn.ropeFinishPosition = CourseBuilder.Child(go, "RopeFinish", e.Vector("ropeFinishPosition")).transform;
+                var rope = spawn.rope = CourseBuilder.Child(go, "Rope", e.position).AddComponent<Rope>();
+                rope.exitForce = e.Vector("exitForce");
+                rope.ropeMultiplier = e.Number("ropeMultiplier");
+                rope.exitDirection = e.Vector("exitDirection");
+            }),
+
+        new CourseElementKind("RopeExit", Trigger, ElementLayer, [],
+            build: (go, _) => go.AddComponent<RopeExit>()),
+
+        new CourseElementKind("Swing", Trigger, ElementLayer,
+            [
+                CourseParameter.Flag("isFixedSwing", false),
+                CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
+                CourseParameter.Number("exitGravity", 1f),
+                ExitDirection,
+            ],
+            build: (go, e) =>
+            {
+                var sw = go.AddComponent<Swing>();
+                sw.isFixedSwing = e.Flag("isFixedSwing");
+                sw.exitForce = e.Vector("exitForce");
+                sw.exitGravity = e.Number("exitGravity");
+                sw.exitDirection = e.Vector("exitDirection");
+            }),
+
+        // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.
+        new CourseElementKind("RootMotion", Trigger, ElementLayer, [], defaultTag: RootMotionTag),
+    }.ToDictionary(k => k.name);
+
+    /// <summary>A ramp's run direction comes from its slope; a flat one would send racers back the way they came.</summary>
+    static void RequireSlope(CourseElementCheck c)
+    {
+        if (Mathf.Abs(Mathf.DeltaAngle(0, c.element.rotation.z)) < 1f)
+            throw c.Problem("rotation", "a ramp needs a slope: an angle about z other than 0");
+    }
+
+    /// <summary>
+    /// Stairs are a ramp to the racers; what they see is a flight of level steps along the slope, children of
+    /// the element so that its texture scroll reaches them.
+    /// </summary>
+    static void DrawSteps(GameObject go, CourseElementData e, Material material)
+    {
+        int steps = e.Integer("steps");
+        float length = e.size.x;
+        float height = length * Mathf.Abs(Mathf.Tan(e.rotation.z * Mathf.Deg2Rad));
+        float run = length * Mathf.Cos(e.rotation.z * Mathf.Deg2Rad) / steps;
+        float rise = height / steps;
+        var level = Quaternion.Euler(0, e.rotation.y, 0);
+        for (int i = 0; i < steps; i++)
+        {
+            // Step i's top meets the slope's top surface at its middle.
+            var local = new Vector3(-length * 0.5f + (i + 0.5f) * length / steps, e.size.y * 0.5f, 0);
+            var top = go.transform.TransformPoint(local);
+            var step = CourseBuilder.Child(go, $"Step {i + 1}", new Vector3(top.x, top.y - rise * 0.5f, top.z), level);
+            CourseBuilder.AddMesh(step, new Vector3(run, rise, e.size.z), material);
+        }
+    }
+}
