@@ -39,17 +39,18 @@ public sealed class RecordingServicesTests
         var notifications = new RecordingNotifications(log.Add);
         var fire = new DateTime(2024, 6, 2, 9, 30, 0);
 
-        notifications.RegisterChannel("channel_id", "Rewards", "Daily reward reminders");
-        int first = notifications.Schedule("Reward ready", "Come back for your gift", fire);
+        notifications.RegisterChannel("channel_id", "Rewards", "Daily reward reminders", NotificationImportance.High);
+        int first = notifications.Schedule("channel_id", "Reward ready", "Come back for your gift", "icon_0", fire);
         notifications.CancelAll();
-        int second = notifications.Schedule("Again", "Body", fire.AddDays(1));
+        int second = notifications.Schedule("channel_id", "Again", "Body", "icon_0", fire.AddDays(1));
 
-        Assert.Equal([new NotificationChannel("channel_id", "Rewards", "Daily reward reminders")], notifications.Channels);
+        Assert.Equal([new NotificationChannel("channel_id", "Rewards", "Daily reward reminders", NotificationImportance.High)],
+            notifications.Channels);
         Assert.NotEqual(first, second);
         Assert.Equal(
             [
-                new ScheduledNotification(first, "Reward ready", "Come back for your gift", fire),
-                new ScheduledNotification(second, "Again", "Body", fire.AddDays(1)),
+                new ScheduledNotification(first, "channel_id", "Reward ready", "Come back for your gift", "icon_0", fire),
+                new ScheduledNotification(second, "channel_id", "Again", "Body", "icon_0", fire.AddDays(1)),
             ],
             notifications.Scheduled);
         Assert.Equal(1, notifications.CancelAllCount);
