@@ -47,9 +47,10 @@ public abstract class EngineHost : IDisposable
     }
 
     /// <summary>
-    /// The seams to the world outside the game, each under its interface. The desktop has a motor for none of
-    /// haptics, notifications, ads or review, so those are the recording services, which log what they are
-    /// asked; links open for real only when the options ask for a browser. Tests replace any of them.
+    /// The seams to the world outside the game, each under its interface. The desktop has no vibration motor,
+    /// notification centre, analytics store, ad network or store review, so those are the recording services,
+    /// which log what they are asked; remote configuration has no server, so every key reads the game's
+    /// defaults. Links open for real only when the options ask for a browser. Tests replace any of them.
     /// </summary>
     void RegisterOutsideServices(HostOptions options)
     {
