@@ -1,20 +1,13 @@
 using System.Globalization;
-using System.Text;
 
 namespace Hopstride.Sdk;
 
 /// <summary>
 /// Stand-in for the publisher's analytics façade until the analytics layer exists: it builds the level
-/// event's parameters, writes the event to the log and tells its listeners; nothing is sent anywhere.
+/// event's parameters and hands each event to the host's analytics service.
 /// </summary>
 public static class AnalyticsManager
 {
-    static readonly HostEvent<Action<string, IReadOnlyList<KeyValuePair<string, object?>>>> logged = new();
-
-    /// <summary>Raised for every event with its name and parameters, in the order they were logged.</summary>
-    public static event Action<string, IReadOnlyList<KeyValuePair<string, object?>>> EventLogged
-    { add => logged.Add(value); remove => logged.Remove(value); }
-
     /// <summary>A level event ("level_start", "level_finish") with the standard level parameters first.</summary>
     public static void LogLevelEvent(string name, int levelNumber, string levelName, bool levelRandom, string levelType,
         IReadOnlyList<KeyValuePair<string, object?>>? extras = null)
@@ -32,11 +25,21 @@ public static class AnalyticsManager
 
     public static void LogGenericEventWithParams(string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
     {
-        parameters ??= Array.Empty<KeyValuePair<string, object?>>();
-        var line = new StringBuilder("[Analytics] ").Append(name);
-        foreach (var (key, value) in parameters)
-            line.Append(' ').Append(key).Append('=').Append(Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null");
-        Debug.Log(line.ToString());
-        logged.Invoke?.Invoke(name, parameters);
+        var typed = new List<AnalyticsParameter>(parameters?.Count ?? 0);
+        if (parameters != null)
+            foreach (var (key, value) in parameters) typed.Add(new AnalyticsParameter(key, ToValue(value)));
+        EngineHost.Current.Services.Get<IAnalytics>().LogEvent(name, typed);
     }
+
+    /// <summary>
+    /// Whole numbers and fractions keep their kind; anything else goes as its invariant text, so a bool is
+    /// "True" and a missing value "null".
+    /// </summary>
+    internal static AnalyticsValue ToValue(object? value) => value switch
+    {
+        int or long or short or byte or sbyte or ushort or uint => AnalyticsValue.Of(Convert.ToInt64(value, CultureInfo.InvariantCulture)),
+        float or double or decimal => AnalyticsValue.Of(Convert.ToDouble(value, CultureInfo.InvariantCulture)),
+        null => AnalyticsValue.Of("null"),
+        _ => AnalyticsValue.Of(Convert.ToString(value, CultureInfo.InvariantCulture) ?? "null"),
+    };
 }

@@ -667,5 +667,5 @@ public sealed class Animator : Behaviour
     }
 
     internal override void EngineDestroyed() =>
-        EngineHost.CurrentOrNull?.TryGetService<AnimatorSystem>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<AnimatorSystem>()?.SetLive(this, false);
 }

@@ -18,7 +18,7 @@ public sealed class AnimatorSystem
         host.Loop.Animation.Add(Step);
     }
 
-    public static AnimatorSystem Of(EngineHost host) => host.Service(h => new AnimatorSystem(h));
+    public static AnimatorSystem Of(EngineHost host) => host.Services.GetOrAdd(() => new AnimatorSystem(host));
 
     public int Count => animators.Count;
 

@@ -5,6 +5,9 @@ namespace Hopstride.Platform;
 /// <summary>Process-level facts and controls of the current host.</summary>
 public static class Application
 {
+    static readonly HostValue<bool> runsInBackground = new(false);
+    static readonly HostValue<NetworkReachability> reachability = new(NetworkReachability.ReachableViaLocalAreaNetwork);
+
     public static int targetFrameRate
     {
         get => EngineHost.Current.TargetFrameRate;
@@ -15,7 +18,12 @@ public static class Application
     public static bool isEditor => false;
     public static bool isMobilePlatform => false;
     public static bool isFocused => !EngineHost.Current.IsPaused;
-    public static bool runInBackground { get; set; }
+    /// <summary>Whether the game keeps running while its window is in the background; one choice per host.</summary>
+    public static bool runInBackground
+    {
+        get => runsInBackground.Value;
+        set => runsInBackground.Value = value;
+    }
     public static string version => "1.0.0";
     public static string productName => "Hopstride";
     public static string identifier => "com.hopstride.game";
@@ -35,12 +43,17 @@ public static class Application
         }
     }
 
-    public static NetworkReachability internetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+    /// <summary>How the device reaches the internet, as the host last heard; a test sets it per host.</summary>
+    public static NetworkReachability internetReachability
+    {
+        get => reachability.Value;
+        set => reachability.Value = value;
+    }
 
     public static void Quit() => EngineHost.Current.Quit();
 
     /// <summary>Opens an absolute http or https link; anything else is refused and logged.</summary>
-    public static void OpenURL(string url) => EngineHost.Current.ExternalLinks.Open(url);
+    public static void OpenURL(string url) => EngineHost.Current.Services.Get<IExternalLinks>().Open(url);
 }
 
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Android, IPhonePlayer }

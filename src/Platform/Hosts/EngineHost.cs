@@ -14,7 +14,6 @@ public abstract class EngineHost : IDisposable
     static readonly AsyncLocal<EngineHost?> current = new();
 
     readonly Dictionary<object, object?> locals = new();
-    readonly Dictionary<Type, object> services = new();
     readonly ConcurrentQueue<Action> posted = new();
     KeyValueStore? prefs;
     bool disposed;
@@ -47,9 +46,26 @@ public abstract class EngineHost : IDisposable
         Log = new LogSink(SaveFolder.State == SaveFolderState.Ready ? Path.Combine(options.DataDirectory, "hopstride.log") : null,
             options.EchoLogToConsole);
         if (SaveFolder.Problem != null) Log.Write(LogType.Error, SaveFolder.Problem);
-        Haptics = new RecordingHaptics(line => Debug.Log(line));
-        Notifications = new RecordingNotifications(line => Debug.Log(line));
-        ExternalLinks = new DesktopExternalLinks(line => Debug.Log(line), launchBrowser: options.LaunchBrowser);
+        RegisterOutsideServices(options);
+    }
+
+    /// <summary>
+    /// The seams to the world outside the game, each under its interface. The desktop has no vibration motor,
+    /// notification centre, analytics store, ad network or store review, so those are the recording services,
+    /// which log what they are asked; remote configuration has no server, so every key reads the game's
+    /// defaults. Links open for real only when the options ask for a browser. Tests replace any of them.
+    /// </summary>
+    void RegisterOutsideServices(HostOptions options)
+    {
+        Action<string> log = line => Debug.Log(line);
+        Services.Set<IHaptics>(new RecordingHaptics(log));
+        Services.Set<ILocalNotifications>(new RecordingNotifications(log));
+        Services.Set<IExternalLinks>(new DesktopExternalLinks(log, launchBrowser: options.LaunchBrowser));
+        Services.Set<IRemoteConfig>(new RecordingRemoteConfig());
+        Services.Set<IAnalytics>(new RecordingAnalytics(log));
+        Services.Set<IMediationSdk>(new RecordingMediation(log));
+        Services.Set<IHeaderBiddingSdk>(new RecordingHeaderBidding());
+        Services.Set<IReviewService>(new RecordingReview(log));
     }
 
     public HostOptions Options { get; }
@@ -63,9 +79,8 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>The data folder's lock: saves reach the disk only while this copy holds it.</summary>
     public SaveFolderLock SaveFolder { get; }
-    public IHaptics Haptics { get; set; }
-    public ILocalNotifications Notifications { get; set; }
-    public IExternalLinks ExternalLinks { get; set; }
+    /// <summary>The host's services: the outside world's seams and the engine's per-host systems.</summary>
+    public ServiceRegistry Services { get; } = new();
     public ResourceRegistry Resources { get; } = new();
 
     /// <summary>Work that runs before the game scene is built (objects that must exist before any game component).</summary>
@@ -109,17 +124,6 @@ public abstract class EngineHost : IDisposable
 
     internal object? GetLocal(object key) => locals.TryGetValue(key, out var v) ? v : null;
     internal void SetLocal(object key, object? value) => locals[key] = value;
-
-    /// <summary>A host-wide service created on first use; its constructor may hook into the frame loop.</summary>
-    public T Service<T>(Func<EngineHost, T> create) where T : class
-    {
-        if (services.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = create(this);
-        services[typeof(T)] = made;
-        return made;
-    }
-
-    public T? TryGetService<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Queues work for the main thread; safe from any thread. It runs at the end of a frame.</summary>
     public void Post(Action work) => posted.Enqueue(work);
@@ -193,9 +197,7 @@ public abstract class EngineHost : IDisposable
             Shutdown();
             disposed = true;
             // Services such as the physics world hold native memory; free it with the host, not at finalisation.
-            foreach (var service in services.Values)
-                if (service is IDisposable d) SafeCall.Run("Host", "dispose " + service.GetType().Name, d.Dispose);
-            services.Clear();
+            Services.Dispose();
             prefs?.Dispose();
             SaveFolder.Dispose();
             Log.Dispose();

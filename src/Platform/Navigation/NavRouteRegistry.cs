@@ -5,7 +5,7 @@ internal sealed class NavRouteRegistry
 {
     public readonly List<NavRoute> routes = new();
 
-    public static NavRouteRegistry Of(EngineHost host) => host.Service(_ => new NavRouteRegistry());
+    public static NavRouteRegistry Of(EngineHost host) => host.Services.GetOrAdd(() => new NavRouteRegistry());
 
     /// <summary>The first route whose corridor holds <paramref name="position"/>, if any.</summary>
     public NavRoute? RouteAt(Vector3 position)

@@ -14,7 +14,7 @@ public sealed class LayerNames
         names[5] = "UI";
     }
 
-    internal static LayerNames Current => EngineHost.Current.Service(_ => new LayerNames());
+    internal static LayerNames Current => EngineHost.Current.Services.GetOrAdd(() => new LayerNames());
 
     /// <summary>Names a layer for the game (course and racer layers); a later name replaces an earlier one.</summary>
     public void Register(int layer, string name)

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The host's physics, made on first use.</summary>
-    public static PhysicsWorld Of(EngineHost host) => host.Service(h => new PhysicsWorld(h));
+    public static PhysicsWorld Of(EngineHost host) => host.Services.GetOrAdd(() => new PhysicsWorld(host));
 
     internal EngineHost Host => host;
 

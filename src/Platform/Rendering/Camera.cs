@@ -30,7 +30,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            var world = EngineHost.Current.TryGetService<RenderWorld>();
+            var world = EngineHost.Current.Services.TryGet<RenderWorld>();
             if (world == null) return null;
             foreach (var c in world.Cameras)
                 if (c.CompareTag(MainCameraTag)) return c;
@@ -39,9 +39,9 @@ public sealed class Camera : Behaviour
     }
 
     public static Camera[] allCameras =>
-        EngineHost.Current.TryGetService<RenderWorld>()?.Cameras.ToArray() ?? Array.Empty<Camera>();
+        EngineHost.Current.Services.TryGet<RenderWorld>()?.Cameras.ToArray() ?? Array.Empty<Camera>();
 
-    public static int allCamerasCount => EngineHost.Current.TryGetService<RenderWorld>()?.Cameras.Count ?? 0;
+    public static int allCamerasCount => EngineHost.Current.Services.TryGet<RenderWorld>()?.Cameras.Count ?? 0;
 
     public int pixelWidth => Math.Max(1, (int)MathF.Round(TargetWidth * rect.width));
     public int pixelHeight => Math.Max(1, (int)MathF.Round(TargetHeight * rect.height));
@@ -111,5 +111,5 @@ public sealed class Camera : Behaviour
         RenderWorld.Of(EngineHost.Current).SetLive(this, enabledNow);
 
     internal override void EngineDestroyed() =>
-        EngineHost.CurrentOrNull?.TryGetService<RenderWorld>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<RenderWorld>()?.SetLive(this, false);
 }

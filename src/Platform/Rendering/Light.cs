@@ -16,5 +16,5 @@ public sealed class Light : Behaviour
         RenderWorld.Of(EngineHost.Current).SetLive(this, enabledNow);
 
     internal override void EngineDestroyed() =>
-        EngineHost.CurrentOrNull?.TryGetService<RenderWorld>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<RenderWorld>()?.SetLive(this, false);
 }

@@ -254,6 +254,6 @@ public sealed class ParticleSystem : Renderer
     internal override void EngineDestroyed()
     {
         base.EngineDestroyed();
-        EngineHost.CurrentOrNull?.TryGetService<ParticleSystems>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<ParticleSystems>()?.SetLive(this, false);
     }
 }

@@ -12,7 +12,7 @@ public sealed class ParticleSystems
         host.Loop.Animation.Add(Step);
     }
 
-    public static ParticleSystems Of(EngineHost host) => host.Service(h => new ParticleSystems(h));
+    public static ParticleSystems Of(EngineHost host) => host.Services.GetOrAdd(() => new ParticleSystems(host));
 
     internal bool Simulates => !host.IsHeadless;
 

@@ -8,7 +8,7 @@ public sealed class PrimitiveMeshes
 {
     readonly Dictionary<PrimitiveType, Mesh> made = new();
 
-    public static PrimitiveMeshes Of(EngineHost host) => host.Service(_ => new PrimitiveMeshes());
+    public static PrimitiveMeshes Of(EngineHost host) => host.Services.GetOrAdd(() => new PrimitiveMeshes());
 
     /// <summary>The shared mesh of a shape for the current host.</summary>
     public static Mesh Get(PrimitiveType type) => Of(EngineHost.Current).Shared(type);

@@ -55,7 +55,7 @@ public abstract class Renderer : Behaviour
         RenderWorld.Of(EngineHost.Current).SetLive(this, enabledNow);
 
     internal override void EngineDestroyed() =>
-        EngineHost.CurrentOrNull?.TryGetService<RenderWorld>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<RenderWorld>()?.SetLive(this, false);
 
     /// <summary>A world-space box around a local box moved by a pose.</summary>
     public static Bounds TransformBounds(Bounds local, Matrix4x4 localToWorld)

@@ -83,7 +83,7 @@ internal sealed unsafe class SceneDrawer
     /// <summary>The interface camera of the first live root canvas, when something on the interface layer is to be drawn.</summary>
     ViewSetup? InterfaceView()
     {
-        var canvases = host.TryGetService<CanvasSystem>();
+        var canvases = host.Services.TryGet<CanvasSystem>();
         if (canvases == null) return null;
         bool any = false;
         foreach (var it in list.items) if (it.layer == InterfaceCamera.InterfaceLayer) { any = true; break; }

@@ -12,7 +12,7 @@ internal sealed class SpriteMaterials
 
     SpriteMaterials() { }
 
-    public static SpriteMaterials Of(EngineHost host) => host.Service(_ => new SpriteMaterials());
+    public static SpriteMaterials Of(EngineHost host) => host.Services.GetOrAdd(() => new SpriteMaterials());
 
     /// <summary>
     /// <paramref name="baseMaterial"/> (the default sprite material when null) showing <paramref name="picture"/>:

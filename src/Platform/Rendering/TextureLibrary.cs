@@ -8,7 +8,7 @@ public sealed class TextureLibrary
 {
     readonly Dictionary<string, PixelTexture> byName = new();
 
-    public static TextureLibrary Of(EngineHost host) => host.Service(_ => new TextureLibrary());
+    public static TextureLibrary Of(EngineHost host) => host.Services.GetOrAdd(() => new TextureLibrary());
 
     /// <summary>The texture registered as <paramref name="name"/>, made by <paramref name="make"/> the first time.</summary>
     public static PixelTexture GetOrCreate(string name, Func<PixelTexture> make) => Of(EngineHost.Current).Get(name, make);

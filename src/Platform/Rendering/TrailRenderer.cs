@@ -72,7 +72,7 @@ public sealed class TrailRenderer : Renderer
     internal override void EngineDestroyed()
     {
         base.EngineDestroyed();
-        EngineHost.CurrentOrNull?.TryGetService<TrailRecorder>()?.SetLive(this, false);
+        EngineHost.CurrentOrNull?.Services.TryGet<TrailRecorder>()?.SetLive(this, false);
     }
 
     /// <summary>Ages the points out and drops a new one when the object has moved far enough.</summary>

@@ -12,7 +12,7 @@ internal sealed unsafe class WorldGlyphs
 
     WorldGlyphs() { }
 
-    public static WorldGlyphs Of(EngineHost host) => host.Service(_ => new WorldGlyphs());
+    public static WorldGlyphs Of(EngineHost host) => host.Services.GetOrAdd(() => new WorldGlyphs());
 
     public GlyphAtlas Atlas { get; } = new();
 

@@ -18,20 +18,20 @@ public sealed class RecordingNotifications : ILocalNotifications
     public List<ScheduledNotification> Scheduled { get; } = new();
     public int CancelAllCount { get; private set; }
 
-    public void RegisterChannel(string id, string name, string description)
+    public void RegisterChannel(string id, string name, string description, NotificationImportance importance)
     {
         ArgumentNullException.ThrowIfNull(id);
-        Channels.Add(new NotificationChannel(id, name ?? "", description ?? ""));
+        Channels.Add(new NotificationChannel(id, name ?? "", description ?? "", importance));
         log($"[Notifications] registered channel \"{id}\" ({name})");
     }
 
     /// <summary>Ids count up from 1, as a platform's would be unique.</summary>
-    public int Schedule(string title, string body, DateTime fireTime)
+    public int Schedule(string channelId, string title, string body, string smallIcon, DateTime fireTime)
     {
-        var notification = new ScheduledNotification(++lastId, title ?? "", body ?? "", fireTime);
+        var notification = new ScheduledNotification(++lastId, channelId ?? "", title ?? "", body ?? "", smallIcon ?? "", fireTime);
         Scheduled.Add(notification);
         log(string.Create(CultureInfo.InvariantCulture,
-            $"[Notifications] scheduled #{notification.Id} \"{notification.Title}\" for {fireTime:yyyy-MM-dd HH:mm:ss}"));
+            $"[Notifications] scheduled #{notification.Id} \"{notification.Title}\" on \"{notification.ChannelId}\" for {fireTime:yyyy-MM-dd HH:mm:ss}"));
         return notification.Id;
     }
 

@@ -60,7 +60,7 @@ public sealed class Canvas : Behaviour
         else system.Remove(this);
     }
 
-    internal override void EngineDestroyed() => EngineHost.CurrentOrNull?.TryGetService<CanvasSystem>()?.Remove(this);
+    internal override void EngineDestroyed() => EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.Remove(this);
 
     /// <summary>Sizes a root canvas to the screen and gives it its world scale; nested canvases are left alone.</summary>
     internal void DriveRoot(int screenWidth, int screenHeight)

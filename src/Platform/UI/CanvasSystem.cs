@@ -27,7 +27,7 @@ public sealed class CanvasSystem
         if (!host.IsHeadless) host.Loop.DrawOverlay.Add(Draw);
     }
 
-    public static CanvasSystem For(EngineHost host) => host.Service(h => new CanvasSystem(h));
+    public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(() => new CanvasSystem(host));
 
     internal IEnumerable<Canvas> Live => canvases.Where(c => c && c.isActiveAndEnabled);
 

@@ -30,11 +30,11 @@ public sealed class EventSystem
 
     /// <summary>True in the frame of a press that an interactable control took (read it in Update).</summary>
     public static bool PressConsumedThisFrame =>
-        EngineHost.CurrentOrNull?.TryGetService<CanvasSystem>()?.events.pressConsumed ?? false;
+        EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.events.pressConsumed ?? false;
 
     /// <summary>True while an input field has the keyboard: the space bar types a space and is no tap.</summary>
     public static bool KeyboardCaptured =>
-        EngineHost.CurrentOrNull?.TryGetService<CanvasSystem>()?.events.selectedObject?.GetComponent<InputField>() is { isFocused: true };
+        EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.events.selectedObject?.GetComponent<InputField>() is { isFocused: true };
 
     /// <summary>Whether this frame's press was taken by an interactable control.</summary>
     public bool pressConsumed { get; private set; }

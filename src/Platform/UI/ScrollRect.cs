@@ -35,7 +35,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     {
         dragging = false;
         velocity = Vector2.zero;
-        EngineHost.CurrentOrNull?.TryGetService<CanvasSystem>()?.scrollRects.Remove(this);
+        EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.scrollRects.Remove(this);
     }
 
     /// <summary>Stops any glide.</summary>

@@ -46,7 +46,7 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     {
         pointerDown = false;
         pointerInside = false;
-        EngineHost.CurrentOrNull?.TryGetService<CanvasSystem>()?.selectables.Remove(this);
+        EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.selectables.Remove(this);
         if (targetGraphic) targetGraphic!.stateTint = Color.white;
     }
 

@@ -9,16 +9,20 @@ public class DailyReminderTests
     public void Pausing_with_daily_login_on_asks_once_for_the_reminder_in_the_players_language(bool dailyLogin, int expected)
     {
         using var f = new MatchFixture(racers: 2, remote: ("DailyLoginOn", dailyLogin ? "1" : "0"));
+        var pausedAt = f.host.Now;
         f.host.Pause();
         f.host.Resume();
-        var asked = f.host.Log.Recent.Where(l => l.message.StartsWith("[Notifications]")).Select(l => l.message).ToList();
+        var asked = f.notifications.Scheduled;
 
         Assert.Equal(expected, asked.Count);
-        foreach (var line in asked)
+        foreach (var reminder in asked)
         {
-            Assert.Contains("'" + MultiLanguageControl.GetText("rewardReady") + "'", line);
-            Assert.Contains("'" + MultiLanguageControl.GetText("getDailyReward") + "'", line);
-            Assert.DoesNotContain("No Text defined", line);
+            Assert.Equal(MultiLanguageControl.GetText("rewardReady"), reminder.Title);
+            Assert.Equal(MultiLanguageControl.GetText("getDailyReward"), reminder.Body);
+            Assert.DoesNotContain("No Text defined", reminder.Title + reminder.Body);
+            Assert.Equal("channel_id", reminder.ChannelId);
+            Assert.Equal("icon_0", reminder.SmallIcon);
+            Assert.Equal(pausedAt.AddSeconds(Hopstride.Meta.DailyLoginManager.GetRemainingSecond()), reminder.FireTime);
         }
     }
 }

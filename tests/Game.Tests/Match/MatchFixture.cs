@@ -1,5 +1,3 @@
-using Hopstride.Sdk;
-
 namespace Hopstride.Tests.Match;
 
 /// <summary>
@@ -9,6 +7,9 @@ namespace Hopstride.Tests.Match;
 sealed class MatchFixture : IDisposable
 {
     public readonly HeadlessHost host;
+    public readonly RecordingAnalytics analytics;
+    public readonly RecordingNotifications notifications;
+    public readonly RecordingMediation ads;
     public GameManager gm = null!;
     public readonly List<string> events = new();
 
@@ -17,6 +18,12 @@ sealed class MatchFixture : IDisposable
         int seed = 1, bool developer = false, params (string key, string value)[] remote)
     {
         host = HeadlessHost.CreateForTest(seed, developerTools: developer);
+        analytics = new RecordingAnalytics(line => Debug.Log(line));
+        notifications = new RecordingNotifications(line => Debug.Log(line));
+        ads = new RecordingMediation(line => Debug.Log(line));
+        host.Services.Set<IAnalytics>(analytics);
+        host.Services.Set<ILocalNotifications>(notifications);
+        host.Services.Set<IMediationSdk>(ads);
         FirebaseController.ApplyOverrides(remote.Select(r => KeyValuePair.Create(r.key, r.value)));
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
@@ -29,15 +36,8 @@ sealed class MatchFixture : IDisposable
         GameManager.StartSearchingEvent += () => Record("search started");
         GameManager.LevelCreatedEvent += _ => Record("level created");
         GameManager.GameStartedEvent += _ => Record("game started");
-        AnalyticsManager.EventLogged += (name, p) =>
-        {
-            var result = p.FirstOrDefault(kv => kv.Key == "result").Value;
-            Record(result == null ? name : $"{name} {result}");
-        };
-        host.Log.MessageLogged += (_, line) =>
-        {
-            if (line.StartsWith("[Season] race finished")) Record("season handler");
-        };
+        analytics.Received += e => Record(e.Has("result") ? $"{e.Name} {e["result"]}" : e.Name);
+        Hopstride.Meta.SeasonManager.OutcomeTakenEvent += _ => Record("season handler");
         host.Step(2);
     }
 

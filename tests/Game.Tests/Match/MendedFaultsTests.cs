@@ -1,5 +1,3 @@
-using Hopstride.Sdk;
-
 namespace Hopstride.Tests.Match;
 
 public class MendedFaultsTests
@@ -39,14 +37,13 @@ public class MendedFaultsTests
     static void WorldRecordRun()
     {
         using var f = new MatchFixture(racers: 2, courses: 4);
-        var names = new List<string>();
-        AnalyticsManager.EventLogged += (name, p) => names.Add(name + " " + p.First(kv => kv.Key == "level_name").Value);
         f.gm.StartGameToWorldRecord(2);
         Assert.True(f.host.RunUntil(() => f.gm.currentLevel != null && f.gm.currentLevel.isGamePlaying, 600));
         f.host.StepSeconds(1f);
         for (int lap = 0; lap < 3; lap++) f.Cross(f.Human);
         Assert.True(f.WaitForGameFinished());
         Assert.Equal(0, f.gm.currentMapIndex);
+        var names = f.analytics.Events.Select(e => $"{e.Name} {e["level_name"]}").ToList();
         Assert.Contains("level_start 2", names);
         Assert.Contains("level_finish 2", names);
         Assert.True(Hopstride.Meta.MapRecordManager.Instance.MyRecords.GetTimeOfMap(2) > 0f);

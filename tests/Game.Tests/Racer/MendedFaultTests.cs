@@ -60,10 +60,11 @@ public sealed class MendedFaultTests : IDisposable
         rig.racer.Die();
         rig.racer.currentLapCount = 2;
 
+        int sequences = rig.host.Coroutines.RunningCount;
         rig.racer.FinishGame(true);
+        Assert.Equal(sequences, rig.host.Coroutines.RunningCount);
         rig.host.StepSeconds(2f);
 
-        Assert.True(rig.Logged("cannot finish as the winner"));
         Assert.Equal(2, rig.racer.currentLapCount);
     }
 

@@ -35,6 +35,7 @@ public sealed class PressedIntoBlockTests : IDisposable
     public void A_racer_landing_against_a_block_stays_finite_and_scores_no_lap(float fromX, bool barrier)
     {
         if (barrier) block.tag = "Barrier";
+        int errors = rig.host.Log.CountOf(LogType.Error);
         rig.Place(new Vector3(fromX, rig.StandingY, 0f), 0f, PlayerState.OnGround);
         rig.Body.velocity = new Vector3(rig.racer.moveSpeed, 0f, 0f);
         Assert.True(rig.racer.Jump());
@@ -49,7 +50,8 @@ public sealed class PressedIntoBlockTests : IDisposable
         }
 
         Assert.Equal(0, rig.racer.GetLapCount());
-        Assert.False(rig.Logged("went non-finite"));
+        // The physics puts a body that went non-finite back, and says so as an error.
+        Assert.Equal(errors, rig.host.Log.CountOf(LogType.Error));
         // Still pressed into the block's face, standing on the floor.
         Assert.InRange(rig.Body.position.x, 11.5f, 11.6f);
         Assert.InRange(rig.Body.position.y, rig.StandingY - 0.05f, rig.StandingY + 0.01f);

@@ -39,21 +39,137 @@ public sealed class RecordingServicesTests
         var notifications = new RecordingNotifications(log.Add);
         var fire = new DateTime(2024, 6, 2, 9, 30, 0);
 
-        notifications.RegisterChannel("channel_id", "Rewards", "Daily reward reminders");
-        int first = notifications.Schedule("Reward ready", "Come back for your gift", fire);
+        notifications.RegisterChannel("channel_id", "Rewards", "Daily reward reminders", NotificationImportance.High);
+        int first = notifications.Schedule("channel_id", "Reward ready", "Come back for your gift", "icon_0", fire);
         notifications.CancelAll();
-        int second = notifications.Schedule("Again", "Body", fire.AddDays(1));
+        int second = notifications.Schedule("channel_id", "Again", "Body", "icon_0", fire.AddDays(1));
 
-        Assert.Equal([new NotificationChannel("channel_id", "Rewards", "Daily reward reminders")], notifications.Channels);
+        Assert.Equal([new NotificationChannel("channel_id", "Rewards", "Daily reward reminders", NotificationImportance.High)],
+            notifications.Channels);
         Assert.NotEqual(first, second);
         Assert.Equal(
             [
-                new ScheduledNotification(first, "Reward ready", "Come back for your gift", fire),
-                new ScheduledNotification(second, "Again", "Body", fire.AddDays(1)),
+                new ScheduledNotification(first, "channel_id", "Reward ready", "Come back for your gift", "icon_0", fire),
+                new ScheduledNotification(second, "channel_id", "Again", "Body", "icon_0", fire.AddDays(1)),
             ],
             notifications.Scheduled);
         Assert.Equal(1, notifications.CancelAllCount);
         Assert.Equal(4, log.Count);
         Assert.Contains("2024-06-02 09:30:00", log[1]);
+    }
+
+    [Fact]
+    public void Analytics_keeps_each_event_with_its_kinds_in_order_and_tells_its_listener_as_it_comes()
+    {
+        var log = new List<string>();
+        var analytics = new RecordingAnalytics(log.Add);
+        var heard = new List<string>();
+        analytics.Received += e => heard.Add(e.Name);
+        var parameters = new List<AnalyticsParameter>
+        {
+            new("level_name", "3"), new("level_number", 3L), new("time", 12.5), new("extra", AnalyticsValue.None),
+        };
+        var saved = System.Globalization.CultureInfo.CurrentCulture;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
+            analytics.LogEvent("level_finish", parameters);
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = saved;
+        }
+        parameters.Clear();
+        analytics.LogEvent("bare", parameters);
+
+        Assert.Equal(["level_finish", "bare"], heard);
+        var finish = analytics.Events[0];
+        Assert.Equal(["level_name", "level_number", "time", "extra"], finish.Parameters.Select(p => p.Name));
+        Assert.Equal(
+            [AnalyticsValueKind.Text, AnalyticsValueKind.Integer, AnalyticsValueKind.Real, AnalyticsValueKind.None],
+            finish.Parameters.Select(p => p.Value.Kind));
+        Assert.NotEqual(finish["level_name"], finish["level_number"]);
+        Assert.Equal(AnalyticsValue.None, finish["absent"]);
+        Assert.Empty(analytics.Events[1].Parameters);
+        Assert.Equal("[Analytics] level_finish level_name=3 level_number=3 time=12.5 extra=null", log[0]);
+    }
+
+    [Fact]
+    public void Remote_configuration_reads_activated_values_over_defaults_and_the_empty_text_for_neither()
+    {
+        var config = new RecordingRemoteConfig();
+        config.SetDefaults(new Dictionary<string, string> { ["PopupTime"] = "30", ["ClassicModeOn"] = "0" });
+        config.Served["ClassicModeOn"] = "1";
+        var answers = new List<RemoteFetchStatus>();
+
+        config.Fetch(TimeSpan.FromHours(1), answers.Add);
+        Assert.Equal("0", config.GetValue("ClassicModeOn"));
+        Assert.True(config.Activate());
+        Assert.False(config.Activate());
+
+        Assert.Equal("1", config.GetValue("ClassicModeOn"));
+        Assert.Equal("30", config.GetValue("PopupTime"));
+        Assert.Equal("", config.GetValue("NoSuchKey"));
+        Assert.Equal(["ClassicModeOn", "PopupTime"], config.Keys.Order());
+
+        config.NextFetchStatus = RemoteFetchStatus.Failure;
+        config.Served["ClassicModeOn"] = "0";
+        config.Fetch(TimeSpan.Zero, answers.Add);
+        Assert.False(config.Activate());
+        Assert.Equal("1", config.GetValue("ClassicModeOn"));
+        Assert.Equal([RemoteFetchStatus.Success, RemoteFetchStatus.Failure], answers);
+        Assert.Equal([TimeSpan.FromHours(1), TimeSpan.Zero], config.Fetches);
+    }
+
+    [Fact]
+    public void Mediation_has_no_fill_until_told_and_a_shown_ad_is_used_up()
+    {
+        var mediation = new RecordingMediation(_ => { });
+        Assert.False(mediation.IsReady(AdFormat.Interstitial, "i"));
+
+        mediation.MakeReady(AdFormat.Interstitial, "i");
+        Assert.False(mediation.IsReady(AdFormat.Rewarded, "i"));
+        Assert.True(mediation.IsReady(AdFormat.Interstitial, "i"));
+        mediation.Show(AdFormat.Interstitial, "i", "next_level");
+        mediation.SetLocalExtraParameter("i", "mCv4b", 2.5);
+
+        Assert.False(mediation.IsReady(AdFormat.Interstitial, "i"));
+        Assert.Equal(["show interstitial i next_level", "extra i mCv4b"], mediation.Calls);
+        Assert.Equal(2.5, mediation.ExtraParameters[("i", "mCv4b")]);
+    }
+
+    [Fact]
+    public void Header_bids_wait_until_answered_oldest_first()
+    {
+        var bidding = new RecordingHeaderBidding();
+        var answers = new List<string>();
+        bidding.RequestBid("banner-slot", 320, 50, bid => answers.Add("banner " + bid.Succeeded));
+        bidding.RequestBid("video-slot", 320, 480, bid => answers.Add("video " + bid.Succeeded));
+        Assert.Empty(answers);
+
+        bidding.Answer(new HeaderBid(true, "response"));
+        bidding.Answer(new HeaderBid(false, "error"));
+
+        Assert.Equal(["banner True", "video False"], answers);
+        Assert.Throws<InvalidOperationException>(() => bidding.Answer(new HeaderBid(true, "none waiting")));
+    }
+
+    [Fact]
+    public void Review_answers_a_set_error_once_then_succeeds()
+    {
+        var review = new RecordingReview(_ => { });
+        review.NextRequestError = "no store";
+        var answers = new List<string>();
+
+        review.RequestReviewFlow((info, error) => answers.Add(info == null ? "error " + error : "info"));
+        review.RequestReviewFlow((info, error) =>
+        {
+            answers.Add(info == null ? "error " + error : "info");
+            review.LaunchReviewFlow(info!, launchError => answers.Add("launched " + (launchError ?? "fine")));
+        });
+
+        Assert.Equal(["error no store", "info", "launched fine"], answers);
+        Assert.Equal(2, review.RequestCount);
+        Assert.Single(review.Launched);
     }
 }

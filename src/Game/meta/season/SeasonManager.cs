@@ -8,6 +8,7 @@ namespace Hopstride.Meta;
 public sealed class SeasonManager
 {
     static readonly HostLocal<SeasonManager> instance = new();
+    static readonly HostEvent<Action<GameFinishState>> outcomeTaken = new();
 
     /// <summary>The single instance, created on first use.</summary>
     public static SeasonManager Instance => instance.Value ??= new SeasonManager();
@@ -25,6 +26,10 @@ public sealed class SeasonManager
         get => PlayerPrefs.GetInt("CurrentStage", 0);
         set => PlayerPrefs.SetInt("CurrentStage", value);
     }
+
+    /// <summary>Raised when a normal race's result has become the season outcome, with that outcome.</summary>
+    public static event Action<GameFinishState> OutcomeTakenEvent
+    { add => outcomeTaken.Add(value); remove => outcomeTaken.Remove(value); }
 
     public GameFinishState GameFinishState { get; private set; } = GameFinishState.Failed;
     public int WinCountOnThisSession { get; private set; }
@@ -56,5 +61,6 @@ public sealed class SeasonManager
         GameFinishState = rank == 1 ? GameFinishState.LevelCompleted : GameFinishState.Failed;
         if (rank == 1) WinCountOnThisSession++;
         Debug.Log($"[Season] race finished: {mode} rank {rank} (stages are not counted yet)");
+        outcomeTaken.Invoke?.Invoke(GameFinishState);
     }
 }

@@ -23,7 +23,7 @@ public sealed class RunnerAssets
         Label = new Material(Shader.Unlit, Color.white) { name = "Label" };
     }
 
-    public static RunnerAssets Get() => EngineHost.Current.Service(_ => new RunnerAssets());
+    public static RunnerAssets Get() => EngineHost.Current.Services.GetOrAdd(() => new RunnerAssets());
 
     public Mesh Capsule { get; }
     public Mesh Sphere { get; }

@@ -11,7 +11,7 @@ public sealed class CourseMaterials
     public readonly Material sideLine = new(Shader.Lit, new Color(0.95f, 0.95f, 0.9f, 1f)) { name = "Course Side Line" };
     public readonly Material capsule = new(Shader.Lit, new Color(0.95f, 0.55f, 0.2f, 1f)) { name = "Course Capsule" };
 
-    public static CourseMaterials Shared => EngineHost.Current.Service(_ => new CourseMaterials());
+    public static CourseMaterials Shared => EngineHost.Current.Services.GetOrAdd(() => new CourseMaterials());
 
     public Material? For(CourseMaterialSlot slot) => slot switch
     {

@@ -21,7 +21,7 @@ public class VibrationManager : MonoBehaviour
     public bool _stopContinousIncrease;
     public bool _stepVibrate;
 
-    static IHaptics Haptics => EngineHost.Current.Haptics;
+    static IHaptics Haptics => EngineHost.Current.Services.Get<IHaptics>();
 
     protected internal override void Awake() => instance.Value = this;
 

@@ -1,0 +1,15 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// The header bidder asked for a price before a unit's first load. A bid request is for one slot and size
+/// and is answered once, with the bidder's response or its error, both handed on to the mediation network
+/// as they are.
+/// </summary>
+public interface IHeaderBiddingSdk
+{
+    bool IsInitialized { get; }
+
+    void Initialize(string appId);
+
+    void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
+}

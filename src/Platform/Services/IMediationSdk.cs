@@ -1,0 +1,34 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// The ad-mediation network: full-screen units that load, say whether they are ready and show, a banner
+/// that is created, shown, hidden and destroyed, per-unit extra parameters for the network, and its
+/// debugger screen. Everything is called on the main thread.
+/// </summary>
+public interface IMediationSdk
+{
+    bool IsInitialized { get; }
+
+    void Initialize(string sdkKey, string userId);
+
+    void SetHasUserConsent(bool consent);
+
+    /// <summary>Loads an interstitial, rewarded or app-open ad for the unit.</summary>
+    void Load(AdFormat format, string unitId);
+
+    /// <summary>True only for a loaded ad of the unit that has not been shown yet.</summary>
+    bool IsReady(AdFormat format, string unitId);
+
+    void Show(AdFormat format, string unitId, string? placement = null);
+
+    /// <summary>A banner at the bottom centre of the screen, hidden until shown.</summary>
+    void CreateBanner(string unitId);
+    void ShowBanner(string unitId);
+    void HideBanner(string unitId);
+    void DestroyBanner(string unitId);
+
+    /// <summary>A value the network reads with the unit's next load (a header bidder's answer, a price floor).</summary>
+    void SetLocalExtraParameter(string unitId, string key, object? value);
+
+    void ShowMediationDebugger();
+}

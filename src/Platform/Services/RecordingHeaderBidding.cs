@@ -1,0 +1,34 @@
+namespace Hopstride.Platform;
+
+/// <summary>
+/// A header bidder that keeps each bid request waiting, unanswered, until a test calls <see cref="Answer"/>,
+/// as a unit's first load waits for its bid.
+/// </summary>
+public sealed class RecordingHeaderBidding : IHeaderBiddingSdk
+{
+    public bool IsInitialized { get; private set; }
+    public string? AppId { get; private set; }
+
+    public List<(string slotId, int width, int height, Action<HeaderBid> answered)> Waiting { get; } = new();
+
+    public void Initialize(string appId)
+    {
+        AppId = appId;
+        IsInitialized = true;
+    }
+
+    public void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
+    {
+        ArgumentNullException.ThrowIfNull(answered);
+        Waiting.Add((slotId, width, height, answered));
+    }
+
+    /// <summary>Answers the oldest request still waiting.</summary>
+    public void Answer(HeaderBid bid)
+    {
+        if (Waiting.Count == 0) throw new InvalidOperationException("No bid request is waiting for an answer.");
+        var request = Waiting[0];
+        Waiting.RemoveAt(0);
+        request.answered(bid);
+    }
+}
