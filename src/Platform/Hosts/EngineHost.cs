@@ -41,6 +41,7 @@ public abstract class EngineHost : IDisposable
         Loop = new FrameLoop(this);
         Coroutines = new CoroutineScheduler(this);
         Scene = new Scene(this);
+        CallbackErrors = new CallbackErrors(this);
         Culture = CultureInfo.CurrentCulture;
         Directory.CreateDirectory(options.DataDirectory);
         Log = new LogSink(Path.Combine(options.DataDirectory, "hopstride.log"), options.EchoLogToConsole);
@@ -61,6 +62,7 @@ public abstract class EngineHost : IDisposable
     public ILocalNotifications Notifications { get; set; }
     public IExternalLinks ExternalLinks { get; set; }
     public ResourceRegistry Resources { get; } = new();
+    internal CallbackErrors CallbackErrors { get; }
 
     /// <summary>Work that runs before the game scene is built (objects that must exist before any game component).</summary>
     public readonly List<Action> BeforeSceneLoad = new();
@@ -186,6 +188,7 @@ public abstract class EngineHost : IDisposable
             foreach (var service in services.Values)
                 if (service is IDisposable d) SafeCall.Run("Host", "dispose " + service.GetType().Name, d.Dispose);
             services.Clear();
+            CallbackErrors.WriteAllCounts();
             prefs?.Dispose();
             Log.Dispose();
         }

@@ -11,6 +11,13 @@ public sealed class HostOptions
     public bool EchoLogToConsole { get; init; } = true;
     public bool LaunchBrowser { get; init; }
 
+    /// <summary>
+    /// A headless host throws the first error of a game callback from Step, RunUntil and Dispose, so a test
+    /// cannot pass over a component that throws; a test of that failing path sets this to only log, as the
+    /// game does.
+    /// </summary>
+    public bool ExpectCallbackErrors { get; init; }
+
     /// <summary>Where saves and logs live: $XDG_DATA_HOME/hopstride, else ~/.local/share/hopstride.</summary>
     public static string DefaultDataDirectory()
     {
