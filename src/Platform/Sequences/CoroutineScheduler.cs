@@ -147,9 +147,18 @@ public sealed class CoroutineScheduler
 
     void Report(Coroutine co, string what, Exception e)
     {
-        string callback = co.routineName is { } n ? $"{n} ({what})" : what;
+        string callback = $"{SequenceName(co)} ({what})";
         if (co.owner != null) host.CallbackErrors.Report(co.owner, callback, e);
         else host.CallbackErrors.Report("sequence", callback, e);
+    }
+
+    static string SequenceName(Coroutine co)
+    {
+        if (co.routineName != null) return co.routineName;
+        // An iterator method compiles to a type named "<Method>d__N".
+        var type = co.root.GetType().Name;
+        int end = type.IndexOf('>');
+        return type.StartsWith('<') && end > 1 ? type[1..end] : type;
     }
 
     internal void RunFixedWaits() => RunList(fixedWaits);
