@@ -459,11 +459,6 @@ public sealed class Scene
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
     }
 
-    internal void ReplaceRoot(Transform old, Transform replacement)
-    {
-        // The object itself stays the root; only its transform changed, nothing to do.
-    }
-
     /// <summary>Every object in scene order: roots in order, each followed by its children, inactive included.</summary>
     public IEnumerable<GameObject> Walk()
     {
