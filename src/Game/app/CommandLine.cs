@@ -84,5 +84,7 @@ public sealed class CommandLine
         MaxFrames = Frames,
         ScreenshotPath = Screenshot,
         Language = Language,
+        // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
+        ExpectCallbackErrors = true,
     };
 }

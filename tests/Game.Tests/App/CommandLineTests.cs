@@ -34,5 +34,6 @@ public sealed class CommandLineTests
         Assert.Equal("tr", c.Language);
         Assert.Equal(new[] { ("ClassicModeOn", "0"), ("MapIDList", "1,2=3") }, c.RemoteOverrides.Select(kv => (kv.Key, kv.Value)));
         Assert.Equal(Path.GetFullPath("d"), c.ToHostOptions().DataDirectory);
+        Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
     }
 }
