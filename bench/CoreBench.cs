@@ -22,7 +22,9 @@ static class CoreBench
         });
         host.Step(10);
         double us = Measure.Median(200, 2000, () => host.Step(1), s => s * 1e6);
-        Measure.Report("frame", us, "us", string.Create(CultureInfo.InvariantCulture, $"frame budget at 60 fps: {us / 16666.7:P2} used"));
+        long bytes = Measure.AllocatedPerRun(100, () => host.Step(1));
+        Measure.Report("frame", us, "us", string.Create(CultureInfo.InvariantCulture,
+            $"frame budget at 60 fps: {us / 16666.7:P2} used; {bytes:N0} bytes allocated a frame"));
     }
 
     public static void Sequences()

@@ -22,6 +22,14 @@ public static class Measure
         return times[samples / 2];
     }
 
+    /// <summary>Bytes the calling thread allocated per run of the work, averaged over the runs.</summary>
+    public static long AllocatedPerRun(int runs, Action work)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < runs; i++) work();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / runs;
+    }
+
     public static void Report(string name, double median, string unit, string? comparison = null)
     {
         if (comparison != null) Console.WriteLine(comparison);

@@ -89,6 +89,8 @@ public sealed class CommandLine
         // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
         Language = Language != null && IsGameLanguage(Language) ? Language : null,
         DeveloperTools = Developer,
+        // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
+        ExpectCallbackErrors = true,
     };
 
     /// <summary>Whether a --lang code names one of the interface languages (a region suffix such as "pt-BR" allowed).</summary>

@@ -291,7 +291,8 @@ public sealed class Animator : Behaviour
         {
             if (c is not MonoBehaviour mb || !mb.isActiveAndEnabled || !system!.HandlesRootMotion(mb)) continue;
             handled = true;
-            SafeCall.Run(mb, "OnAnimatorMove", mb.OnAnimatorMove);
+            try { mb.OnAnimatorMove(); }
+            catch (Exception e) { SafeCall.Report(mb, "OnAnimatorMove", e); }
         }
         if (!handled && applyRootMotion) ApplyBuiltinRootMotion();
     }
@@ -532,21 +533,33 @@ public sealed class Animator : Behaviour
     {
         if (!hooks.TryGetValue(s, out var list)) return;
         var info = Info(li, s, time);
-        foreach (var h in list) SafeCall.Run(this, "OnStateEnter", () => h.OnStateEnter(this, info, li));
+        foreach (var h in list)
+        {
+            try { h.OnStateEnter(this, info, li); }
+            catch (Exception e) { SafeCall.Report(this, "OnStateEnter", e); }
+        }
     }
 
     void Stay(int li, AnimatorState s, float time)
     {
         if (!hooks.TryGetValue(s, out var list)) return;
         var info = Info(li, s, time);
-        foreach (var h in list) SafeCall.Run(this, "OnStateUpdate", () => h.OnStateUpdate(this, info, li));
+        foreach (var h in list)
+        {
+            try { h.OnStateUpdate(this, info, li); }
+            catch (Exception e) { SafeCall.Report(this, "OnStateUpdate", e); }
+        }
     }
 
     void Exit(int li, AnimatorState s, float time)
     {
         if (!hooks.TryGetValue(s, out var list)) return;
         var info = Info(li, s, time);
-        foreach (var h in list) SafeCall.Run(this, "OnStateExit", () => h.OnStateExit(this, info, li));
+        foreach (var h in list)
+        {
+            try { h.OnStateExit(this, info, li); }
+            catch (Exception e) { SafeCall.Report(this, "OnStateExit", e); }
+        }
     }
 
     // ---- joints ----

@@ -41,7 +41,8 @@ public sealed class AnimatorSystem
         {
             if (!a.isActiveAndEnabled) continue;
             float dt = a.updateMode == AnimatorUpdateMode.UnscaledTime ? time.unscaledDeltaTime : time.deltaTime;
-            SafeCall.Run(a, "animation", () => a.Update(dt));
+            try { a.Update(dt); }
+            catch (Exception e) { host.CallbackErrors.Report(a, "animation", e); }
         }
     }
 

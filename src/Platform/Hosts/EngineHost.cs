@@ -40,6 +40,7 @@ public abstract class EngineHost : IDisposable
         Loop = new FrameLoop(this);
         Coroutines = new CoroutineScheduler(this);
         Scene = new Scene(this);
+        CallbackErrors = new CallbackErrors(this);
         Culture = CultureInfo.CurrentCulture;
         SaveFolder = SaveFolderLock.Take(options.DataDirectory, options.SaveLockWait);
         // The log file belongs to the copy that holds the folder: two writers would overwrite each other's lines.
@@ -82,6 +83,7 @@ public abstract class EngineHost : IDisposable
     /// <summary>The host's services: the outside world's seams and the engine's per-host systems.</summary>
     public ServiceRegistry Services { get; } = new();
     public ResourceRegistry Resources { get; } = new();
+    internal CallbackErrors CallbackErrors { get; }
 
     /// <summary>Work that runs before the game scene is built (objects that must exist before any game component).</summary>
     public readonly List<Action> BeforeSceneLoad = new();
@@ -198,6 +200,7 @@ public abstract class EngineHost : IDisposable
             disposed = true;
             // Services such as the physics world hold native memory; free it with the host, not at finalisation.
             Services.Dispose();
+            CallbackErrors.WriteAllCounts();
             prefs?.Dispose();
             SaveFolder.Dispose();
             Log.Dispose();

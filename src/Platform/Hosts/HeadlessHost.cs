@@ -6,6 +6,8 @@ namespace Hopstride.Platform;
 /// Runs the real frame loop with no window and no native calls, on a virtual clock: every frame lasts
 /// FrameTime seconds of virtual real time, and the wall-clock date advances with it. Tests drive it with
 /// Step and RunUntil and inject taps, pointer presses, keys, pause, resume and quit.
+/// A game callback that throws is logged as in the game and, unless the test expects it (ExpectErrors,
+/// HostOptions.ExpectCallbackErrors), Step, RunUntil and Dispose then throw a CallbackException naming it.
 /// </summary>
 public sealed class HeadlessHost : EngineHost
 {
@@ -14,6 +16,7 @@ public sealed class HeadlessHost : EngineHost
     public HeadlessHost(HostOptions options) : base(options)
     {
         IsHeadless = true;
+        CallbackErrors.Rethrows = !options.ExpectCallbackErrors;
         now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
         Loop.pollInput = () => { Input.BeginFrame(); AfterPoll(); };
     }
@@ -49,13 +52,18 @@ public sealed class HeadlessHost : EngineHost
     public void Step(int frames = 1)
     {
         using var _ = Enter();
+        CallbackErrors.ThrowIfAny();
         for (int i = 0; i < frames && !QuitRequested; i++) OneFrame();
     }
+
+    /// <summary>Until the scope is disposed, callback errors are only logged and kept in it, not thrown.</summary>
+    public ExpectedCallbackErrors ExpectErrors() => CallbackErrors.Expect();
 
     /// <summary>Steps until the condition holds (checked after each frame); false when maxFrames ran out first.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 100_000)
     {
         using var _ = Enter();
+        CallbackErrors.ThrowIfAny();
         for (int i = 0; i < maxFrames && !QuitRequested; i++)
         {
             if (condition()) return true;
@@ -72,6 +80,7 @@ public sealed class HeadlessHost : EngineHost
         Time.realtimeSinceStartup += FrameTime;
         now = now.AddSeconds(FrameTime);
         RunFrame(FrameTime);
+        CallbackErrors.ThrowIfAny();
     }
 
     // ---- injected input (applied at the start of the next frame) ----
@@ -126,5 +135,6 @@ public sealed class HeadlessHost : EngineHost
         base.Dispose();
         if (Options.DataDirectory.Contains("hopstride-test-"))
             try { Directory.Delete(Options.DataDirectory, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        CallbackErrors.ThrowIfAny();
     }
 }

@@ -19,6 +19,12 @@ public sealed class HostOptions
     /// a copy that restarts the game starts the new one while it is still closing.
     /// </summary>
     public TimeSpan SaveLockWait { get; init; }
+    /// <summary>
+    /// A headless host throws the first error of a game callback from Step, RunUntil and Dispose, so a test
+    /// cannot pass over a component that throws; a test of that failing path sets this to only log, as the
+    /// game does.
+    /// </summary>
+    public bool ExpectCallbackErrors { get; init; }
 
     /// <summary>Where saves and logs live: $XDG_DATA_HOME/hopstride, else ~/.local/share/hopstride.</summary>
     public static string DefaultDataDirectory()

@@ -16,7 +16,8 @@ namespace Hopstride.Platform;
 ///  7. LateUpdate.
 ///  8. Interface layout.
 ///  9. Drawing (windowed host only).
-/// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads.
+/// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads; then the counts
+///     of callback errors that repeated.
 ///
 /// Destroy takes effect at the end of the phase in which it was called: after the pointer events, after the
 /// start pass, after each fixed step, after Update, after the sequences, after the animation, after LateUpdate,
@@ -83,7 +84,10 @@ public sealed class FrameLoop
             {
                 scene.RunFixedUpdate();
                 foreach (var physics in PhysicsStep.ToArray())
-                    SafeCall.Run("Physics", "step", () => physics((float)step));
+                {
+                    try { physics((float)step); }
+                    catch (Exception e) { host.CallbackErrors.Report("Physics", "step", e); }
+                }
                 co.RunFixedWaits();
             }
             finally { t.inFixedTimeStep = false; }
@@ -127,12 +131,16 @@ public sealed class FrameLoop
         }
         host.DrainPosted();
         scene.ProcessDestroys();
+        host.CallbackErrors.WriteDueCounts();
     }
 
-    static void Run(List<Action> handlers, string phase)
+    void Run(List<Action> handlers, string phase)
     {
         if (handlers.Count == 0) return;
         foreach (var h in handlers.ToArray())
-            SafeCall.Run("FrameLoop", phase, h);
+        {
+            try { h(); }
+            catch (Exception e) { host.CallbackErrors.Report("FrameLoop", phase, e); }
+        }
     }
 }

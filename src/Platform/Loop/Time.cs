@@ -16,7 +16,6 @@ public static class Time
     public static float timeSinceLevelLoad => time - S.levelLoadTime;
     public static int frameCount => S.frameCount;
     public static bool inFixedTimeStep => S.inFixedTimeStep;
-    public static float smoothDeltaTime => S.deltaTime;
 
     public static float timeScale
     {

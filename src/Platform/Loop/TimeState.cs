@@ -9,7 +9,6 @@ public sealed class TimeState
     public float unscaledDeltaTime;
     public float fixedTime;          // scaled time of the last fixed step
     public float fixedDeltaTime = 0.02f;
-    public float fixedUnscaledTime;
     public double realtimeSinceStartup;
     public float levelLoadTime;      // scaled time at which the scene was (re)loaded
     public float timeScale = 1f;

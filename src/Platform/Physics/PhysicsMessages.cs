@@ -29,6 +29,10 @@ internal static class PhysicsMessages
         foreach (var c in list)
             if (c is MonoBehaviour mb) targets[i++] = mb;
         foreach (var mb in targets)
-            if (mb.awoken && !mb.destroyed) SafeCall.Run(mb, callback, () => call(mb));
+        {
+            if (!mb.awoken || mb.destroyed) continue;
+            try { call(mb); }
+            catch (Exception e) { SafeCall.Report(mb, callback, e); }
+        }
     }
 }

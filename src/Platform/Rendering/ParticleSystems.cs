@@ -26,6 +26,10 @@ public sealed class ParticleSystems
     {
         float dt = host.Time.deltaTime;
         foreach (var p in live.ToArray())
-            if (p.isActiveAndEnabled) SafeCall.Run(p, "particles", () => p.Simulate(dt));
+        {
+            if (!p.isActiveAndEnabled) continue;
+            try { p.Simulate(dt); }
+            catch (Exception e) { host.CallbackErrors.Report(p, "particles", e); }
+        }
     }
 }

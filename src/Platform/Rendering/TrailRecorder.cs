@@ -25,6 +25,10 @@ public sealed class TrailRecorder
     {
         float now = host.Time.time;
         foreach (var t in live.ToArray())
-            if (t.isActiveAndEnabled) SafeCall.Run(t, "trail", () => t.Record(now));
+        {
+            if (!t.isActiveAndEnabled) continue;
+            try { t.Record(now); }
+            catch (Exception e) { host.CallbackErrors.Report(t, "trail", e); }
+        }
     }
 }

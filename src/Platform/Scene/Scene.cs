@@ -114,8 +114,16 @@ public sealed class Scene
         if (!c.awoken)
         {
             c.awoken = true;
-            if (c is MonoBehaviour mb) SafeCall.Run(mb, "Awake", mb.Awake);
-            else SafeCall.Run(c, "EngineAwake", c.EngineAwake);
+            if (c is MonoBehaviour mb)
+            {
+                try { mb.Awake(); }
+                catch (Exception e) { host.CallbackErrors.Report(mb, "Awake", e); }
+            }
+            else
+            {
+                try { c.EngineAwake(); }
+                catch (Exception e) { host.CallbackErrors.Report(c, "EngineAwake", e); }
+            }
         }
         if (!c.destroyed && go.activeInHierarchy) EnableIfNeeded(c);
     }
@@ -128,17 +136,18 @@ public sealed class Scene
             b.enableInvoked = true;
             if (b is MonoBehaviour mb)
             {
-                SafeCall.Run(mb, "OnEnable", mb.OnEnable);
+                try { mb.OnEnable(); }
+                catch (Exception e) { host.CallbackErrors.Report(mb, "OnEnable", e); }
                 if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
                 // OnEnable may have disabled or deactivated it again; the engine side must end up off then.
                 if (!b.enableInvoked) return;
             }
-            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(true));
+            NotifyEngine(c, true);
         }
         else if (!c.enabledNotified)
         {
             c.enabledNotified = true;
-            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(true));
+            NotifyEngine(c, true);
         }
     }
 
@@ -148,14 +157,24 @@ public sealed class Scene
         {
             if (!b.enableInvoked) return;
             b.enableInvoked = false;
-            if (b is MonoBehaviour mb) SafeCall.Run(mb, "OnDisable", mb.OnDisable);
-            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(false));
+            if (b is MonoBehaviour mb)
+            {
+                try { mb.OnDisable(); }
+                catch (Exception e) { host.CallbackErrors.Report(mb, "OnDisable", e); }
+            }
+            NotifyEngine(c, false);
         }
         else if (c.enabledNotified)
         {
             c.enabledNotified = false;
-            SafeCall.Run(c, "EngineEnabledChanged", () => c.EngineEnabledChanged(false));
+            NotifyEngine(c, false);
         }
+    }
+
+    void NotifyEngine(Component c, bool enabledNow)
+    {
+        try { c.EngineEnabledChanged(enabledNow); }
+        catch (Exception e) { host.CallbackErrors.Report(c, "EngineEnabledChanged", e); }
     }
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
@@ -222,7 +241,8 @@ public sealed class Scene
                 mb.started = true;
                 pendingStart.Remove(mb);
                 any = true;
-                SafeCall.Run(mb, "Start", mb.Start);
+                try { mb.Start(); }
+                catch (Exception e) { host.CallbackErrors.Report(mb, "Start", e); }
             }
             pendingStart.RemoveAll(m => m.started || m.destroyed);
             if (!any) break;
@@ -253,41 +273,65 @@ public sealed class Scene
     internal void RunFixedUpdate()
     {
         foreach (var mb in Snapshot())
-            if (Runs(mb)) SafeCall.Run(mb, "FixedUpdate", mb.FixedUpdate);
+        {
+            if (!Runs(mb)) continue;
+            try { mb.FixedUpdate(); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "FixedUpdate", e); }
+        }
     }
 
     internal void RunUpdate()
     {
         foreach (var mb in Snapshot())
-            if (Runs(mb)) SafeCall.Run(mb, "Update", mb.Update);
+        {
+            if (!Runs(mb)) continue;
+            try { mb.Update(); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "Update", e); }
+        }
     }
 
     internal void RunLateUpdate()
     {
         foreach (var mb in Snapshot())
-            if (Runs(mb)) SafeCall.Run(mb, "LateUpdate", mb.LateUpdate);
+        {
+            if (!Runs(mb)) continue;
+            try { mb.LateUpdate(); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "LateUpdate", e); }
+        }
     }
 
     internal void BroadcastApplicationPause(bool paused)
     {
         foreach (var mb in Snapshot())
-            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
-                SafeCall.Run(mb, "OnApplicationPause", () => mb.OnApplicationPause(paused));
+        {
+            if (!Hears(mb)) continue;
+            try { mb.OnApplicationPause(paused); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "OnApplicationPause", e); }
+        }
     }
 
     internal void BroadcastApplicationFocus(bool focused)
     {
         foreach (var mb in Snapshot())
-            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
-                SafeCall.Run(mb, "OnApplicationFocus", () => mb.OnApplicationFocus(focused));
+        {
+            if (!Hears(mb)) continue;
+            try { mb.OnApplicationFocus(focused); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "OnApplicationFocus", e); }
+        }
     }
 
     internal void BroadcastApplicationQuit()
     {
         foreach (var mb in Snapshot())
-            if (mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true })
-                SafeCall.Run(mb, "OnApplicationQuit", mb.OnApplicationQuit);
+        {
+            if (!Hears(mb)) continue;
+            try { mb.OnApplicationQuit(); }
+            catch (Exception e) { host.CallbackErrors.Report(mb, "OnApplicationQuit", e); }
+        }
     }
+
+    /// <summary>Whether a behaviour hears the application's messages: awake and on an active object, enabled or not.</summary>
+    static bool Hears(MonoBehaviour mb) => mb.awoken && !mb.destroyed && mb.gameObjectOrNull is { activeInHierarchy: true };
 
     // ---- destroying ----
 
@@ -380,11 +424,19 @@ public sealed class Scene
         if (c.destroyed) return;
         if (c is MonoBehaviour mb)
         {
-            if (mb.awoken) SafeCall.Run(mb, "OnDestroy", mb.OnDestroy);
+            if (mb.awoken)
+            {
+                try { mb.OnDestroy(); }
+                catch (Exception e) { host.CallbackErrors.Report(mb, "OnDestroy", e); }
+            }
             host.Coroutines.ForgetOwner(mb);
             pendingStart.Remove(mb);
         }
-        if (c is not Transform) SafeCall.Run(c, "EngineDestroyed", c.EngineDestroyed);
+        if (c is not Transform)
+        {
+            try { c.EngineDestroyed(); }
+            catch (Exception e) { host.CallbackErrors.Report(c, "EngineDestroyed", e); }
+        }
         c.destroyed = true;
     }
 
@@ -405,11 +457,6 @@ public sealed class Scene
     {
         roots.Remove(t.gameObject);
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
-    }
-
-    internal void ReplaceRoot(Transform old, Transform replacement)
-    {
-        // The object itself stays the root; only its transform changed, nothing to do.
     }
 
     /// <summary>Every object in scene order: roots in order, each followed by its children, inactive included.</summary>

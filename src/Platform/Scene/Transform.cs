@@ -296,12 +296,12 @@ public class Transform : Component, IEnumerable<Transform>
         localRot = old.localRot;
         localScl = old.localScl;
         parentTransform = old.parentTransform;
+        // A root needs nothing: the scene lists root objects, and the object stays the same.
         if (parentTransform != null)
         {
             int i = parentTransform.children.IndexOf(old);
             parentTransform.children[i] = this;
         }
-        else gameObject.scene?.ReplaceRoot(old, this);
         foreach (var c in old.children)
         {
             c.parentTransform = this;

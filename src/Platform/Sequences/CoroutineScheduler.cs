@@ -46,8 +46,7 @@ public sealed class CoroutineScheduler
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                var who = co.owner != null ? $"{co.owner.gameObjectOrNull?.name}/{co.owner.GetType().Name}" : "sequence";
-                Debug.LogError($"[Engine] {who} coroutine threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                Report(co, "coroutine", e);
                 co.Finish();
                 return;
             }
@@ -140,10 +139,26 @@ public sealed class CoroutineScheduler
         try { return co.custom!.keepWaiting; }
         catch (Exception e)
         {
-            Debug.LogError($"[Engine] wait condition threw {e.GetType().Name}: {e.Message}");
+            Report(co, "wait condition", e);
             co.Finish();
             return true;
         }
+    }
+
+    void Report(Coroutine co, string what, Exception e)
+    {
+        string callback = $"{SequenceName(co)} ({what})";
+        if (co.owner != null) host.CallbackErrors.Report(co.owner, callback, e);
+        else host.CallbackErrors.Report("sequence", callback, e);
+    }
+
+    static string SequenceName(Coroutine co)
+    {
+        if (co.routineName != null) return co.routineName;
+        // An iterator method compiles to a type named "<Method>d__N".
+        var type = co.root.GetType().Name;
+        int end = type.IndexOf('>');
+        return type.StartsWith('<') && end > 1 ? type[1..end] : type;
     }
 
     internal void RunFixedWaits() => RunList(fixedWaits);

@@ -44,7 +44,7 @@ public sealed class TweenManager
             catch (Exception e)
             {
                 // A setter that throws would throw every frame; one report and the tween is gone.
-                Debug.LogError($"[Tween] a tween of {tween.Target?.ToString() ?? "(no target)"} threw {e.GetType().Name}: {e.Message}; killed");
+                host.CallbackErrors.Report($"Tween of {tween.Target?.ToString() ?? "(no target)"}", "step (killed)", e);
                 tween.KillTween(false);
             }
         }

@@ -216,7 +216,11 @@ public sealed class EventSystem
     static void Execute<T>(GameObject go, Action<T> call) where T : class
     {
         foreach (var c in go.Components.ToArray())
-            if (c is T handler && IsLive(c)) SafeCall.Run(c, typeof(T).Name, () => call(handler));
+        {
+            if (c is not T handler || !IsLive(c)) continue;
+            try { call(handler); }
+            catch (Exception e) { SafeCall.Report(c, typeof(T).Name, e); }
+        }
     }
 
     /// <summary>Whether a press handled by this object takes the press away from the game.</summary>

@@ -38,6 +38,7 @@ public sealed class CommandLineTests
         Assert.Equal(Path.GetFullPath("d"), c.ToHostOptions().DataDirectory);
         Assert.True(c.Developer);
         Assert.True(c.ToHostOptions().DeveloperTools);
+        Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
         Assert.Contains("[--dev]", CommandLine.Usage);
     }
 

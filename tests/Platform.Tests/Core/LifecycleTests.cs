@@ -179,6 +179,7 @@ public sealed class LifecycleTests : IDisposable
     {
         var logged = new List<string>();
         host.Log.MessageLogged += (_, m) => logged.Add(m);
+        using var expected = host.ExpectErrors();
         host.Boot(_ =>
         {
             var bad = new GameObject("bad").AddComponent<Recorder>();
@@ -189,6 +190,7 @@ public sealed class LifecycleTests : IDisposable
         host.Step(2);
         Assert.Equal(2, Journal.Count(e => e == "good.Update"));
         Assert.Contains(logged, m => m.Contains("bad/Recorder.Update") && m.Contains("boom"));
+        Assert.Equal(2, expected.Count);
     }
 
     sealed class Ordered : Recorder

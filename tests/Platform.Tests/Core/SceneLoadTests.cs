@@ -37,6 +37,23 @@ public sealed class SceneLoadTests : IDisposable
         Assert.Single(journal, e => e == "before scene"); // the hook runs once per run, not per load
     }
 
+    [Theory]
+    [InlineData(0, null, true)]
+    [InlineData(1, null, false)]
+    [InlineData(-1, null, false)]
+    [InlineData(null, "Game", true)]
+    [InlineData(null, "Menu", false)]
+    public void Only_the_one_scene_of_the_game_loads_and_another_is_an_error(int? buildIndex, string? name, bool loads)
+    {
+        int builds = 0;
+        host.Boot(_ => builds++);
+        if (buildIndex is { } i) SceneManager.LoadScene(i);
+        else SceneManager.LoadScene(name!);
+        host.Step(1);
+        Assert.Equal(loads ? 2 : 1, builds);
+        Assert.Equal(loads ? 0 : 1, host.Log.CountOf(LogType.Error));
+    }
+
     [Fact]
     public void Resources_read_text_from_content_and_registered_templates_by_name()
     {

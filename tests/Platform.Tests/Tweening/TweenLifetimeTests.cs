@@ -90,9 +90,11 @@ public sealed class TweenLifetimeTests : TweenFixture
     public void A_throwing_setter_is_reported_once_and_the_tween_is_killed()
     {
         int calls = 0;
+        using var expected = host.ExpectErrors();
         var t = Tween.To(() => 0f, _ => { calls++; throw new InvalidOperationException("gone"); }, 1f, 1f);
         host.Step(5);
         Assert.Equal(1, calls);
+        Assert.Equal(1, expected.Count);
         Assert.False(t.IsActive);
         Assert.Equal(1, host.Log.CountOf(LogType.Error));
     }
