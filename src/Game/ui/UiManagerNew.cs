@@ -23,7 +23,7 @@ public class UiManagerNew : MonoBehaviour
         Empty = 8,
     }
 
-    static readonly HostLocal<UiManagerNew> instance = new();
+    static readonly SingleInstance<UiManagerNew> instance = SingleInstance<UiManagerNew>.FirstWins();
     static readonly HostLocal<IScreenFlowLink> flow = new();
 
     public static UiManagerNew? Instance => instance.Value;
@@ -61,19 +61,14 @@ public class UiManagerNew : MonoBehaviour
 
     protected internal override void Awake()
     {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
+        if (!instance.Claim(this)) return;
         _uiPanels.Clear();
         _uiPanels.AddRange(new UiPanelBase?[] { mainMenuUi, finishUi, searchUi, gamePlayUi, worldRecordUi, tournamentUi, tournamentFinishUi, chestRoomUi });
     }
 
     protected internal override void Start()
     {
-        if (instance.Value != this) return;
+        if (!instance.Holds(this)) return;
         uiCamera ??= GetComponentInParent<Canvas>()?.worldCamera;
         ShowPanel(UiPanelType.MainMenu);
         if (Flow is { } link)
@@ -87,7 +82,7 @@ public class UiManagerNew : MonoBehaviour
     {
         if (subscribed && Flow is { } link) link.Unsubscribe(this);
         subscribed = false;
-        if (instance.Value == this) instance.Value = null;
+        instance.Release(this);
     }
 
     /// <summary>Shows one panel and hides every other; every panel is told, shown or hidden alike.</summary>

@@ -19,7 +19,7 @@ public partial class GameManager : MonoBehaviour
         fixedLap = 1,
     }
 
-    static readonly HostLocal<GameManager> instance = new();
+    static readonly SingleInstance<GameManager> instance = SingleInstance<GameManager>.FirstWins();
     public static GameManager? Instance => instance.Value;
 
     static readonly HostEvent<Action> startSearching = new();
