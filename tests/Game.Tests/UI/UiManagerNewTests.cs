@@ -8,7 +8,7 @@ public sealed class UiManagerNewTests : IDisposable
     UiManagerNew manager = null!;
     GameObject platform = null!;
     WorldRecordUi record = null!;
-    readonly FakeFlow flow = new();
+    readonly FakeScreenFlow flow = new();
 
     public UiManagerNewTests()
     {
@@ -154,29 +154,5 @@ public sealed class UiManagerNewTests : IDisposable
         Assert.Equal(new[] { true, true, true, true }, results);
         flow.rewardedReady = false;
         Assert.False(manager.ShowRewardPanelOnSearch());
-    }
-
-    sealed class FakeFlow : IScreenFlowLink
-    {
-        public int subscriptions, gamesStarted, giftFrequency, chestFrequency, season = 2, wins, dance = 7, skinTryFrequency, rewardedCharacter = -1;
-        public bool bonus, record, tournament, won, rewardedReady;
-        public void Subscribe(UiManagerNew manager) => subscriptions++;
-        public void Unsubscribe(UiManagerNew manager) => subscriptions--;
-        public bool IsBonusMode => bonus;
-        public bool IsRecordMode => record;
-        public bool IsTournamentGame => tournament;
-        public bool LastGameLost => false;
-        public bool LastRaceWon => won;
-        public int CurrentSeason => season;
-        public int WinCountOnThisSession => wins;
-        public int GameCount { get; set; }
-        public int GiftFrequency => giftFrequency;
-        public int ChestRoomFrequency => chestFrequency;
-        public int SkinTryFrequency => skinTryFrequency;
-        public bool RewardedReady => rewardedReady;
-        public int BonusCoinsThisLevel => 0;
-        public int GetAnimationIDForFreeGift() => dance;
-        public int GetRewardedCharacterID() => rewardedCharacter;
-        public void StartGame() => gamesStarted++;
     }
 }
