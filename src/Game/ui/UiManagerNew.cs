@@ -8,7 +8,7 @@ namespace GameUI;
 /// </summary>
 public class UiManagerNew : MonoBehaviour
 {
-    /// <summary>The panels in list order; a panel's place in the list is its value.</summary>
+    /// <summary>The panels; the panel list is built in this order, so a panel's value is its place in the list.</summary>
     public enum UiPanelType
     {
         MainMenu = 0,
@@ -19,7 +19,7 @@ public class UiManagerNew : MonoBehaviour
         Tournament = 5,
         TournamentFinish = 6,
         ChestRoom = 7,
-        /// <summary>No panel: every panel is hidden.</summary>
+        /// <summary>No panel: every panel is hidden. It stays last, where the panel list ends.</summary>
         Empty = 8,
     }
 
@@ -63,8 +63,21 @@ public class UiManagerNew : MonoBehaviour
     {
         if (!instance.Claim(this)) return;
         _uiPanels.Clear();
-        _uiPanels.AddRange(new UiPanelBase?[] { mainMenuUi, finishUi, searchUi, gamePlayUi, worldRecordUi, tournamentUi, tournamentFinishUi, chestRoomUi });
+        for (var type = UiPanelType.MainMenu; type < UiPanelType.Empty; type++) _uiPanels.Add(PanelOf(type));
     }
+
+    UiPanelBase? PanelOf(UiPanelType type) => type switch
+    {
+        UiPanelType.MainMenu => mainMenuUi,
+        UiPanelType.Finish => finishUi,
+        UiPanelType.Search => searchUi,
+        UiPanelType.GamePlay => gamePlayUi,
+        UiPanelType.WorldRecord => worldRecordUi,
+        UiPanelType.Tournament => tournamentUi,
+        UiPanelType.TournamentFinish => tournamentFinishUi,
+        UiPanelType.ChestRoom => chestRoomUi,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a panel type with no panel field"),
+    };
 
     protected internal override void Start()
     {

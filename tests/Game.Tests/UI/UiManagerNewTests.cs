@@ -56,6 +56,9 @@ public sealed class UiManagerNewTests : IDisposable
     [Theory]
     [InlineData(UiManagerNew.UiPanelType.Finish, "finish")]
     [InlineData(UiManagerNew.UiPanelType.Search, "search")]
+    [InlineData(UiManagerNew.UiPanelType.GamePlay, "play")]
+    [InlineData(UiManagerNew.UiPanelType.Tournament, "tour")]
+    [InlineData(UiManagerNew.UiPanelType.TournamentFinish, "tourFinish")]
     [InlineData(UiManagerNew.UiPanelType.ChestRoom, "chest")]
     [InlineData(UiManagerNew.UiPanelType.Empty, null)]
     public void Show_panel_shows_exactly_one_panel_and_the_platform_only_for_the_search(UiManagerNew.UiPanelType type, string? shown)
