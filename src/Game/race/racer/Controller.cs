@@ -126,6 +126,7 @@ public partial class Controller : MonoBehaviour
 
     void AtEndOfFirstFrame()
     {
+        // The runner outlives a racer destroyed within its first frame.
         if (!this) return;
         UpdateCharacter();
         UpdatePlayerPosition();
