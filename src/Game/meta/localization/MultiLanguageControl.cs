@@ -13,7 +13,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
     public const string TableResource = "lang/LangTexts";
     public const string StoredLanguageKey = "CurrentLang";
 
-    static readonly HostLocal<MultiLanguageControl> instance = new();
+    static readonly SingleInstance<MultiLanguageControl> instance = SingleInstance<MultiLanguageControl>.FirstWins();
     static readonly HostLocal<Dictionary<string, string>> content = new();
     static readonly HostLocal<LanguageState> state = new();
 
@@ -50,23 +50,18 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
 
     protected internal override void Awake()
     {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
+        if (!instance.Claim(this)) return;
         if (allFonts.Count == 0) allFonts = LanguageFont.CreateGameFonts();
     }
 
     protected internal override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Release(this);
     }
 
     protected internal override void Start()
     {
-        if (instance.Value != this) return;
+        if (!instance.Holds(this)) return;
         CurrentLanguage = FromSystemLanguage(Application.systemLanguage);
         SetStaticLabelTexts();
         UpdateFont();

@@ -19,7 +19,7 @@ public partial class GameManager : MonoBehaviour
         fixedLap = 1,
     }
 
-    static readonly HostLocal<GameManager> instance = new();
+    static readonly SingleInstance<GameManager> instance = SingleInstance<GameManager>.FirstWins();
     public static GameManager? Instance => instance.Value;
 
     static readonly HostEvent<Action> startSearching = new();
@@ -291,7 +291,7 @@ public partial class GameManager : MonoBehaviour
         players[1].SetPlayer(opponentName);
         int course = TournamentManager.Instance?.GetCurrentTourInfo()?.GetCurrentActiveMapID() ?? 0;
         matchUnderWay = true;
-        StartCoroutine(AtEndOfFrame(() =>
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(() =>
         {
             gameMode = GameMode.fixedLap;
             lapCount = FirebaseController.TournamentMatchLapCount;
@@ -302,7 +302,7 @@ public partial class GameManager : MonoBehaviour
             }
             ShowPanel(UiManagerNew.UiPanelType.GamePlay);
             StartGame(course, true);
-        }));
+        });
     }
 
     public void StartGameToWorldRecord(int mapID)
@@ -314,13 +314,13 @@ public partial class GameManager : MonoBehaviour
         activePlayerCount = 1;
         matchUnderWay = true;
         ShowPanel(UiManagerNew.UiPanelType.Empty);
-        StartCoroutine(AtEndOfFrame(() =>
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(() =>
         {
             gameMode = GameMode.fixedLap;
             lapCount = 3;
             ShowPanel(UiManagerNew.UiPanelType.GamePlay);
             StartGame(mapID, true);
-        }));
+        });
     }
 
     public void RestartBonusLevel()
@@ -339,12 +339,6 @@ public partial class GameManager : MonoBehaviour
     static IEnumerator NextFrame(Action then)
     {
         yield return null;
-        then();
-    }
-
-    static IEnumerator AtEndOfFrame(Action then)
-    {
-        yield return new WaitForEndOfFrame();
         then();
     }
 

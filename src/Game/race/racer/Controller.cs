@@ -112,7 +112,9 @@ public partial class Controller : MonoBehaviour
 
     protected internal override void Start()
     {
-        StartCoroutine(AtEndOfFirstFrame());
+        // On the shared runner, not on this racer: a reset in this same frame stops the racer's own sequences
+        // and must not take its first dressing with them.
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(AtEndOfFirstFrame);
         defaultMoveSpeed = moveSpeed;
         isAIPlayer = aiPlayer != null;
         doubleJump = !isAIPlayer;
@@ -122,9 +124,10 @@ public partial class Controller : MonoBehaviour
         GameManager.GameFinishedEvent += OnGameFinished;
     }
 
-    IEnumerator AtEndOfFirstFrame()
+    void AtEndOfFirstFrame()
     {
-        yield return new WaitForEndOfFrame();
+        // The runner outlives a racer destroyed within its first frame.
+        if (!this) return;
         UpdateCharacter();
         UpdatePlayerPosition();
     }
