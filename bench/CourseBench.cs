@@ -25,6 +25,15 @@ public static class CourseBench
             times.Sort();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {stage,-12} median {times[times.Count / 2]:0.0} ms"));
         }
+        // A file far past the limit is turned away as soon as its elements are counted.
+        var oversized = LargeCourse(100_000);
+        using var host = Measure.NewHost();
+        host.Boot(_ => { });
+        var sw = Stopwatch.StartNew();
+        var refused = CourseLoader.Load("001.json", 1, oversized);
+        sw.Stop();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"a course of 100,000 elements is refused in {sw.Elapsed.TotalMilliseconds:0} ms: {refused.problem?.Message}"));
         Measure.Report("course-build", total, "ms");
     }
 
@@ -53,32 +62,33 @@ public static class CourseBench
         Stage("next frame");
     }
 
-    /// <summary>Floors one unit long end to end along x with a wall or an area on every other one.</summary>
+    /// <summary>Floors end to end along 2,500 units of x, each with an area above it or a piece of scenery beside it.</summary>
     static string LargeCourse(int elements)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         int floors = elements / 2;
-        float end = floors;
+        const float end = 2500f;
+        float step = end / floors;
         sb.Append(inv, $$"""{ "name": "large", "worldRecord": 600, "start": { "position": [0, 1, 0], "direction": [1, 0, 0] },""");
         sb.Append(inv, $$""" "finish": { "position": [{{end - 1}}, 3, 0], "finishDirection": [1, 0, 0], "isTeleportFinish": true, "finishPosition": [{{end - 1}}, 1, 0] },""");
         sb.Append(" \"elements\": [");
         for (int i = 0; i < elements; i++)
         {
             if (i > 0) sb.Append(',');
-            int at = i / 2;
+            float at = i / 2 * step;
             if (i % 2 == 0)
-                sb.Append(inv, $$"""{ "type": "Block", "position": [{{at}}, -0.5, 0], "size": [1, 1, 6] }""");
+                sb.Append(inv, $$"""{ "type": "Block", "position": [{{at}}, -0.5, 0], "size": [{{step}}, 1, 6] }""");
             else if (i % 4 == 1)
-                sb.Append(inv, $$"""{ "type": "SpeedArea", "position": [{{at}}, 1, 0], "size": [1, 2, 6], "speedMultiplier": 1.1 }""");
+                sb.Append(inv, $$"""{ "type": "SpeedArea", "position": [{{at}}, 1, 0], "size": [{{step}}, 2, 6], "speedMultiplier": 1.1 }""");
             else
-                sb.Append(inv, $$"""{ "type": "Block", "position": [{{at}}, -5, 4], "size": [1, 1, 1], "material": "side" }""");
+                sb.Append(inv, $$"""{ "type": "Block", "position": [{{at}}, -5, 4], "size": [{{step}}, 1, 1], "material": "side" }""");
         }
         sb.Append("], \"hints\": [");
         for (int i = 0; i < elements / 10; i++)
         {
             if (i > 0) sb.Append(',');
-            sb.Append(inv, $$"""{ "position": [{{i * 5 + 0.5f}}, 1, 0], "isOptional": true }""");
+            sb.Append(inv, $$"""{ "position": [{{i * 5 * step}}, 1, 0], "isOptional": true }""");
         }
         sb.Append(inv, $$"""], "route": [[0, 1, 0], [{{end - 1}}, 1, 0]] }""");
         return sb.ToString();
