@@ -96,6 +96,21 @@ public sealed class RacerTemplateLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_misspelt_field_is_logged_with_the_file_and_both_names()
+    {
+        host.Boot(_ => { });
+        Resources.Register("racer", () => new TextAsset("racer", BuiltInWith("jumpPower", null).Replace("{", "{\"jumpPowr\": 12, ")));
+
+        var t = RacerTemplateLoader.Load();
+
+        Assert.Equal(new RacerTemplate().jumpPower, t.jumpPower);
+        var errors = host.Log.Recent.Where(l => l.type == LogType.Error && l.message.Contains("racer.json")).Select(l => l.message).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains(errors, m => m.Contains("jumpPowr: unknown field"));
+        Assert.Contains(errors, m => m.Contains("jumpPower: missing"));
+    }
+
+    [Fact]
     public void Good_values_are_kept_and_lanes_repeat_past_the_list()
     {
         var problems = new List<string>();

@@ -19,7 +19,7 @@ public static class RacerTemplateLoader
 
     public static RacerTemplate Load()
     {
-        var text = Resources.LoadText("racer")?.text;
+        var text = Resources.Load<TextAsset>("racer")?.text;
         if (text == null)
         {
             Debug.LogError($"[RacerTemplate] {FileName} not found; using the built-in racer values");
