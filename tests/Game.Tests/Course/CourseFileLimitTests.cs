@@ -38,6 +38,7 @@ public sealed class CourseFileLimitTests : IDisposable
         { Break("[20, 1, 6]", "[20, 0.001, 6]"), "elements[0] \"floor\"", "size" },
         { Break("\"type\": \"Block\"", "\"type\": \"SpeedArea\", \"speedMultiplier\": 1e39"), "elements[0] \"floor\"", "speedMultiplier" },
         { Break("\"worldRecord\": 30", "\"worldRecord\": 1e39"), "course", "worldRecord" },
+        { Break("\"type\": \"Block\"", "\"type\": \"Stairs\", \"rotation\": [0, 0, 20], \"steps\": 1000000000"), "elements[0] \"floor\"", "steps" },
         { Break("[[0, 1, 0], [10, 1, 0]]", "[[0, 1, 0], [10, 1e39, 0]]"), "course", "route[1]" },
         { Break("\"position\": [10, 3, 0]", "\"position\": [1000, 3, 0]"), "finish", "position" },
         { Break("\"position\": [10, 3, 0]", "\"position\": [1e6, 3, 0]"), "finish", "position" },

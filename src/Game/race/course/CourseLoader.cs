@@ -44,7 +44,7 @@ namespace Hopstride.Race;
 /// Unknown fields are errors, so a misspelt parameter never silently takes its default.
 /// <para>
 /// Limits (<see cref="CourseLimits"/>), so that a course that loads can be built at once and raced by the
-/// single-precision physics: every number, read as the float the game holds, lies within ±10,000 (positions,
+/// single-precision physics: every number, read as the float or int the game holds, lies within ±10,000 (positions,
 /// points and sizes among them); every side of a box is at least 0.01; 1 to 5,000 elements, at most 5,000
 /// hints, 5,000 props, 1,000 arrows and 1,000 coin paths; at most 1,000 points in the route and in each coin
 /// path; at most 16 Mi characters in the file. The start point, the teleport finish's point and the finish's

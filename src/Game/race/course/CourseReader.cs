@@ -248,6 +248,8 @@ public static class CourseReader
                 return fallback ?? throw Problem(field, "missing");
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n))
                 throw Problem(field, "must be a whole number");
+            if (Math.Abs((long)n) > (long)CourseLimits.MaxMagnitude)
+                throw Problem(field, Say($"{n} is out of range; every number lies within ±{CourseLimits.MaxMagnitude}"));
             return n;
         }
 
