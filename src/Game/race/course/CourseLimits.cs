@@ -23,6 +23,6 @@ public static class CourseLimits
     /// </summary>
     public const float MaxMagnitude = 10000f;
 
-    /// <summary>Thinnest side of a box, in world units; thinner boxes let a running racer through.</summary>
+    /// <summary>Thinnest side of a box, in world units: a centimetre, beneath which a box is no more than a plane to the physics.</summary>
     public const float MinSize = 0.01f;
 }
