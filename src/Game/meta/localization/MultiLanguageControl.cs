@@ -164,12 +164,11 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
             Debug.LogError($"[Localization] language table {TableResource} not found; texts show their keys");
             return;
         }
-        if (!LanguageTable.Read(asset.text, s.current, _content, out var error))
-        {
-            // Start-up goes on with the entries read so far; the labels keep their text and no change is announced.
-            Debug.LogError($"[Localization] {TableResource}: {error}; kept {_content.Count} texts for {s.current}");
-            return;
-        }
+        bool complete = LanguageTable.Read(asset.text, s.current, _content, out var error);
+        if (error != null) Debug.LogError($"[Localization] {TableResource}: {error}; kept {_content.Count} texts for {s.current}");
+        // After a read that stopped early start-up goes on with the entries read so far; the labels keep their
+        // text and no change is announced.
+        if (!complete) return;
         Instance?.SetStaticLabelTexts();
         s.languageChanged?.Invoke();
     }
