@@ -37,7 +37,8 @@ public partial class Controller : MonoBehaviour
     public bool doubleJump;
     public string playerName = "";
     public float zOffset;
-    public GameObject? dieFx;
+    /// <summary>The elimination burst, hidden until <see cref="Die"/> plays it.</summary>
+    public ParticleSystem? dieFx;
     public float disabledGravity;
     public float climbTime;
     // Far in the past, so that a race starting right after boot is not taken as "just jumped".
@@ -358,7 +359,7 @@ public partial class Controller : MonoBehaviour
 
         activeCharacter?.SetStepState(false);
         activeCharacter?.SetSlideState(false);
-        if (dieFx != null) dieFx.SetActive(false);
+        if (dieFx != null) dieFx.gameObject.SetActive(false);
 
         UpdatePlayerPosition();
 

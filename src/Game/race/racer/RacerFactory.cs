@@ -109,10 +109,9 @@ public static class RacerFactory
                 model.SetActive(false);
             }
 
-            var fx = new GameObject("Die Fx");
-            fx.transform.SetParent(go.transform, false);
-            fx.SetActive(false);
-            c.dieFx = fx;
+            // Coloured with the racer's T-shirt when it plays, since the shirt is chosen later.
+            c.dieFx = RunnerEffects.DeathBurst(go.transform, Color.white);
+            c.dieFx.gameObject.SetActive(false);
 
             var label = new GameObject("Name");
             label.transform.SetParent(go.transform, false);
