@@ -115,7 +115,8 @@ public static class RacerFactory
 
             var label = new GameObject("Name");
             label.transform.SetParent(go.transform, false);
-            label.transform.localPosition = new Vector3(0f, template.capsuleHeight * 0.5f + 0.6f, 0f);
+            c.nameLabelHeight = template.capsuleHeight * 0.5f + 0.6f;
+            label.transform.localPosition = new Vector3(0f, c.nameLabelHeight, 0f);
             c.nameField = label.AddComponent<WorldText>();
         }
         return go.GetComponent<Controller>()!;
