@@ -1,3 +1,5 @@
+using GameUI;
+
 namespace Hopstride.Tests.Match;
 
 /// <summary>The human's taps in a running race on the shipped scene, with presses injected as a window delivers them.</summary>
@@ -36,5 +38,28 @@ public class TapTests
         f.host.Step(1);
         Assert.Equal(before + 2, Jumps(f));
         Assert.True(f.Human.doubleJumped);
+    }
+
+    [Fact]
+    public void A_quick_click_on_a_button_presses_the_button_and_is_no_jump()
+    {
+        using var f = new MatchFixture(racers: 4);
+        f.StartRace();
+        f.host.StepSeconds(0.5f);
+        var canvas = GameScreens.CreateCanvas("Test Canvas");
+        var button = UiElements.TextButton("Pause", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(300f, 200f),
+            Color.white, LanguageFont.Create(Languages.EN, Font.Default), out _);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        f.host.Step(2);
+        int before = Jumps(f);
+        var rt = (RectTransform)button.transform;
+        var centre = canvas.GetComponentInParent<Canvas>()!.worldCamera.WorldToScreenPoint(rt.TransformPoint(Vector3.zero));
+        var at = new Vector2(centre.x, centre.y);
+        f.host.PointerDown(at);
+        f.host.PointerUp(at);
+        f.host.Step(2);
+        Assert.Equal(1, clicks);
+        Assert.Equal(before, Jumps(f));
     }
 }
