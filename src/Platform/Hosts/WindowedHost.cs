@@ -24,6 +24,9 @@ public sealed class WindowedHost : EngineHost
     readonly ButtonEdges keyEdges = new();
     readonly ButtonEdges mouseEdges = new();
     readonly HashSet<KeyboardKey> keysPressedInPoll = new();
+    // Made once: the events are read about a thousand times a second.
+    readonly Action<int> queueKeyDown, queueKeyUp, queueMouseDown, queueMouseUp;
+    Vector2 pointer = new(float.NaN, float.NaN);
 
     /// <summary>Seconds between two event polls while the host waits for the next frame.</summary>
     const double PollInterval = 0.001;
@@ -32,6 +35,10 @@ public sealed class WindowedHost : EngineHost
     {
         IsHeadless = false;
         Loop.pollInput = PollInput;
+        queueKeyDown = key => Input.QueueKeyDown((KeyCode)key);
+        queueKeyUp = key => Input.QueueKeyUp((KeyCode)key);
+        queueMouseDown = button => Input.QueueMouseDown(button, pointer);
+        queueMouseUp = button => Input.QueueMouseUp(button, pointer);
     }
 
     public override DateTime Now => DateTime.Now;
@@ -128,19 +135,18 @@ public sealed class WindowedHost : EngineHost
     {
         var m = Raylib.GetMousePosition();
         var pos = new Vector2(m.X, ScreenHeight - m.Y);
-        Input.QueueMouseMove(pos);
+        if (pos != pointer) Input.QueueMouseMove(pos);
+        pointer = pos;
         for (int b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            mouseEdges.Observe(b, Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button),
-                down => Input.QueueMouseDown(down, pos), up => Input.QueueMouseUp(up, pos));
+            mouseEdges.Observe(b, Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button), queueMouseDown, queueMouseUp);
         }
         keysPressedInPoll.Clear();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
             keysPressedInPoll.Add(key);
         foreach (var (ours, raylib) in keyMap)
-            keyEdges.Observe((int)ours, keysPressedInPoll.Contains(raylib), Raylib.IsKeyDown(raylib),
-                down => Input.QueueKeyDown((KeyCode)down), up => Input.QueueKeyUp((KeyCode)up));
+            keyEdges.Observe((int)ours, keysPressedInPoll.Contains(raylib), Raylib.IsKeyDown(raylib), queueKeyDown, queueKeyUp);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) Input.QueueScroll(new Vector2(wheel.X, wheel.Y));
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
