@@ -44,6 +44,7 @@ public static class GameScene
         gm.lightSource = sun.AddComponent<Light>();
 
         gm.players.AddRange(RacerFactory.CreateField(racerCount, RunnerModel));
+        gm.finishFx = RunnerEffects.Confetti(new GameObject("Finish Fx").transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().fieldOfView = CameraFieldOfView;

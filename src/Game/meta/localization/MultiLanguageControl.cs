@@ -191,9 +191,19 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         {
             if (text.font == current.fontAsset) continue;
             text.font = current.fontAsset;
-            text.fontMaterial = EquivalentMaterial(text.fontMaterial, currentRoles) ?? current.defaultFontMaterial;
+            text.fontMaterial = StyleIn(current, currentRoles, text.fontMaterial);
         }
     }
+
+    /// <summary>
+    /// The current font's material in the style role of <paramref name="material"/> (a material of any language
+    /// font); the default material when it is none of theirs.
+    /// </summary>
+    public FontMaterial? StyleInCurrentFont(FontMaterial? material) =>
+        _currentFont is { } current ? StyleIn(current, current.MaterialsInRoleOrder(), material) : material;
+
+    FontMaterial? StyleIn(LanguageFont current, FontMaterial?[] currentRoles, FontMaterial? material) =>
+        EquivalentMaterial(material, currentRoles) ?? current.defaultFontMaterial;
 
     FontMaterial? EquivalentMaterial(FontMaterial? old, FontMaterial?[] currentRoles)
     {

@@ -50,8 +50,8 @@ public partial class GameManager : MonoBehaviour
     public bool showMapPopup;
     public int currentMapIndex;
     public int activePlayerCount = 4;
-    /// <summary>The win effect; it is moved to the winner.</summary>
-    public GameObject? finishFx;
+    /// <summary>The win effect; its parent object is moved to the winner.</summary>
+    public ParticleSystem? finishFx;
     public WorldRecordData worldRecord = new();
     public LastGameStatus lastGameStatus = LastGameStatus.None;
     public UserActionOnFinish UserActionOnFinish = UserActionOnFinish.Nothing;
@@ -534,7 +534,8 @@ public partial class GameManager : MonoBehaviour
         if (finishFx == null) return;
         var holder = finishFx.transform.parent != null ? finishFx.transform.parent : finishFx.transform;
         holder.position = player.transform.position + Vector3.up * 0.5f;
-        finishFx.SetActive(true);
+        finishFx.gameObject.SetActive(true);
+        finishFx.Play();
     }
 
     void RaiseGameFinished(int rank)

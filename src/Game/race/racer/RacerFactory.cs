@@ -96,14 +96,14 @@ public static class RacerFactory
                 model.SetActive(false);
             }
 
-            var fx = new GameObject("Die Fx");
-            fx.transform.SetParent(go.transform, false);
-            fx.SetActive(false);
-            c.dieFx = fx;
+            // Coloured with the racer's T-shirt when it plays, since the shirt is chosen later.
+            c.dieFx = RunnerEffects.DeathBurst(go.transform, Color.white);
+            c.dieFx.gameObject.SetActive(false);
 
             var label = new GameObject("Name");
             label.transform.SetParent(go.transform, false);
-            label.transform.localPosition = new Vector3(0f, template.capsuleHeight * 0.5f + 0.6f, 0f);
+            c.nameLabelHeight = template.capsuleHeight * 0.5f + 0.6f;
+            label.transform.localPosition = new Vector3(0f, c.nameLabelHeight, 0f);
             c.nameField = label.AddComponent<WorldText>();
         }
         return go.GetComponent<Controller>()!;
