@@ -5,7 +5,7 @@ namespace Hopstride.Tests.Match;
 /// <summary>The human's taps in a running race on the shipped scene, with presses injected as a window delivers them.</summary>
 public class TapTests
 {
-    static int Jumps(MatchFixture f) => ((RecordingHaptics)f.host.Haptics).Calls.Count(c => c == "light");
+    static int Jumps(MatchFixture f) => ((RecordingHaptics)f.host.Services.Get<IHaptics>()).Calls.Count(c => c == "light");
 
     [Theory]
     [InlineData("space bar", 1f / 60f)]

@@ -14,7 +14,7 @@ public sealed class ControllerActionTests : IDisposable
 
     Controller Racer => rig.racer;
 
-    List<string> Haptics => ((RecordingHaptics)rig.host.Haptics).Calls;
+    List<string> Haptics => ((RecordingHaptics)rig.host.Services.Get<IHaptics>()).Calls;
 
     // ---- gravity-only flight ----
 
