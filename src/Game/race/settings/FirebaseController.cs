@@ -99,7 +99,9 @@ public partial class FirebaseController
         switch (info.LastFetchStatus)
         {
             case RemoteFetchStatus.Success:
-                if (panel != null && panel.IsCompleted) return;
+                // "is", not "!=": the overlay is destroyed once boot has ended, and a destroyed object compares
+                // equal to null, which would let a late fetch through.
+                if (panel is not null && panel.IsCompleted) return;
                 var main = host!;
                 remote.Activate(_ => main.Post(OnActivated));
                 break;
@@ -135,7 +137,7 @@ public partial class FirebaseController
 
     void SetReady()
     {
-        if (panel != null) panel.IsReady = true;
+        if (panel is not null) panel.IsReady = true;
     }
 
     /// <summary>
