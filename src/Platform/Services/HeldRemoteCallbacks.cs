@@ -57,14 +57,16 @@ public sealed class HeldRemoteCallbacks : RemoteCallbacks
             completion = held[i].completion;
             held.RemoveAt(i);
         }
-        try
+        // A thread of its own: a task waited on may run inline on the waiting thread, which is the main one.
+        Exception? failure = null;
+        var worker = new Thread(() =>
         {
-            Task.Run(completion).Wait();
-        }
-        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
-        {
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerExceptions[0]).Throw();
-        }
+            try { completion(); }
+            catch (Exception e) { failure = e; }
+        }) { IsBackground = true, Name = "remote-config answer" };
+        worker.Start();
+        worker.Join();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
         return true;
     }
 }

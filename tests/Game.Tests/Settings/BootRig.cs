@@ -14,19 +14,23 @@ sealed class BootRig : IDisposable
     public readonly HeadlessHost host;
     public readonly HeldRemoteCallbacks held;
     public readonly RecordingRemoteConfig remote;
+    /// <summary>The service the scene uses: <see cref="remote"/>, or the one reading a server file.</summary>
+    public readonly IRemoteConfig service;
     public GameManager gm = null!;
     public readonly List<int> bootFrames = new();
     readonly ConcurrentQueue<(LogType type, string message)> lines = new();
 
     /// <param name="configure">Sets up the server (outcome, values) and the saves before the scene is built.</param>
-    public BootRig(Action<RecordingRemoteConfig>? configure = null, string? dataDirectory = null,
+    /// <param name="serverFile">A local server file to read in place of the recording service's values.</param>
+    public BootRig(Action<RecordingRemoteConfig>? configure = null, string? dataDirectory = null, string? serverFile = null,
         params (string key, string value)[] overrides)
     {
         host = HeadlessHost.CreateForTest(dataDirectory: dataDirectory);
         host.Log.MessageLogged += (type, message) => lines.Enqueue((type, message));
         held = new HeldRemoteCallbacks(() => host.Time.realtimeSinceStartup);
         remote = new RecordingRemoteConfig(host, held);
-        host.Services.Set<IRemoteConfig>(remote);
+        service = serverFile != null ? new LocalFileRemoteConfig(host, serverFile, held) : remote;
+        host.Services.Set<IRemoteConfig>(service);
         configure?.Invoke(remote);
         FirebaseController.ApplyOverrides(overrides.Select(o => KeyValuePair.Create(o.key, o.value)));
         GameManager.LoadingFinishedEvent += () => bootFrames.Add(Time.frameCount);
