@@ -70,4 +70,22 @@ public class FetchOutcomeTests
         Assert.Equal(defaultsCopied ? 1 : 0, rig.remote.Fetches.Count);
         Assert.Equal(fetched ? 1 : 0, rig.remote.Activations);
     }
+
+    [Fact]
+    public void A_failure_that_arrives_after_the_overlay_is_gone_sets_its_flag_and_nothing_else()
+    {
+        using var rig = new BootRig(remote =>
+        {
+            remote.Outcome = RemoteServerOutcome.Throttled;
+            remote.Delay = TimeSpan.FromSeconds(9);
+        });
+        var overlay = LoadingPanel.Instance!;
+        Assert.True(rig.RunUntilBooted(TimeoutFrame + 5));
+        rig.Frames(2 * FramesPerSecond);
+        Assert.False(overlay);
+        Assert.Contains(rig.Messages, m => m.StartsWith("Fetch throttled until ", StringComparison.Ordinal));
+        Assert.True(overlay.IsReady);
+        Assert.Single(rig.bootFrames);
+        Assert.Empty(rig.Errors);
+    }
 }
