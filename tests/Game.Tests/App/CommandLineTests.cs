@@ -106,6 +106,18 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_remote_override_on_the_command_line_outlasts_the_copies_of_boot_loading()
+    {
+        var c = CommandLine.Parse(new[] { "--remote", "ClassicModeOn=1", "--remote", "BR_PlayerCount=x" }, out _)!;
+        using var host = HeadlessHost.CreateForTest();
+        GameBoot.Boot(host, c);
+        Assert.True(host.RunUntil(() => GameManager.Instance!.LoadFinishedOnStart, 30));
+        Assert.Equal(GameManager.GameMode.fixedLap, GameManager.Instance!.gameMode);
+        Assert.True(host.Services.Get<IRemoteConfig>().TryGetValue("BR_PlayerCount", out var refused));
+        Assert.Equal(RemoteValueSource.Default, refused.Source);
+    }
+
+    [Fact]
     public void A_long_remote_value_is_logged_cut_and_on_one_line()
     {
         using var host = HeadlessHost.CreateForTest();

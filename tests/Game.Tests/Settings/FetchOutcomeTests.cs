@@ -63,6 +63,8 @@ public class FetchOutcomeTests
             Assert.Equal(!defaultsCopied, FirebaseController.ClassicModeOn);
             Assert.Equal(defaultsCopied ? 3 : 2, FirebaseController.BonusModeFrequency);
             Assert.Equal(defaultsCopied ? "5,1000,2000" : "1,2,10000", FirebaseController.levelWinPoints);
+            Assert.Equal(defaultsCopied ? 3 : 0, FirebaseController.TournamentMatchLapCount);
+            if (!defaultsCopied) Assert.Equal("1,2,3,4,5,6,7,8,9,10,11,12,13,14,15", FirebaseController.MapIDList);
         }
         Assert.Equal(fetched ? GameManager.GameMode.fixedLap : defaultsCopied ? GameManager.GameMode.battleRoyale : GameManager.GameMode.fixedLap,
             rig.gm.gameMode);
