@@ -90,4 +90,21 @@ public class FetchOutcomeTests
         Assert.Single(rig.bootFrames);
         Assert.Empty(rig.Errors);
     }
+
+    [Fact]
+    public void A_dependency_answer_after_boot_loading_ended_copies_nothing_and_fetches_nothing()
+    {
+        using var rig = new BootRig(remote => remote.Served["ClassicModeOn"] = "0");
+        // The service does not answer until the overlay has given up.
+        Assert.True(rig.host.RunUntil(() => rig.bootFrames.Count > 0, TimeoutFrame + 5));
+        Assert.True(FirebaseController.ClassicModeOn);
+        Assert.Equal(GameManager.GameMode.fixedLap, rig.gm.gameMode);
+
+        rig.Frames(3);
+        Assert.Contains("RemoteConfig configured and ready!", rig.Messages);
+        Assert.DoesNotContain("Set values triggered", rig.Messages);
+        Assert.Empty(rig.remote.Fetches);
+        Assert.True(FirebaseController.ClassicModeOn);
+        Assert.Equal(2, FirebaseController.BonusModeFrequency);
+    }
 }
