@@ -7,7 +7,10 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev]";
+
+    /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
+    public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
     public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
@@ -22,6 +25,8 @@ public sealed class CommandLine
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
     public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
+    /// <summary>The --remote-config choice as given: a file, "none", or null (the data folder's file, else the shipped one).</summary>
+    public string? RemoteConfig { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -71,6 +76,12 @@ public sealed class CommandLine
                     if (kv == null || eq <= 0) { error = "--remote needs KEY=VALUE"; return null; }
                     c.RemoteOverrides.Add(new(kv[..eq], kv[(eq + 1)..]));
                     break;
+                case "--remote-config":
+                    c.RemoteConfig = Next();
+                    if (string.IsNullOrWhiteSpace(c.RemoteConfig)) { error = "--remote-config needs a file or none"; return null; }
+                    if (c.RemoteConfig != "none" && !File.Exists(c.RemoteConfig))
+                    { error = $"--remote-config: no file {c.RemoteConfig}"; return null; }
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -80,18 +91,36 @@ public sealed class CommandLine
         return c;
     }
 
-    public HostOptions ToHostOptions() => new()
+    public HostOptions ToHostOptions()
     {
-        DataDirectory = DataDir != null ? Path.GetFullPath(DataDir) : HostOptions.DefaultDataDirectory(),
-        Seed = Seed,
-        MaxFrames = Frames,
-        ScreenshotPath = Screenshot,
-        // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
-        Language = Language != null && IsGameLanguage(Language) ? Language : null,
-        DeveloperTools = Developer,
-        // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
-        ExpectCallbackErrors = true,
-    };
+        var dataDirectory = DataDir != null ? Path.GetFullPath(DataDir) : HostOptions.DefaultDataDirectory();
+        return new()
+        {
+            DataDirectory = dataDirectory,
+            Seed = Seed,
+            MaxFrames = Frames,
+            ScreenshotPath = Screenshot,
+            // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
+            Language = Language != null && IsGameLanguage(Language) ? Language : null,
+            DeveloperTools = Developer,
+            // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
+            ExpectCallbackErrors = true,
+            RemoteConfigFile = RemoteConfigFile(dataDirectory),
+            RemoteConfigOnWorkerThreads = true,
+        };
+    }
+
+    /// <summary>
+    /// The file that stands in for the remote-configuration server: --remote-config's, else the data folder's
+    /// remote-config.json, else the shipped one; null for --remote-config none (no file: nothing served).
+    /// </summary>
+    public string? RemoteConfigFile(string dataDirectory)
+    {
+        if (RemoteConfig == "none") return null;
+        if (RemoteConfig != null) return Path.GetFullPath(RemoteConfig);
+        var own = Path.Combine(dataDirectory, RemoteConfigFileName);
+        return File.Exists(own) ? own : Path.Combine(Application.contentPath, RemoteConfigFileName);
+    }
 
     /// <summary>Whether a --lang code names one of the interface languages (a region suffix such as "pt-BR" allowed).</summary>
     public static bool IsGameLanguage(string code)

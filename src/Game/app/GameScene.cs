@@ -77,7 +77,7 @@ public static class GameScene
         SaveFolderNotice(canvas, font);
         RaceHud.Connect(new RaceHudLink());
 
-        new GameObject("Boot").AddComponent<LoadingPanel>();
+        BootOverlay(font);
         SceneManagers.Check(scene);
         return gm;
     }
@@ -91,6 +91,21 @@ public static class GameScene
         var model = RunnerModelBuilder.Build(characterId).gameObject;
         model.transform.localPosition = new Vector3(0f, -RacerTemplateLoader.Current.capsuleHeight * 0.5f, 0f);
         return model;
+    }
+
+    /// <summary>Sorting order of the boot overlay's canvas: above every screen.</summary>
+    public const int BootOverlaySortingOrder = 1000;
+
+    /// <summary>The boot overlay on a canvas of its own, drawn over the screens; the overlay destroys it when it fades out.</summary>
+    static void BootOverlay(LanguageFont font)
+    {
+        var canvas = GameScreens.CreateCanvas("Boot");
+        canvas.GetComponent<Canvas>()!.sortingOrder = BootOverlaySortingOrder;
+        var overlay = canvas.gameObject.AddComponent<LoadingPanel>();
+        overlay.bgColor = UiElements.Box(UiElements.Fill("Background", canvas), new Color(0.07f, 0.1f, 0.22f, 1f), takesPresses: true);
+        overlay.loadingText = UiElements.Label(
+            UiElements.Element("Loading", canvas, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1200f, 160f)),
+            "", 96f, font, font.titleUnderlayFontMaterial, Color.white);
     }
 
     /// <summary>What the screen says, for the whole run, when this run's progress will not be kept; null when it will.</summary>

@@ -16,7 +16,6 @@ public static class SceneManagers
         Needs<UiManagerNew>(),
         Needs<MultiLanguageControl>(),
         Needs<BasicCoroutineHandler>(),
-        Needs<LoadingPanel>(),
         Needs<FpsCalculator>(),
         Needs<ThemeManager>(),
         Needs<CoinManager>(),
@@ -29,8 +28,8 @@ public static class SceneManagers
         Needs<AiSkinManager>(),
     };
 
-    // The developer's settings panel is left out: it is in the scene only in a run started with --dev, and
-    // every call to it is meant to do nothing in a player's run.
+    // Left out: the developer's settings panel, in the scene only in a run started with --dev, and the boot
+    // overlay, which destroys itself when boot loading ends; calls to either are meant to do nothing without it.
 
     /// <summary>The type names of the managers a game scene must hold.</summary>
     public static IEnumerable<string> Names => Required.Select(r => r.name);

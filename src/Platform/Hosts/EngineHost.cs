@@ -53,8 +53,9 @@ public abstract class EngineHost : IDisposable
     /// <summary>
     /// The seams to the world outside the game, each under its interface. The desktop has no vibration motor,
     /// notification centre, analytics store, ad network or store review, so those are the recording services,
-    /// which log what they are asked; remote configuration has no server, so every key reads the game's
-    /// defaults. Links open for real only when the options ask for a browser. Tests replace any of them.
+    /// which log what they are asked; the remote-configuration server is a local file when the options name
+    /// one, and otherwise serves nothing, so every key reads the game's defaults. Links open for real only when
+    /// the options ask for a browser. Tests replace any of them.
     /// </summary>
     void RegisterOutsideServices(HostOptions options)
     {
@@ -62,7 +63,10 @@ public abstract class EngineHost : IDisposable
         Services.Set<IHaptics>(new RecordingHaptics(log));
         Services.Set<ILocalNotifications>(new RecordingNotifications(log));
         Services.Set<IExternalLinks>(new DesktopExternalLinks(log, launchBrowser: options.LaunchBrowser));
-        Services.Set<IRemoteConfig>(new RecordingRemoteConfig());
+        var remoteCallbacks = options.RemoteConfigOnWorkerThreads ? RemoteCallbacks.WorkerThreads : RemoteCallbacks.Inline;
+        Services.Set<IRemoteConfig>(options.RemoteConfigFile != null
+            ? new LocalFileRemoteConfig(this, options.RemoteConfigFile, remoteCallbacks)
+            : new RecordingRemoteConfig(this, remoteCallbacks));
         Services.Set<IAnalytics>(new RecordingAnalytics(log));
         Services.Set<IMediationSdk>(new RecordingMediation(log));
         Services.Set<IHeaderBiddingSdk>(new RecordingHeaderBidding());

@@ -15,6 +15,18 @@ public sealed class HostOptions
     public bool DeveloperTools { get; init; }
 
     /// <summary>
+    /// The local JSON file that stands in for the remote-configuration server; null: no file, so every fetch
+    /// succeeds with no values and each key reads the default the game handed over.
+    /// </summary>
+    public string? RemoteConfigFile { get; init; }
+
+    /// <summary>
+    /// Whether the remote-configuration service answers on worker threads after the server's delay, as a real
+    /// one does; otherwise (a test host) it answers at once on the calling thread.
+    /// </summary>
+    public bool RemoteConfigOnWorkerThreads { get; init; }
+
+    /// <summary>
     /// How long to wait for another running copy to let go of the save folder before treating it as in use:
     /// a copy that restarts the game starts the new one while it is still closing.
     /// </summary>

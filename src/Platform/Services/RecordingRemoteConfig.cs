@@ -1,48 +1,78 @@
 namespace Hopstride.Platform;
 
 /// <summary>
-/// Remote configuration with the server in memory: <see cref="Served"/> is what a fetch brings, and every
-/// fetch succeeds at once unless <see cref="NextFetchStatus"/> says otherwise. The defaults handed over and the
-/// fetches asked for are kept, so a test can check both.
+/// Remote configuration with the server in memory: <see cref="Served"/> is what a successful fetch brings and
+/// <see cref="Outcome"/> how every fetch ends (a success with nothing served unless a test says otherwise, so
+/// every key reads the game's defaults). It keeps what it was asked: the defaults handed over, the fetches'
+/// cache lifetimes, the activations and each switch of analytics collection.
 /// </summary>
-public sealed class RecordingRemoteConfig : IRemoteConfig
+public sealed class RecordingRemoteConfig : RemoteConfigService
 {
-    readonly Dictionary<string, string> defaults = new();
-    Dictionary<string, string> active = new();
-    Dictionary<string, string>? fetched;
+    readonly Lock gate = new();
+    readonly List<TimeSpan> fetches = new();
+    readonly List<bool> collectionSwitches = new();
+    IReadOnlyDictionary<string, string> handedDefaults = new Dictionary<string, string>();
+    int activations;
 
-    /// <summary>The server's values, which the next fetch brings.</summary>
+    /// <param name="callbacks">How answers arrive; at once on the calling thread unless a test holds them.</param>
+    public RecordingRemoteConfig(EngineHost host, RemoteCallbacks? callbacks = null)
+        : base(host, callbacks ?? RemoteCallbacks.Inline)
+    {
+    }
+
+    /// <summary>The server's values, which a successful fetch brings (taken when the fetch starts).</summary>
     public Dictionary<string, string> Served { get; } = new();
 
-    /// <summary>What every fetch answers; <see cref="RemoteFetchStatus.Success"/> unless a test sets it.</summary>
-    public RemoteFetchStatus NextFetchStatus { get; set; } = RemoteFetchStatus.Success;
+    public RemoteServerOutcome Outcome { get; set; } = RemoteServerOutcome.Success;
 
-    public List<TimeSpan> Fetches { get; } = new();
-    public IReadOnlyDictionary<string, string> Defaults => defaults;
+    /// <summary>How long the server takes to answer a fetch; a slow outcome without one takes <see cref="RemoteServerAnswer.SlowDelay"/>.</summary>
+    public TimeSpan? Delay { get; set; }
 
-    public void SetDefaults(IReadOnlyDictionary<string, string> values)
+    public IReadOnlyList<TimeSpan> Fetches
     {
-        ArgumentNullException.ThrowIfNull(values);
-        foreach (var (key, value) in values) defaults[key] = value ?? "";
+        get { lock (gate) return fetches.ToArray(); }
     }
 
-    public void Fetch(TimeSpan cacheLifetime, Action<RemoteFetchStatus> done)
+    /// <summary>Each value analytics collection was switched to, in order.</summary>
+    public IReadOnlyList<bool> CollectionSwitches
     {
-        Fetches.Add(cacheLifetime);
-        if (NextFetchStatus == RemoteFetchStatus.Success) fetched = new Dictionary<string, string>(Served);
-        done?.Invoke(NextFetchStatus);
+        get { lock (gate) return collectionSwitches.ToArray(); }
     }
 
-    public bool Activate()
+    public IReadOnlyDictionary<string, string> Defaults
     {
-        if (fetched == null) return false;
-        active = fetched;
-        fetched = null;
-        return true;
+        get { lock (gate) return handedDefaults; }
     }
 
-    public string GetValue(string key) =>
-        active.TryGetValue(key, out var v) || defaults.TryGetValue(key, out v) ? v : "";
+    public int Activations
+    {
+        get { lock (gate) return activations; }
+    }
 
-    public IReadOnlyCollection<string> Keys => active.Keys.Union(defaults.Keys).ToArray();
+    protected override RemoteServerAnswer Ask() => new(Outcome, new Dictionary<string, string>(Served),
+        Delay ?? (Outcome == RemoteServerOutcome.Slow ? RemoteServerAnswer.SlowDelay : TimeSpan.Zero));
+
+    public override void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        lock (gate) collectionSwitches.Add(enabled);
+        base.SetAnalyticsCollectionEnabled(enabled);
+    }
+
+    public override void SetDefaults(IReadOnlyDictionary<string, string> values, Action<RemoteTaskOutcome> done)
+    {
+        lock (gate) handedDefaults = new Dictionary<string, string>(values);
+        base.SetDefaults(values, done);
+    }
+
+    public override void Fetch(TimeSpan cacheLifetime, Action<RemoteTaskOutcome> done)
+    {
+        lock (gate) fetches.Add(cacheLifetime);
+        base.Fetch(cacheLifetime, done);
+    }
+
+    public override void Activate(Action<bool> done)
+    {
+        lock (gate) activations++;
+        base.Activate(done);
+    }
 }

@@ -14,6 +14,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--test-screen", "nope" }, "--test-screen needs")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window")]
     [InlineData(new[] { "--wat" }, "unknown option '--wat'")]
+    [InlineData(new[] { "--remote-config" }, "--remote-config needs")]
+    [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -40,6 +42,31 @@ public sealed class CommandLineTests
         Assert.True(c.ToHostOptions().DeveloperTools);
         Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
         Assert.Contains("[--dev]", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void The_remote_config_file_is_the_options_else_the_data_folders_else_the_shipped_one()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hopstride-cl-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var own = Path.Combine(dir, CommandLine.RemoteConfigFileName);
+            var shipped = Path.Combine(Application.contentPath, CommandLine.RemoteConfigFileName);
+            HostOptions Options(params string[] args) => CommandLine.Parse(args.Concat(new[] { "--data-dir", dir }).ToArray(), out _)!.ToHostOptions();
+
+            Assert.Equal(shipped, Options().RemoteConfigFile);
+            File.WriteAllText(own, "{}");
+            Assert.Equal(own, Options().RemoteConfigFile);
+            Assert.Equal(shipped, Options("--remote-config", shipped).RemoteConfigFile);
+            Assert.Null(Options("--remote-config", "none").RemoteConfigFile);
+            Assert.True(Options().RemoteConfigOnWorkerThreads);
+            Assert.Contains("[--remote-config FILE|none]", CommandLine.Usage);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]
@@ -76,6 +103,18 @@ public sealed class CommandLineTests
         Assert.Single(host.Log.Recent, m => m.type == LogType.Warning && m.message.Contains("--lang 'xx'"));
         Assert.Equal(MultiLanguageControl.FromSystemLanguage(SystemLanguages.FromCode(CultureInfo.CurrentUICulture.TwoLetterISOLanguageName)),
             MultiLanguageControl.CurrentLanguage);
+    }
+
+    [Fact]
+    public void A_remote_override_on_the_command_line_outlasts_the_copies_of_boot_loading()
+    {
+        var c = CommandLine.Parse(new[] { "--remote", "ClassicModeOn=1", "--remote", "BR_PlayerCount=x" }, out _)!;
+        using var host = HeadlessHost.CreateForTest();
+        GameBoot.Boot(host, c);
+        Assert.True(host.RunUntil(() => GameManager.Instance!.LoadFinishedOnStart, 30));
+        Assert.Equal(GameManager.GameMode.fixedLap, GameManager.Instance!.gameMode);
+        Assert.True(host.Services.Get<IRemoteConfig>().TryGetValue("BR_PlayerCount", out var refused));
+        Assert.Equal(RemoteValueSource.Default, refused.Source);
     }
 
     [Fact]

@@ -13,7 +13,6 @@ public sealed class SceneManagersTests
         [nameof(UiManagerNew)] = () => UiManagerNew.Instance,
         [nameof(MultiLanguageControl)] = () => MultiLanguageControl.Instance,
         [nameof(BasicCoroutineHandler)] = () => BasicCoroutineHandler.Instance,
-        [nameof(LoadingPanel)] = () => LoadingPanel.Instance,
         [nameof(FpsCalculator)] = () => FpsCalculator.instance,
         [nameof(ThemeManager)] = () => ThemeManager.instance,
         [nameof(CoinManager)] = () => CoinManager.instance,

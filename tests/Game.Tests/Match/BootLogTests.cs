@@ -3,13 +3,14 @@ namespace Hopstride.Tests.Match;
 public class BootLogTests
 {
     /// <summary>
-    /// A start with the built-in settings (course ids 1 to 15, no tours) on three courses: the only lines it gives
+    /// A start with the built-in course ids 1 to 15 and no tours on three courses: the only lines it gives
     /// beyond plain notes are the dropped course ids, each on its own line, and the unreadable empty tour text.
     /// </summary>
     [Fact]
     public void A_default_start_reports_each_course_id_beyond_the_courses_and_the_empty_tour_text()
     {
-        using var f = new MatchFixture(racers: 4, courses: 3);
+        using var f = new MatchFixture(racers: 4, courses: 3,
+            remote: ("MapIDList", string.Join(",", Enumerable.Range(1, 15))));
         Assert.True(f.host.RunUntil(() => f.gm.LoadFinishedOnStart, 60 * 10), "boot loading never ended");
         var lines = f.host.Log.Recent;
         var dropped = lines.Where(l => l.message.StartsWith("map id limit exceeded: ")).ToList();

@@ -24,7 +24,7 @@ sealed class MatchFixture : IDisposable
         host.Services.Set<IAnalytics>(analytics);
         host.Services.Set<ILocalNotifications>(notifications);
         host.Services.Set<IMediationSdk>(ads);
-        FirebaseController.ApplyOverrides(remote.Select(r => KeyValuePair.Create(r.key, r.value)));
+        FirebaseController.ApplyOverrides(PinnedFallbacks.Concat(remote).Select(r => KeyValuePair.Create(r.key, r.value)));
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
             .ToList());
@@ -38,8 +38,23 @@ sealed class MatchFixture : IDisposable
         GameManager.GameStartedEvent += _ => Record("game started");
         analytics.Received += e => Record(e.Has("result") ? $"{e.Name} {e["result"]}" : e.Name);
         Hopstride.Meta.SeasonManager.OutcomeTakenEvent += _ => Record("season handler");
-        host.Step(2);
+        // Boot loading ends once the defaults and the (empty) fetch have been copied, a few frames in; the
+        // overlay then fades out and takes every press until it is gone.
+        Assert.True(host.RunUntil(() => gm.LoadFinishedOnStart, 30), "boot loading never ended");
+        Assert.True(host.RunUntil(() => LoadingPanel.Instance == null, 60), "the boot overlay never went away");
     }
+
+    /// <summary>
+    /// Built-in fallbacks that the match tests were written against, where the defaults handed to the remote
+    /// service differ: fixed-lap normal races, the tournament's own lap count, the lap shown in battle royale.
+    /// They read above the service like a command-line override; a test's own values come after and win.
+    /// </summary>
+    public static readonly (string key, string value)[] PinnedFallbacks =
+    {
+        ("ClassicModeOn", "1"),
+        ("TournamentMatchLapCount", "0"),
+        ("ShowLapOnBR", "1"),
+    };
 
     public Controller Human => gm.players[0];
     public Controller Bot(int i) => gm.players[i];

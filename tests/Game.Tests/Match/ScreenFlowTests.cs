@@ -9,7 +9,7 @@ public class ScreenFlowTests
     static UiManagerNew Ui => UiManagerNew.Instance!;
 
     /// <summary>Where a control is on the screen, in pixels from the bottom left.</summary>
-    static Vector2 ScreenPointOf(Component control)
+    internal static Vector2 ScreenPointOf(Component control)
     {
         var rt = (RectTransform)control.transform;
         var canvas = control.GetComponentInParent<Canvas>()!;

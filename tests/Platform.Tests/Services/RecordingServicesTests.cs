@@ -97,27 +97,34 @@ public sealed class RecordingServicesTests
     [Fact]
     public void Remote_configuration_reads_activated_values_over_defaults_and_the_empty_text_for_neither()
     {
-        var config = new RecordingRemoteConfig();
-        config.SetDefaults(new Dictionary<string, string> { ["PopupTime"] = "30", ["ClassicModeOn"] = "0" });
+        using var host = HeadlessHost.CreateForTest();
+        var config = new RecordingRemoteConfig(host);
+        string Read(string key) => config.TryGetValue(key, out var v) ? v.Text : "(not ready)";
+        Assert.Equal("(not ready)", Read("ClassicModeOn"));
+        config.CheckDependencies(_ => { });
+        config.SetDefaults(new Dictionary<string, string> { ["PopupTime"] = "30", ["ClassicModeOn"] = "0" }, _ => { });
         config.Served["ClassicModeOn"] = "1";
-        var answers = new List<RemoteFetchStatus>();
+        var answers = new List<RemoteTaskOutcome>();
+        var activated = new List<bool>();
 
         config.Fetch(TimeSpan.FromHours(1), answers.Add);
-        Assert.Equal("0", config.GetValue("ClassicModeOn"));
-        Assert.True(config.Activate());
-        Assert.False(config.Activate());
+        Assert.Equal("0", Read("ClassicModeOn"));
+        config.Activate(activated.Add);
+        config.Activate(activated.Add);
 
-        Assert.Equal("1", config.GetValue("ClassicModeOn"));
-        Assert.Equal("30", config.GetValue("PopupTime"));
-        Assert.Equal("", config.GetValue("NoSuchKey"));
-        Assert.Equal(["ClassicModeOn", "PopupTime"], config.Keys.Order());
+        Assert.Equal("1", Read("ClassicModeOn"));
+        Assert.Equal("30", Read("PopupTime"));
+        Assert.Equal("", Read("NoSuchKey"));
+        Assert.Equal(["ClassicModeOn", "PopupTime"], config.Keys);
 
-        config.NextFetchStatus = RemoteFetchStatus.Failure;
+        config.Outcome = RemoteServerOutcome.Error;
         config.Served["ClassicModeOn"] = "0";
         config.Fetch(TimeSpan.Zero, answers.Add);
-        Assert.False(config.Activate());
-        Assert.Equal("1", config.GetValue("ClassicModeOn"));
-        Assert.Equal([RemoteFetchStatus.Success, RemoteFetchStatus.Failure], answers);
+        config.Activate(activated.Add);
+        Assert.Equal("1", Read("ClassicModeOn"));
+        Assert.Equal([RemoteTaskOutcome.Completed, RemoteTaskOutcome.Faulted], answers);
+        Assert.Equal([true, false, false], activated);
+        Assert.Equal((RemoteFetchStatus.Failure, RemoteFetchFailureReason.Error), (config.Info.LastFetchStatus, config.Info.LastFetchFailureReason));
         Assert.Equal([TimeSpan.FromHours(1), TimeSpan.Zero], config.Fetches);
     }
 

@@ -4,12 +4,12 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// The game's remote settings: one value per remote key, each holding its built-in fallback until a copy
-/// from the remote service (a later step) or an override from the command line or a test replaces it.
+/// from the remote service or an override from the command line or a test replaces it.
 /// The values live for the run of one host.
 /// </summary>
 public partial class FirebaseController : MonoBehaviour
 {
-    /// <summary>True once remote values have been fetched and activated in this run; nothing fetches yet.</summary>
+    /// <summary>True once remote values have been fetched and activated in this run.</summary>
     public static bool ValueTaken { get => s_valueTaken.Value; set => s_valueTaken.Value = value; }
     static readonly HostValue<bool> s_valueTaken = new(false);
 

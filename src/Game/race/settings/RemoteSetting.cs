@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Hopstride.Race;
 
 /// <summary>
@@ -22,31 +20,33 @@ public sealed class RemoteSetting
     }
 
     /// <summary>
-    /// Reads <paramref name="text"/> as this setting's kind and stores it. False, with the reason, when the
-    /// text cannot be read; the setting then keeps its value.
+    /// Reads <paramref name="value"/> as this setting's kind and stores it. False, with the reason, when the
+    /// value cannot be read as that kind; the setting then keeps its value.
     /// </summary>
-    public bool TryApply(string text, out string? error)
+    public bool TryApply(RemoteValue value, out string? error)
     {
-        if (!TryConvert(text, out var value, out error)) return false;
-        store(value);
+        if (!TryConvert(value, out var converted, out error)) return false;
+        store(converted);
         return true;
     }
 
-    bool TryConvert(string text, out object value, out string? error)
+    /// <inheritdoc cref="TryApply(RemoteValue, out string?)"/>
+    public bool TryApply(string text, out string? error) => TryApply(RemoteValue.Of(text), out error);
+
+    bool TryConvert(RemoteValue remote, out object value, out string? error)
     {
         error = null;
-        value = text;
+        value = remote.Text;
         switch (Kind)
         {
             case RemoteValueKind.Text:
                 return true;
             case RemoteValueKind.Float:
-                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
-                { value = f; return true; }
+                if (remote.TryGetFloat(out var f)) { value = f; return true; }
                 error = "is not a number";
                 return false;
         }
-        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var whole))
+        if (!remote.TryGetLong(out var whole))
         {
             error = "is not a whole number";
             return false;
@@ -60,8 +60,8 @@ public sealed class RemoteSetting
                 value = whole / 10f;
                 return true;
             default:
-                if (whole < int.MinValue || whole > int.MaxValue) { error = "does not fit 32 bits"; return false; }
-                value = (int)whole;
+                if (!remote.TryGetInt(out var narrow)) { error = "does not fit 32 bits"; return false; }
+                value = narrow;
                 return true;
         }
     }
