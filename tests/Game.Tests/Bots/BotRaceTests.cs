@@ -5,19 +5,21 @@ namespace Hopstride.Game.Tests.Bots;
 /// within 300 simulated seconds at hardness 0, 50 and 100, and over a fixed list of seeds the hardest bots'
 /// median time is below the easiest bots'.
 /// </summary>
-public sealed class BotRaceTests
+public abstract class BotRaceTests
 {
     readonly Xunit.Abstractions.ITestOutputHelper output;
 
-    public BotRaceTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
+    protected BotRaceTests(Xunit.Abstractions.ITestOutputHelper output) => this.output = output;
 
     const int Laps = 3;
     const int Bots = 3;
     const float TimeLimit = 300f;
     static readonly int[] Seeds = { 1, 2 };
 
-    public static IEnumerable<object[]> CourseIndexes() =>
-        Enumerable.Range(0, Directory.GetFiles(CourseLoader.DefaultDirectory, "*.json").Length).Select(i => new object[] { i });
+    /// <summary>Every other shipped course, from <paramref name="first"/>: two halves that run side by side.</summary>
+    public static IEnumerable<object[]> CourseIndexes(int first) =>
+        Enumerable.Range(0, Directory.GetFiles(CourseLoader.DefaultDirectory, "*.json").Length)
+            .Where(i => i % 2 == first).Select(i => new object[] { i });
 
     /// <summary>The bots' three-lap times, in simulated seconds; a bot that did not finish counts as the limit.</summary>
     public static List<float> Race(int course, int hardness, int seed, List<string> trace)
@@ -63,9 +65,7 @@ public sealed class BotRaceTests
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2f;
     }
 
-    [Theory]
-    [MemberData(nameof(CourseIndexes))]
-    public void Bots_of_every_hardness_finish_and_the_hardest_are_fastest(int course)
+    protected void Bots_of_every_hardness_finish_and_the_hardest_are_fastest_on(int course)
     {
         var trace = new List<string>();
         var easy = Seeds.SelectMany(s => Race(course, 0, s, trace)).ToList();
@@ -79,4 +79,26 @@ public sealed class BotRaceTests
         output.WriteLine(medians);
         Assert.True(h < e, medians);
     }
+}
+
+public sealed class BotRaceOnOddCoursesTests : BotRaceTests
+{
+    public BotRaceOnOddCoursesTests(Xunit.Abstractions.ITestOutputHelper output) : base(output) { }
+
+    // Course files 001, 003, ...
+    [Theory]
+    [MemberData(nameof(CourseIndexes), 0)]
+    public void Bots_of_every_hardness_finish_and_the_hardest_are_fastest(int course) =>
+        Bots_of_every_hardness_finish_and_the_hardest_are_fastest_on(course);
+}
+
+public sealed class BotRaceOnEvenCoursesTests : BotRaceTests
+{
+    public BotRaceOnEvenCoursesTests(Xunit.Abstractions.ITestOutputHelper output) : base(output) { }
+
+    // Course files 002, 004, ...
+    [Theory]
+    [MemberData(nameof(CourseIndexes), 1)]
+    public void Bots_of_every_hardness_finish_and_the_hardest_are_fastest(int course) =>
+        Bots_of_every_hardness_finish_and_the_hardest_are_fastest_on(course);
 }
