@@ -7,6 +7,7 @@ namespace Hopstride;
 /// Assembles the game scene: the remote settings, the language service, the game manager (before the screen
 /// manager, so its start, and with it the season manager's subscription, comes first), the courses, the
 /// racers (the human first), the camera and light, the stand-ins of later steps, the screens and the boot step.
+/// Last, it checks that every manager the race and the screens call is in the scene.
 /// </summary>
 public static class GameScene
 {
@@ -21,10 +22,12 @@ public static class GameScene
 
     public static void Build(Scene scene) => Build(scene, CourseLibrary.Load(), RacerCount);
 
-    /// <summary>Builds the scene on the given courses (a failed course keeps its place as an unplayable one).</summary>
+    /// <summary>Builds <paramref name="scene"/> on the given courses (a failed course keeps its place as an unplayable one).</summary>
     public static GameManager Build(Scene scene, CourseLibrary courses, int racerCount)
     {
         new GameObject("RemoteSettings").AddComponent<FirebaseController>();
+        // The shared sequence runner, on an object of its own: destroying its object stops every sequence on it.
+        new GameObject("Sequences").AddComponent<BasicCoroutineHandler>();
         var language = new GameObject("Localization").AddComponent<MultiLanguageControl>();
         // The screens' texts take their styles from the service's own fonts, so a language change keeps each style.
         if (language.allFonts.Count == 0) language.allFonts = LanguageFont.CreateGameFonts();
@@ -41,6 +44,7 @@ public static class GameScene
         gm.lightSource = sun.AddComponent<Light>();
 
         gm.players.AddRange(RacerFactory.CreateField(racerCount, RunnerModel));
+        gm.finishFx = RunnerEffects.Confetti(new GameObject("Finish Fx").transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         cameraObject.AddComponent<Camera>().fieldOfView = CameraFieldOfView;
@@ -74,6 +78,7 @@ public static class GameScene
         RaceHud.Connect(new RaceHudLink());
 
         new GameObject("Boot").AddComponent<LoadingPanel>();
+        SceneManagers.Check(scene);
         return gm;
     }
 

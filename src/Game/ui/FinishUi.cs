@@ -25,7 +25,7 @@ public class FinishUi : UiPanelBase
         returnToMainMenuButton?.onClick.AddListener(() => Choose(UserActionOnFinish.Exit));
     }
 
-    static void Choose(UserActionOnFinish action) => GameManager.Instance?.SetUserActionOnFinish(action);
+    static void Choose(UserActionOnFinish action) => UiManagerNew.Flow?.SetUserActionOnFinish(action);
 
     /// <summary>Fills the screen for a finished race (mode as the match flow numbers it, the player's rank).</summary>
     public virtual void UpdateFinishUi(int gameMode, int rank)

@@ -21,12 +21,12 @@ public class GamePlayUi : UiPanelBase
     public override void Show(bool value)
     {
         base.Show(value);
-        var gm = GameManager.Instance;
-        if (gm == null) return;
-        bool lapShown = gm.gameMode == GameManager.GameMode.fixedLap || FirebaseController.ShowLapOnBR;
-        if (gm.isBonusMode && FirebaseController.LapCountOnBonus <= 1) lapShown = false;
+        var flow = UiManagerNew.Flow;
+        if (flow == null) return;
+        bool lapShown = flow.IsFixedLap || FirebaseController.ShowLapOnBR;
+        if (flow.IsBonusMode && FirebaseController.LapCountOnBonus <= 1) lapShown = false;
         if (lapGo) lapGo!.SetActive(lapShown);
-        SetLapCount(0, gm.lapCount);
+        SetLapCount(0, flow.LapCount);
         HideEliminateInfo();
     }
 

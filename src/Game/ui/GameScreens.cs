@@ -63,10 +63,19 @@ public static class GameScreens
         var lap = UiElements.Element("Lap", hud.transform, top, new Vector2(0f, -80f), new Vector2(560f, 110f));
         UiElements.Box(lap, Panel);
         hud.lapGo = lap.gameObject;
-        hud.lapTitle = UiElements.Label(UiElements.Element("Title", lap, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 100f)),
-            "", 60f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleRight);
-        hud.lapText = UiElements.Label(UiElements.Element("Count", lap, new Vector2(0.5f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 100f)),
-            "", 72f, font, font.titleFontMaterial, Gold, TextAnchor.MiddleLeft);
+        // The caption and the count sit side by side, centred as a pair; on the final lap the final-lap text stands
+        // alone in the middle. A language's longer words shrink to fit the panel rather than run out of it.
+        var row = lap.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.padding = new RectOffset(30, 30, 5, 5);
+        row.spacing = 20f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        row.childForceExpandWidth = false;
+        hud.lapTitle = UiElements.Label(UiElements.Element("Title", lap, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(240f, 100f)),
+            "", 60f, font, font.blackOutlineFontMaterial, Color.white);
+        hud.lapText = UiElements.Label(UiElements.Element("Count", lap, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(300f, 100f)),
+            "", 72f, font, font.titleFontMaterial, Gold);
+        UiElements.ShrinkToFit(hud.lapTitle);
+        UiElements.ShrinkToFit(hud.lapText);
 
         var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(1100f, 90f));
         UiElements.Box(eliminated, Panel);

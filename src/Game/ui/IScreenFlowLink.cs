@@ -1,9 +1,10 @@
 namespace GameUI;
 
 /// <summary>
-/// What the screen manager reads from and asks of the match flow and progression (the game manager, the season
-/// manager, the remote settings, the store and the ad facade). The match flow supplies it and subscribes the
-/// manager's handlers to its events in <see cref="Subscribe"/>; until it does, the manager runs on these defaults.
+/// What the screen manager and the panels read from and ask of the match flow and progression (the game
+/// manager, the season manager, the remote settings, the store and the ad facade): the screens' one way to the
+/// match, so that each can be tried against a stand-in. The match flow supplies it and subscribes the
+/// manager's handlers to its events in <see cref="Subscribe"/>; without one, the screens do nothing of the match.
 /// </summary>
 public interface IScreenFlowLink
 {
@@ -15,6 +16,14 @@ public interface IScreenFlowLink
     bool IsBonusMode { get; }
     bool IsRecordMode { get; }
     bool IsTournamentGame { get; }
+    /// <summary>The current or last race is a fixed-lap race (otherwise battle royale).</summary>
+    bool IsFixedLap { get; }
+    /// <summary>Laps of the current or last race.</summary>
+    int LapCount { get; }
+    /// <summary>Boot loading has ended, so a race may be started.</summary>
+    bool LoadFinished { get; }
+    /// <summary>A search, countdown, race or finish sequence is running.</summary>
+    bool IsMatchUnderWay { get; }
     /// <summary>The last race was lost (the game manager's last game status).</summary>
     bool LastGameLost { get; }
     /// <summary>The season outcome of the last race was a completed level or season.</summary>
@@ -33,4 +42,8 @@ public interface IScreenFlowLink
     int GetRewardedCharacterID();
     /// <summary>Runs the frame-rate sampler and starts the race on the map chosen when the search started.</summary>
     void StartGame();
+    /// <summary>The main menu's play: a search for a normal race, or the bonus level that is due.</summary>
+    void StartSearching();
+    /// <summary>The player's choice on the finish screen.</summary>
+    void SetUserActionOnFinish(UserActionOnFinish action);
 }

@@ -1,5 +1,3 @@
-using Hopstride.Race;
-
 namespace GameUI;
 
 /// <summary>
@@ -18,13 +16,13 @@ public class MainMenuUi : UiPanelBase
     /// <summary>Starts the search, unless a match is already under way (the menu can be clicked only when shown, but a start key shares this).</summary>
     public static void Play()
     {
-        var gm = GameManager.Instance;
-        if (gm == null || !gm.LoadFinishedOnStart) return;
-        if (gm.IsMatchUnderWay)
+        var flow = UiManagerNew.Flow;
+        if (flow == null || !flow.LoadFinished) return;
+        if (flow.IsMatchUnderWay)
         {
             Debug.Log("[MainMenu] play ignored: a match is under way");
             return;
         }
-        gm.StartSearching();
+        flow.StartSearching();
     }
 }

@@ -48,6 +48,14 @@ public static class UiElements
         return text;
     }
 
+    /// <summary>The label keeps its size while it fits its rectangle and shrinks, down to a third, when it does not.</summary>
+    public static void ShrinkToFit(Text text)
+    {
+        text.resizeTextForBestFit = true;
+        text.resizeTextMaxSize = (int)text.fontSize;
+        text.resizeTextMinSize = Math.Max(1, (int)(text.fontSize / 3f));
+    }
+
     public static Image Box(RectTransform at, Color color, bool takesPresses = false)
     {
         var image = at.gameObject.AddComponent<Image>();

@@ -8,7 +8,7 @@ namespace GameUI;
 /// </summary>
 public class UiManagerNew : MonoBehaviour
 {
-    /// <summary>The panels in list order; a panel's place in the list is its value.</summary>
+    /// <summary>The panels; the panel list is built in this order, so a panel's value is its place in the list.</summary>
     public enum UiPanelType
     {
         MainMenu = 0,
@@ -19,11 +19,11 @@ public class UiManagerNew : MonoBehaviour
         Tournament = 5,
         TournamentFinish = 6,
         ChestRoom = 7,
-        /// <summary>No panel: every panel is hidden.</summary>
+        /// <summary>No panel: every panel is hidden. It stays last, where the panel list ends.</summary>
         Empty = 8,
     }
 
-    static readonly HostLocal<UiManagerNew> instance = new();
+    static readonly SingleInstance<UiManagerNew> instance = SingleInstance<UiManagerNew>.FirstWins();
     static readonly HostLocal<IScreenFlowLink> flow = new();
 
     public static UiManagerNew? Instance => instance.Value;
@@ -61,19 +61,27 @@ public class UiManagerNew : MonoBehaviour
 
     protected internal override void Awake()
     {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
+        if (!instance.Claim(this)) return;
         _uiPanels.Clear();
-        _uiPanels.AddRange(new UiPanelBase?[] { mainMenuUi, finishUi, searchUi, gamePlayUi, worldRecordUi, tournamentUi, tournamentFinishUi, chestRoomUi });
+        for (var type = UiPanelType.MainMenu; type < UiPanelType.Empty; type++) _uiPanels.Add(PanelOf(type));
     }
+
+    UiPanelBase? PanelOf(UiPanelType type) => type switch
+    {
+        UiPanelType.MainMenu => mainMenuUi,
+        UiPanelType.Finish => finishUi,
+        UiPanelType.Search => searchUi,
+        UiPanelType.GamePlay => gamePlayUi,
+        UiPanelType.WorldRecord => worldRecordUi,
+        UiPanelType.Tournament => tournamentUi,
+        UiPanelType.TournamentFinish => tournamentFinishUi,
+        UiPanelType.ChestRoom => chestRoomUi,
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a panel type with no panel field"),
+    };
 
     protected internal override void Start()
     {
-        if (instance.Value != this) return;
+        if (!instance.Holds(this)) return;
         uiCamera ??= GetComponentInParent<Canvas>()?.worldCamera;
         ShowPanel(UiPanelType.MainMenu);
         if (Flow is { } link)
@@ -87,7 +95,7 @@ public class UiManagerNew : MonoBehaviour
     {
         if (subscribed && Flow is { } link) link.Unsubscribe(this);
         subscribed = false;
-        if (instance.Value == this) instance.Value = null;
+        instance.Release(this);
     }
 
     /// <summary>Shows one panel and hides every other; every panel is told, shown or hidden alike.</summary>

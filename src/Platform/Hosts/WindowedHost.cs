@@ -8,17 +8,37 @@ namespace Hopstride.Platform;
 /// or the space bar as the tap, Escape as back (it never closes the window), minimise and restore as pause and
 /// resume, closing as quit.
 /// </summary>
+/// <remarks>
+/// The host paces the frames itself and reads the window's events about every millisecond while it waits for
+/// the next frame, so a press that begins and ends between two frames is still a press at any frame rate. Keys
+/// come from Raylib's queue of presses, which keeps a press even when its release came in the same poll; the
+/// mouse has no such queue, so only a click shorter than one poll (about a millisecond, or a whole frame that
+/// leaves no time to wait) can still go unseen.
+/// </remarks>
 public sealed class WindowedHost : EngineHost
 {
     static readonly (KeyCode ours, KeyboardKey raylib)[] keyMap = BuildKeyMap();
     readonly Stopwatch clock = Stopwatch.StartNew();
     bool minimised;
     bool captureThisFrame;
+    readonly ButtonEdges keyEdges = new();
+    readonly ButtonEdges mouseEdges = new();
+    readonly HashSet<KeyboardKey> keysPressedInPoll = new();
+    // Made once: the events are read about a thousand times a second.
+    readonly Action<int> queueKeyDown, queueKeyUp, queueMouseDown, queueMouseUp;
+    Vector2 pointer = new(float.NaN, float.NaN);
+
+    /// <summary>Seconds between two event polls while the host waits for the next frame.</summary>
+    const double PollInterval = 0.001;
 
     public WindowedHost(HostOptions options) : base(options)
     {
         IsHeadless = false;
         Loop.pollInput = PollInput;
+        queueKeyDown = key => Input.QueueKeyDown((KeyCode)key);
+        queueKeyUp = key => Input.QueueKeyUp((KeyCode)key);
+        queueMouseDown = button => Input.QueueMouseDown(button, pointer);
+        queueMouseUp = button => Input.QueueMouseUp(button, pointer);
     }
 
     public override DateTime Now => DateTime.Now;
@@ -34,19 +54,16 @@ public sealed class WindowedHost : EngineHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(ScreenWidth, ScreenHeight, "Hopstride");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TargetFrameRate > 0 ? TargetFrameRate : 60);
-        int appliedRate = TargetFrameRate;
+        // No waiting inside Raylib's end of drawing: the host waits between frames, reading events meanwhile.
+        Raylib.SetTargetFPS(0);
+        CollectEvents();
         try
         {
             int frames = 0;
+            double frameStart = clock.Elapsed.TotalSeconds;
             while (!QuitRequested)
             {
                 if (Raylib.WindowShouldClose()) break;
-                if (TargetFrameRate != appliedRate)
-                {
-                    appliedRate = TargetFrameRate;
-                    Raylib.SetTargetFPS(appliedRate > 0 ? appliedRate : 60);
-                }
                 ScreenWidth = Math.Max(1, Raylib.GetScreenWidth());
                 ScreenHeight = Math.Max(1, Raylib.GetScreenHeight());
                 bool nowMinimised = Raylib.IsWindowMinimized();
@@ -55,12 +72,17 @@ public sealed class WindowedHost : EngineHost
                     minimised = nowMinimised;
                     SetPaused(minimised);
                 }
-                Time.realtimeSinceStartup = clock.Elapsed.TotalSeconds;
-                float dt = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                double now = clock.Elapsed.TotalSeconds;
+                Time.realtimeSinceStartup = now;
+                float dt = frames == 0 ? 1f / 60f : (float)(now - frameStart);
+                frameStart = now;
                 frames++;
                 captureThisFrame = Options.MaxFrames is { } max && frames >= max && Options.ScreenshotPath != null;
                 RunFrame(dt);
+                // The end of drawing polled the window's events once.
+                CollectEvents();
                 if (Options.MaxFrames is { } limit && frames >= limit) break;
+                WaitForNextFrame(frameStart + 1.0 / (TargetFrameRate > 0 ? TargetFrameRate : 60));
             }
         }
         finally
@@ -94,28 +116,44 @@ public sealed class WindowedHost : EngineHost
         finally { Raylib.UnloadImage(image); }
     }
 
-    void PollInput()
+    /// <summary>Reads the window's events about every millisecond until <paramref name="nextFrame"/> (clock seconds).</summary>
+    void WaitForNextFrame(double nextFrame)
+    {
+        for (double left = nextFrame - clock.Elapsed.TotalSeconds; left > 0; left = nextFrame - clock.Elapsed.TotalSeconds)
+        {
+            Raylib.WaitTime(Math.Min(left, PollInterval));
+            Raylib.PollInputEvents();
+            CollectEvents();
+        }
+    }
+
+    /// <summary>
+    /// Queues what the last event poll brought for the next frame. Called after every poll: Raylib forgets a
+    /// poll's presses, characters and wheel turns at the next one.
+    /// </summary>
+    void CollectEvents()
     {
         var m = Raylib.GetMousePosition();
         var pos = new Vector2(m.X, ScreenHeight - m.Y);
-        Input.QueueMouseMove(pos);
+        if (pos != pointer) Input.QueueMouseMove(pos);
+        pointer = pos;
         for (int b = 0; b < 3; b++)
         {
             var button = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(button)) Input.QueueMouseDown(b, pos);
-            if (Raylib.IsMouseButtonReleased(button)) Input.QueueMouseUp(b, pos);
+            mouseEdges.Observe(b, Raylib.IsMouseButtonPressed(button), Raylib.IsMouseButtonDown(button), queueMouseDown, queueMouseUp);
         }
+        keysPressedInPoll.Clear();
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            keysPressedInPoll.Add(key);
         foreach (var (ours, raylib) in keyMap)
-        {
-            if (Raylib.IsKeyPressed(raylib)) Input.QueueKeyDown(ours);
-            if (Raylib.IsKeyReleased(raylib)) Input.QueueKeyUp(ours);
-        }
+            keyEdges.Observe((int)ours, keysPressedInPoll.Contains(raylib), Raylib.IsKeyDown(raylib), queueKeyDown, queueKeyUp);
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) Input.QueueScroll(new Vector2(wheel.X, wheel.Y));
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed())
             Input.QueueText(char.ConvertFromUtf32(ch));
-        Input.BeginFrame();
     }
+
+    void PollInput() => Input.BeginFrame();
 
     static (KeyCode, KeyboardKey)[] BuildKeyMap()
     {

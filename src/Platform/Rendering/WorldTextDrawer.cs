@@ -2,7 +2,10 @@ using RL = Raylib_cs;
 
 namespace Hopstride.Platform;
 
-/// <summary>Draws world text inside a camera's 3D pass: each line flat in its pose's plane, never turned to the camera.</summary>
+/// <summary>
+/// Draws world text inside a camera's 3D pass: each line flat in its pose's plane, never turned to the camera.
+/// Labels are drawn from the farthest to the nearest, so where two overlap the nearer one is read.
+/// </summary>
 internal static class WorldTextDrawer
 {
     const float GlyphPixels = 32f;
@@ -15,7 +18,7 @@ internal static class WorldTextDrawer
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.DisableBackfaceCulling();
         RL.Rlgl.DisableDepthMask();
-        foreach (var t in texts)
+        foreach (var t in InDrawOrder(texts, cam))
         {
             if (!cam.Draws(t.layer) || string.IsNullOrEmpty(t.text)) continue;
             var font = t.font ?? WorldText.DefaultFont ?? fallback;
@@ -34,6 +37,14 @@ internal static class WorldTextDrawer
         }
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Farthest first along the camera's view; labels at one depth keep their order.</summary>
+    internal static List<TextDrawItem> InDrawOrder(List<TextDrawItem> texts, in ViewSetup cam)
+    {
+        var position = cam.position;
+        var forward = cam.forward;
+        return texts.OrderByDescending(t => Vector3.Dot(new Vector3(t.pose.m03, t.pose.m13, t.pose.m23) - position, forward)).ToList();
     }
 
     /// <summary>About how many pixels of the target one world unit covers at <paramref name="point"/>.</summary>

@@ -14,6 +14,8 @@ public sealed class Scene
     readonly List<Object> pendingDestroy = new();
     readonly List<(Object target, float dueAt)> delayedDestroy = new();
     readonly List<GameObject> constructed = new();
+    // Membership of the list above: a large hierarchy built in one scope would otherwise search it per component.
+    readonly HashSet<GameObject> constructedSet = new();
     MonoBehaviour[] snapshot = Array.Empty<MonoBehaviour>();
     bool snapshotDirty;
     int constructionDepth;
@@ -54,6 +56,7 @@ public sealed class Scene
         {
             var batch = constructed.ToArray();
             constructed.Clear();
+            constructedSet.Clear();
             var set = new HashSet<GameObject>(batch);
             foreach (var go in batch)
             {
@@ -74,10 +77,15 @@ public sealed class Scene
 
     internal void Register(GameObject go) => roots.Add(go);
 
+    void MarkConstructed(GameObject go)
+    {
+        if (constructedSet.Add(go)) constructed.Add(go);
+    }
+
     internal void AfterObjectCreated(GameObject go)
     {
         go.SetCachedActive(go.ComputeActiveInHierarchy());
-        if (constructionDepth > 0) constructed.Add(go);
+        if (constructionDepth > 0) MarkConstructed(go);
         else WakeComponents(go);
     }
 
@@ -90,7 +98,7 @@ public sealed class Scene
             snapshotDirty = true;
         }
         var go = c.gameObject;
-        if (constructionDepth > 0) { if (!constructed.Contains(go)) constructed.Add(go); return; }
+        if (constructionDepth > 0) { MarkConstructed(go); return; }
         // Only the new component: when it is added from a sibling's Awake, that sibling's OnEnable and the
         // wake-up of the rest of the object belong to the outer pass, after that Awake returns.
         if (go.activeInHierarchy) WakeComponent(go, c);
@@ -213,7 +221,7 @@ public sealed class Scene
             }
         foreach (var on in turnedOn)
             if (!on.destroyed && on.activeInHierarchy && constructionDepth == 0) WakeComponents(on);
-            else if (constructionDepth > 0 && !constructed.Contains(on)) constructed.Add(on);
+            else if (constructionDepth > 0) MarkConstructed(on);
     }
 
     static void Recompute(GameObject go, List<GameObject> on, List<GameObject> off)

@@ -33,6 +33,32 @@ public sealed class LocalizedWorldFontTests
         Assert.Same(current.blackOutlineFontMaterial, labels.Current.material);
     }
 
+    [Theory]
+    [InlineData("ja-JP", Languages.JA)]
+    [InlineData("ru-RU", Languages.RU)]
+    [InlineData("de-DE", Languages.EN)]
+    public void A_label_made_in_a_style_keeps_that_style_role_in_the_languages_font(string device, Languages script)
+    {
+        using var host = OnDevice(device);
+        MultiLanguageControl language = null!;
+        host.Boot(_ =>
+        {
+            language = new GameObject("Localization").AddComponent<MultiLanguageControl>();
+            language.allFonts = LanguageFont.CreateGameFonts();
+        });
+        host.Step(2);
+        var english = language.allFonts.First(f => f.languageType == Languages.EN);
+        var current = language.CurrentFont!;
+        Assert.Equal(script, current.languageType);
+        Assert.Same(current.titleFontMaterial, new LocalizedWorldFont(english.titleFontMaterial).Current.material);
+        Assert.Same(current.titleUnderlayBlueFontMaterial, new LocalizedWorldFont(english.titleUnderlayBlueFontMaterial).Current.material);
+        Assert.Same(current.transparentOutline, new LocalizedWorldFont(english.transparentOutline).Current.material);
+        Assert.Same(current.blackOutlineFontMaterial, new LocalizedWorldFont().Current.material);
+        // A material of no language font is drawn in the default style, as a screen text would be.
+        Assert.Same(current.defaultFontMaterial, new LocalizedWorldFont(new FontMaterial("stray")).Current.material);
+        Assert.Same(current.fontAsset, new LocalizedWorldFont(english.titleFontMaterial).Current.font);
+    }
+
     [Fact]
     public void Before_the_localization_runs_labels_use_the_default_chain_so_any_name_still_draws()
     {

@@ -225,4 +225,25 @@ public sealed class RunnerCharacterTests
             }
         }
     }
+
+    [Fact]
+    public void The_icons_direction_turns_the_holder_of_every_mark_even_when_each_hangs_from_its_own()
+    {
+        var (host, model) = Make();
+        using var _ = host;
+        // Each mark on a holder of its own, every holder turned away.
+        var holders = new List<Transform>();
+        foreach (var mark in new[] { model.crown!, model.skull!, model.rankField!.gameObject })
+        {
+            var holder = new GameObject(mark.name + " holder").transform;
+            holder.SetParent(model.transform, false);
+            holder.rotation = Quaternion.Euler(0f, 140f, 0f);
+            mark.transform.SetParent(holder, false);
+            holders.Add(holder);
+        }
+        model.transform.rotation = Quaternion.Euler(0f, -90f, 0f);
+        model.SetIconsDirection(new Vector3(2f, 0f, 0f));
+        foreach (var holder in holders)
+            Assert.True(Vector3.Distance(new Vector3(1f, 0f, 0f), holder.right) < 1e-4f, $"{holder.name} faces {holder.right}");
+    }
 }

@@ -18,7 +18,7 @@ public sealed class CourseFileTests : IDisposable
     }
 
     /// <summary>The smallest course that passes every check.</summary>
-    const string Tiny = """
+    internal const string Tiny = """
         {
           "name": "tiny",
           "worldRecord": 30,

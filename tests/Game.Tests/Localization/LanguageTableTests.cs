@@ -44,8 +44,9 @@ public sealed class LanguageTableTests
     [MemberData(nameof(Entries))]
     public void Table_entries_read_per_language(Languages language, string key, string? expected)
     {
-        var content = Read(Fixture, language, out var complete, out _);
+        var content = Read(Fixture, language, out var complete, out var error);
         Assert.True(complete);
+        if (expected != null) Assert.Null(error);
         Assert.Equal(expected, content.GetValueOrDefault(key));
     }
 
@@ -68,6 +69,23 @@ public sealed class LanguageTableTests
         Assert.Contains("malformed", error);
         Assert.Equal("A", content["a"]);
         Assert.False(content.ContainsKey("b"));
+    }
+
+    [Theory]
+    // a table that reads to its end with no text in English → what the error names
+    [InlineData("<Texts><TextKey name=\"a\"><EN>A</EN></TextKey></Texts>", "<TextKey> in the root <Texts>")]
+    [InlineData("<LangTexts><Texts></Texts></LangTexts>", "<Texts> in the root <LangTexts> holds no TextKey")]
+    [InlineData("<LangTexts><Texts/></LangTexts>", "<Texts> in the root <LangTexts> holds no TextKey")]
+    [InlineData("<LangTexts><Texts><Note/></Texts></LangTexts>", "<Texts> in the root <LangTexts> holds no TextKey")]
+    [InlineData("<LangTexts/>", "root <LangTexts> holds no container")]
+    [InlineData("<LangTexts> <!-- c --> </LangTexts>", "root <LangTexts> holds no container")]
+    [InlineData("<LangTexts><Texts><TextKey name=\"a\"><TR>A</TR></TextKey></Texts></LangTexts>", "none of the 1 TextKey entries of <Texts> has a text in EN")]
+    public void A_table_without_a_text_in_the_language_is_read_and_named_wrong(string xml, string named)
+    {
+        var content = Read(xml, Languages.EN, out var complete, out var error);
+        Assert.True(complete);
+        Assert.Empty(content);
+        Assert.Contains(named, error);
     }
 
     [Fact]

@@ -145,6 +145,22 @@ public sealed class MultiLanguageControlTests : IDisposable
     }
 
     [Fact]
+    public void A_table_with_no_entries_is_logged_and_the_labels_show_the_missing_key_text()
+    {
+        UseTable("<LangTexts><Texts></Texts></LangTexts>");
+        Text? label = null;
+        host.Boot(_ =>
+        {
+            var control = new GameObject("lang").AddComponent<MultiLanguageControl>();
+            label = new GameObject("ok").AddComponent<Text>();
+            control.newMapOkText = label;
+        });
+        host.Step(2);
+        Assert.Equal("ok[EN] No Text defined", label!.text);
+        Assert.Contains(host.Log.Recent, l => l.type == LogType.Error && l.message.Contains("LangTexts") && l.message.Contains("<Texts>"));
+    }
+
+    [Fact]
     public void Only_the_first_service_is_kept()
     {
         UseTable(SmallTable);

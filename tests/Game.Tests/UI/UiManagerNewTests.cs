@@ -8,7 +8,7 @@ public sealed class UiManagerNewTests : IDisposable
     UiManagerNew manager = null!;
     GameObject platform = null!;
     WorldRecordUi record = null!;
-    readonly FakeFlow flow = new();
+    readonly FakeScreenFlow flow = new();
 
     public UiManagerNewTests()
     {
@@ -56,6 +56,9 @@ public sealed class UiManagerNewTests : IDisposable
     [Theory]
     [InlineData(UiManagerNew.UiPanelType.Finish, "finish")]
     [InlineData(UiManagerNew.UiPanelType.Search, "search")]
+    [InlineData(UiManagerNew.UiPanelType.GamePlay, "play")]
+    [InlineData(UiManagerNew.UiPanelType.Tournament, "tour")]
+    [InlineData(UiManagerNew.UiPanelType.TournamentFinish, "tourFinish")]
     [InlineData(UiManagerNew.UiPanelType.ChestRoom, "chest")]
     [InlineData(UiManagerNew.UiPanelType.Empty, null)]
     public void Show_panel_shows_exactly_one_panel_and_the_platform_only_for_the_search(UiManagerNew.UiPanelType type, string? shown)
@@ -154,29 +157,5 @@ public sealed class UiManagerNewTests : IDisposable
         Assert.Equal(new[] { true, true, true, true }, results);
         flow.rewardedReady = false;
         Assert.False(manager.ShowRewardPanelOnSearch());
-    }
-
-    sealed class FakeFlow : IScreenFlowLink
-    {
-        public int subscriptions, gamesStarted, giftFrequency, chestFrequency, season = 2, wins, dance = 7, skinTryFrequency, rewardedCharacter = -1;
-        public bool bonus, record, tournament, won, rewardedReady;
-        public void Subscribe(UiManagerNew manager) => subscriptions++;
-        public void Unsubscribe(UiManagerNew manager) => subscriptions--;
-        public bool IsBonusMode => bonus;
-        public bool IsRecordMode => record;
-        public bool IsTournamentGame => tournament;
-        public bool LastGameLost => false;
-        public bool LastRaceWon => won;
-        public int CurrentSeason => season;
-        public int WinCountOnThisSession => wins;
-        public int GameCount { get; set; }
-        public int GiftFrequency => giftFrequency;
-        public int ChestRoomFrequency => chestFrequency;
-        public int SkinTryFrequency => skinTryFrequency;
-        public bool RewardedReady => rewardedReady;
-        public int BonusCoinsThisLevel => 0;
-        public int GetAnimationIDForFreeGift() => dance;
-        public int GetRewardedCharacterID() => rewardedCharacter;
-        public void StartGame() => gamesStarted++;
     }
 }

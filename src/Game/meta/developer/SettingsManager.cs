@@ -9,7 +9,7 @@ namespace Hopstride.Meta;
 /// </summary>
 public sealed class SettingsManager : MonoBehaviour
 {
-    static readonly HostLocal<SettingsManager> current = new();
+    static readonly SingleInstance<SettingsManager> current = SingleInstance<SettingsManager>.LastWins();
     public static SettingsManager? instance => current.Value;
 
     public bool useCustomMap;
@@ -29,7 +29,7 @@ public sealed class SettingsManager : MonoBehaviour
 
     protected internal override void Awake()
     {
-        current.Value = this;
+        current.Claim(this);
         marketingMapID = 0;
         aiValue = -1;
         showEliminatePlayer = FirebaseController.ShowEliminatePlayer;
@@ -38,7 +38,7 @@ public sealed class SettingsManager : MonoBehaviour
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     protected internal override void Start()

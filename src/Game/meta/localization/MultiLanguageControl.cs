@@ -13,7 +13,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
     public const string TableResource = "lang/LangTexts";
     public const string StoredLanguageKey = "CurrentLang";
 
-    static readonly HostLocal<MultiLanguageControl> instance = new();
+    static readonly SingleInstance<MultiLanguageControl> instance = SingleInstance<MultiLanguageControl>.FirstWins();
     static readonly HostLocal<Dictionary<string, string>> content = new();
     static readonly HostLocal<LanguageState> state = new();
 
@@ -50,23 +50,18 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
 
     protected internal override void Awake()
     {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
+        if (!instance.Claim(this)) return;
         if (allFonts.Count == 0) allFonts = LanguageFont.CreateGameFonts();
     }
 
     protected internal override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Release(this);
     }
 
     protected internal override void Start()
     {
-        if (instance.Value != this) return;
+        if (!instance.Holds(this)) return;
         CurrentLanguage = FromSystemLanguage(Application.systemLanguage);
         SetStaticLabelTexts();
         UpdateFont();
@@ -169,12 +164,11 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
             Debug.LogError($"[Localization] language table {TableResource} not found; texts show their keys");
             return;
         }
-        if (!LanguageTable.Read(asset.text, s.current, _content, out var error))
-        {
-            // Start-up goes on with the entries read so far; the labels keep their text and no change is announced.
-            Debug.LogError($"[Localization] {TableResource}: {error}; kept {_content.Count} texts for {s.current}");
-            return;
-        }
+        bool complete = LanguageTable.Read(asset.text, s.current, _content, out var error);
+        if (error != null) Debug.LogError($"[Localization] {TableResource}: {error}; kept {_content.Count} texts for {s.current}");
+        // After a read that stopped early start-up goes on with the entries read so far; the labels keep their
+        // text and no change is announced.
+        if (!complete) return;
         Instance?.SetStaticLabelTexts();
         s.languageChanged?.Invoke();
     }
@@ -197,9 +191,19 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         {
             if (text.font == current.fontAsset) continue;
             text.font = current.fontAsset;
-            text.fontMaterial = EquivalentMaterial(text.fontMaterial, currentRoles) ?? current.defaultFontMaterial;
+            text.fontMaterial = StyleIn(current, currentRoles, text.fontMaterial);
         }
     }
+
+    /// <summary>
+    /// The current font's material in the style role of <paramref name="material"/> (a material of any language
+    /// font); the default material when it is none of theirs.
+    /// </summary>
+    public FontMaterial? StyleInCurrentFont(FontMaterial? material) =>
+        _currentFont is { } current ? StyleIn(current, current.MaterialsInRoleOrder(), material) : material;
+
+    FontMaterial? StyleIn(LanguageFont current, FontMaterial?[] currentRoles, FontMaterial? material) =>
+        EquivalentMaterial(material, currentRoles) ?? current.defaultFontMaterial;
 
     FontMaterial? EquivalentMaterial(FontMaterial? old, FontMaterial?[] currentRoles)
     {

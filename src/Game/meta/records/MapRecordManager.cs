@@ -7,9 +7,9 @@ namespace Hopstride.Meta;
 public sealed class MapRecordManager
 {
     const string Key = "MyRecords";
-    static readonly HostLocal<MapRecordManager> instance = new();
+    static readonly SingleInstance<MapRecordManager> instance = SingleInstance<MapRecordManager>.CreatedOnFirstUse(() => new MapRecordManager());
 
-    public static MapRecordManager Instance => instance.Value ??= new MapRecordManager();
+    public static MapRecordManager Instance => instance.GetOrCreate();
 
     static readonly HostEvent<Action<float>> timeChanged = new();
 

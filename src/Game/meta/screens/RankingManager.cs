@@ -3,14 +3,14 @@ namespace GameUI;
 /// <summary>Stand-in for the race HUD's rank list until the HUD exists: the race flow's calls are logged.</summary>
 public sealed class RankingManager : MonoBehaviour
 {
-    static readonly HostLocal<RankingManager> current = new();
+    static readonly SingleInstance<RankingManager> current = SingleInstance<RankingManager>.LastWins();
     public static RankingManager? Instance => current.Value;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     public void ResetRanking() => Debug.Log("[Ranking] rows reset");

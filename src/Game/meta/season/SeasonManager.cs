@@ -7,11 +7,11 @@ namespace Hopstride.Meta;
 /// </summary>
 public sealed class SeasonManager
 {
-    static readonly HostLocal<SeasonManager> instance = new();
+    static readonly SingleInstance<SeasonManager> instance = SingleInstance<SeasonManager>.CreatedOnFirstUse(() => new SeasonManager());
     static readonly HostEvent<Action<GameFinishState>> outcomeTaken = new();
 
     /// <summary>The single instance, created on first use.</summary>
-    public static SeasonManager Instance => instance.Value ??= new SeasonManager();
+    public static SeasonManager Instance => instance.GetOrCreate();
 
     /// <summary>The player's season (level), from 1.</summary>
     public static int CurrentSeason

@@ -6,7 +6,7 @@ namespace Hopstride.Meta;
 /// </summary>
 public sealed class TournamentManager : MonoBehaviour
 {
-    static readonly HostLocal<TournamentManager> current = new();
+    static readonly SingleInstance<TournamentManager> current = SingleInstance<TournamentManager>.LastWins();
     public static TournamentManager? Instance => current.Value;
 
     public List<TourInfo> tours = new();
@@ -18,7 +18,7 @@ public sealed class TournamentManager : MonoBehaviour
 
     protected internal override void Awake()
     {
-        current.Value = this;
+        current.Claim(this);
     }
 
     public TourInfo? GetCurrentTourInfo() =>

@@ -30,12 +30,17 @@ public class CharacterBase : MonoBehaviour
     public void SetSkullState(bool on) => Show(skull, on);
     public void SetRankState(bool on) => Show(rankField != null ? rankField.gameObject : null, on);
 
-    /// <summary>Turns the marks' holder so that its right axis is <paramref name="direction"/>.</summary>
+    /// <summary>Turns the holder of each mark (crown, skull, rank label) so that its right axis is <paramref name="direction"/>.</summary>
     public void SetIconsDirection(Vector3 direction)
     {
-        var holder = (crown ?? skull ?? (rankField != null ? rankField.gameObject : null))?.transform.parent;
-        if (holder == null || direction.sqrMagnitude < 1e-8f) return;
-        holder.right = direction.normalized;
+        if (direction.sqrMagnitude < 1e-8f) return;
+        var right = direction.normalized;
+        // The marks may hang from different holders; turning a shared one again changes nothing.
+        foreach (var mark in new[] { crown, skull, rankField != null ? rankField.gameObject : null })
+        {
+            var holder = mark != null ? mark.transform.parent : null;
+            if (holder != null) holder.right = right;
+        }
     }
 
     public Animator? GetAnim()

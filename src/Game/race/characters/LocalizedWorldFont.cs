@@ -1,13 +1,20 @@
 namespace Hopstride.Race;
 
 /// <summary>
-/// The world labels' font (racer names, rank marks): the localization's current font with its black-outline
-/// style, looked up at each use, so a font change reaches the labels with no one telling them. Before the
-/// localization runs it is the default Latin chain with CJK behind it.
+/// A world label's font (racer names, rank marks): the localization's current font, looked up at each use, so a
+/// font change reaches the labels with no one telling them. A label keeps its style role across the change,
+/// as screen texts do: its style is a material of one of the language fonts, and the current font's material of
+/// the same role is drawn. A label made with no style is drawn in black outline, the runners' label style.
+/// Before the localization runs it is the default Latin chain with CJK behind it.
 /// </summary>
 public sealed class LocalizedWorldFont : IWorldFont
 {
     readonly WorldFont inner = new(Font.Default);
+
+    /// <summary>The material the label was made with, or null for the black-outline style.</summary>
+    public readonly FontMaterial? style;
+
+    public LocalizedWorldFont(FontMaterial? style = null) => this.style = style;
 
     /// <summary>Makes it the default font of world labels, unless a default is set already.</summary>
     public static void Install()
@@ -20,9 +27,12 @@ public sealed class LocalizedWorldFont : IWorldFont
     {
         get
         {
-            var current = MultiLanguageControl.Instance?.CurrentFont;
+            var control = MultiLanguageControl.Instance;
+            var current = control?.CurrentFont;
             inner.font = current?.fontAsset ?? Font.Default;
-            inner.material = current?.blackOutlineFontMaterial;
+            inner.material = current == null ? style
+                : style == null ? current.blackOutlineFontMaterial
+                : control!.StyleInCurrentFont(style);
             return inner;
         }
     }

@@ -68,13 +68,19 @@ public static class RunnerEffects
         p.startLifetime = new Vector2(0.6f, 1.1f);
         p.startSpeed = new Vector2(3f, 7f);
         p.startSize = new Vector2(0.12f, 0.25f);
-        p.startColor = color;
-        p.startColorAlt = Color.Lerp(color, Color.white, 0.5f);
-        p.endColor = new Color(color.r, color.g, color.b, 0f);
+        TintDeathBurst(p, color);
         p.endSizeFactor = 0.3f;
         p.gravityModifier = 1.2f;
         p.maxSpin = 540f;
         return p;
+    }
+
+    /// <summary>Gives the elimination burst the runner's colour, paling and fading as the pieces fly.</summary>
+    public static void TintDeathBurst(ParticleSystem p, Color color)
+    {
+        p.startColor = color;
+        p.startColorAlt = Color.Lerp(color, Color.white, 0.5f);
+        p.endColor = new Color(color.r, color.g, color.b, 0f);
     }
 
     /// <summary>The winner's confetti shower.</summary>

@@ -42,6 +42,14 @@ namespace Hopstride.Race;
 /// }
 /// </code>
 /// Unknown fields are errors, so a misspelt parameter never silently takes its default.
+/// <para>
+/// Limits (<see cref="CourseLimits"/>), so that a course that loads can be built at once and raced by the
+/// single-precision physics: every number, read as the float or int the game holds, lies within ±10,000 (positions,
+/// points and sizes among them); every side of a box is at least 0.01; 1 to 5,000 elements, at most 5,000
+/// hints, 5,000 props, 1,000 arrows and 1,000 coin paths; at most 1,000 points in the route and in each coin
+/// path; at most 16 Mi characters in the file. The start point, the teleport finish's point and the finish's
+/// trigger box all come within 4 of the route.
+/// </para>
 /// </remarks>
 public static class CourseLoader
 {
@@ -100,9 +108,18 @@ public static class CourseLoader
         }
     }
 
+    /// <summary>The file's text; a file longer than a course may be is read only one character past the limit.</summary>
     static string? ReadText(string path)
     {
-        try { return File.ReadAllText(path); }
+        try
+        {
+            // A character takes at least one byte, so a file within the limit in bytes is within it in characters.
+            if (new FileInfo(path).Length <= CourseLimits.MaxFileChars) return File.ReadAllText(path);
+            using var reader = new StreamReader(path);
+            var buffer = new char[CourseLimits.MaxFileChars + 1];
+            int length = reader.ReadBlock(buffer, 0, buffer.Length);
+            return new string(buffer, 0, length);
+        }
         catch (IOException) { return null; }
         catch (UnauthorizedAccessException) { return null; }
     }

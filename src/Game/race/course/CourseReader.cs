@@ -14,6 +14,8 @@ public static class CourseReader
 
     public static CourseData Read(string file, int mapId, string json)
     {
+        if (json.Length > CourseLimits.MaxFileChars)
+            throw new CourseProblem(file, "course", "", Say($"is longer than {CourseLimits.MaxFileChars} characters"));
         JsonDocument doc;
         try
         {
@@ -51,14 +53,14 @@ public static class CourseReader
             f.finishPosition = finish.Vector("finishPosition");
 
             int i = 0;
-            foreach (var e in root.Array("elements", required: true))
+            foreach (var e in root.Array("elements", 1, CourseLimits.MaxElements))
                 course.elements.Add(ReadElement(file, i++, e));
             i = 0;
-            foreach (var e in root.Array("hints", required: false))
+            foreach (var e in root.Array("hints", 0, CourseLimits.MaxHints))
                 course.hints.Add(ReadHint(file, i++, e));
-            course.route = root.Points("route");
+            course.route = root.Points("route", CourseLimits.MaxPathPoints);
             i = 0;
-            foreach (var e in root.Array("coinPaths", required: false))
+            foreach (var e in root.Array("coinPaths", 0, CourseLimits.MaxCoinPaths))
             {
                 var p = new Entry(file, $"coinPaths[{i++}]", e);
                 p.Only("bonus", "coinType", "coinDistance", "points");
@@ -67,18 +69,18 @@ public static class CourseReader
                     bonus = p.Flag("bonus", false),
                     coinType = p.Integer("coinType", 0),
                     coinDistance = p.Number("coinDistance", 1.5f),
-                    points = p.Points("points"),
+                    points = p.Points("points", CourseLimits.MaxPathPoints),
                 });
             }
             i = 0;
-            foreach (var e in root.Array("arrows", required: false))
+            foreach (var e in root.Array("arrows", 0, CourseLimits.MaxArrows))
             {
                 var a = new Entry(file, $"arrows[{i++}]", e);
                 a.Only("position", "direction");
                 course.arrows.Add(new CourseArrowData { position = a.Vector("position"), direction = a.Integer("direction", 0) });
             }
             i = 0;
-            foreach (var e in root.Array("props", required: false))
+            foreach (var e in root.Array("props", 0, CourseLimits.MaxProps))
             {
                 var p = new Entry(file, $"props[{i++}]", e);
                 p.Only("position", "rotation", "size", "material");
@@ -153,6 +155,8 @@ public static class CourseReader
         return hint;
     }
 
+    static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>One JSON object of the file with the name errors give it.</summary>
     readonly struct Entry
     {
@@ -189,15 +193,25 @@ public static class CourseReader
             return new Entry(file, entryName, v);
         }
 
-        public IEnumerable<JsonElement> Array(string field, bool required)
+        /// <summary>The entries of an array field, <paramref name="min"/> to <paramref name="max"/> of them; a field with a minimum is required.</summary>
+        public IEnumerable<JsonElement> Array(string field, int min, int max)
         {
             if (!TryGet(field, out var v))
             {
-                if (required) throw Problem(field, "missing");
+                if (min > 0) throw Problem(field, "missing");
                 return System.Array.Empty<JsonElement>();
             }
             if (v.ValueKind != JsonValueKind.Array) throw Problem(field, "must be an array");
+            Count(field, v, min, max);
             return v.EnumerateArray().ToList();
+        }
+
+        // Counted before any entry is read, so an oversized file is turned away at once.
+        void Count(string field, JsonElement array, int min, int max)
+        {
+            int n = array.GetArrayLength();
+            if (n < min) throw Problem(field, min == 1 ? "needs at least one entry" : Say($"needs at least {min} entries"));
+            if (n > max) throw Problem(field, Say($"has {n} entries; at most {max}"));
         }
 
         public string Text(string field, string? fallback)
@@ -212,9 +226,7 @@ public static class CourseReader
         {
             if (!TryGet(field, out var v))
                 return fallback ?? throw Problem(field, "missing");
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
-                throw Problem(field, "must be a number");
-            return (float)d;
+            return ToFloat(v, field, "must be a number");
         }
 
         public int Integer(string field, int? fallback = null)
@@ -223,6 +235,8 @@ public static class CourseReader
                 return fallback ?? throw Problem(field, "missing");
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n))
                 throw Problem(field, "must be a whole number");
+            if (Math.Abs((long)n) > (long)CourseLimits.MaxMagnitude)
+                throw Problem(field, Say($"{n} is out of range; every number lies within ±{CourseLimits.MaxMagnitude}"));
             return n;
         }
 
@@ -247,18 +261,30 @@ public static class CourseReader
             var c = new float[3];
             int i = 0;
             foreach (var n in v.EnumerateArray())
-            {
-                if (n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble()))
-                    throw Problem(field, "must be an array of three numbers [x, y, z]");
-                c[i++] = (float)n.GetDouble();
-            }
+                c[i++] = ToFloat(n, field, "must be an array of three numbers [x, y, z]");
             return new Vector3(c[0], c[1], c[2]);
         }
 
-        public List<Vector3> Points(string field)
+        /// <summary>
+        /// A number as the game holds it: checked after the conversion to float, where 1e39 is already
+        /// infinity, and within <see cref="CourseLimits.MaxMagnitude"/> so the physics can work with it.
+        /// </summary>
+        float ToFloat(JsonElement n, string field, string shape)
+        {
+            if (n.ValueKind != JsonValueKind.Number) throw Problem(field, shape);
+            // A literal beyond double's range does not read as a double at all.
+            double d = n.TryGetDouble(out var read) ? read : double.PositiveInfinity;
+            float f = (float)d;
+            if (!float.IsFinite(f) || MathF.Abs(f) > CourseLimits.MaxMagnitude)
+                throw Problem(field, Say($"{d:G6} is out of range; every number lies within ±{CourseLimits.MaxMagnitude}"));
+            return f;
+        }
+
+        public List<Vector3> Points(string field, int max)
         {
             if (!TryGet(field, out var v)) throw Problem(field, "missing");
             if (v.ValueKind != JsonValueKind.Array) throw Problem(field, "must be an array of points");
+            Count(field, v, 0, max);
             var points = new List<Vector3>();
             int i = 0;
             foreach (var p in v.EnumerateArray())

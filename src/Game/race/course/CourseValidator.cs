@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hopstride.Race;
 
 /// <summary>
@@ -38,11 +40,14 @@ public static class CourseValidator
         if (course.route.Count < 2) throw new CourseProblem(file, "course", "route", "needs at least two points");
         if (Vector3.Distance(course.route[^1], f.finishPosition) > RouteEndTolerance)
             throw new CourseProblem(file, "course", "route", "must end at the finish's finishPosition");
-        // The ranking can only measure racers near the route, and every lap begins at one of these points.
-        if (DistanceToRoute(course.route, course.startPosition) > CourseBuilder.RouteWidth)
+        // The ranking can only measure racers near the route, every lap begins at one of these points, and no
+        // lap counts unless a racer on the route reaches the finish trigger.
+        if (DistanceToRoute(course.route, course.startPosition, Vector3.zero) > CourseBuilder.RouteWidth)
             throw new CourseProblem(file, "start", "position", $"must lie within {CourseBuilder.RouteWidth} of the route");
-        if (f.isTeleportFinish && DistanceToRoute(course.route, f.teleportPosition) > CourseBuilder.RouteWidth)
+        if (f.isTeleportFinish && DistanceToRoute(course.route, f.teleportPosition, Vector3.zero) > CourseBuilder.RouteWidth)
             throw new CourseProblem(file, "finish", "teleportPosition", $"must lie within {CourseBuilder.RouteWidth} of the route");
+        if (DistanceToRoute(course.route, f.position, f.size) > CourseBuilder.RouteWidth)
+            throw new CourseProblem(file, "finish", "position", $"the trigger box must come within {CourseBuilder.RouteWidth} of the route");
 
         for (int i = 0; i < course.coinPaths.Count; i++)
         {
@@ -70,15 +75,29 @@ public static class CourseValidator
         e.kind.Check(file, e);
     }
 
-    static float DistanceToRoute(List<Vector3> route, Vector3 p)
+    /// <summary>How close the route comes to an axis-aligned box (a point when <paramref name="size"/> is zero).</summary>
+    static float DistanceToRoute(List<Vector3> route, Vector3 centre, Vector3 size)
     {
+        var half = size * 0.5f;
+        float Outside(Vector3 p) => new Vector3(
+            Mathf.Max(Mathf.Abs(p.x - centre.x) - half.x, 0f),
+            Mathf.Max(Mathf.Abs(p.y - centre.y) - half.y, 0f),
+            Mathf.Max(Mathf.Abs(p.z - centre.z) - half.z, 0f)).magnitude;
+
         float best = float.PositiveInfinity;
         for (int i = 0; i + 1 < route.Count; i++)
         {
             var a = route[i];
             var ab = route[i + 1] - a;
-            float t = ab.sqrMagnitude > 0f ? Mathf.Clamp01(Vector3.Dot(p - a, ab) / ab.sqrMagnitude) : 0f;
-            best = Mathf.Min(best, Vector3.Distance(p, a + ab * t));
+            // The distance to a box is convex along a straight stretch, so a ternary search finds its least.
+            float lo = 0f, hi = 1f;
+            for (int step = 0; step < 60; step++)
+            {
+                float m1 = lo + (hi - lo) / 3f, m2 = hi - (hi - lo) / 3f;
+                if (Outside(a + ab * m1) <= Outside(a + ab * m2)) hi = m2;
+                else lo = m1;
+            }
+            best = Mathf.Min(best, Outside(a + ab * ((lo + hi) * 0.5f)));
         }
         return best;
     }
@@ -90,6 +109,7 @@ public static class CourseValidator
 
     static void Size(string file, string entry, string field, Vector3 v)
     {
-        if (v.x <= 0 || v.y <= 0 || v.z <= 0) throw new CourseProblem(file, entry, field, "every side must be above 0");
+        if (v.x < CourseLimits.MinSize || v.y < CourseLimits.MinSize || v.z < CourseLimits.MinSize)
+            throw new CourseProblem(file, entry, field, string.Create(CultureInfo.InvariantCulture, $"every side must be at least {CourseLimits.MinSize}"));
     }
 }

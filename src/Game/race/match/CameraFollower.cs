@@ -7,7 +7,7 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class CameraFollower : MonoBehaviour
 {
-    static readonly HostLocal<CameraFollower> current = new();
+    static readonly SingleInstance<CameraFollower> current = SingleInstance<CameraFollower>.LastWins();
 
     /// <summary>The follower on the main camera.</summary>
     public static CameraFollower? Instance => current.Value;
@@ -30,12 +30,12 @@ public sealed class CameraFollower : MonoBehaviour
 
     protected internal override void Awake()
     {
-        current.Value = this;
+        current.Claim(this);
     }
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     Vector3 Target()

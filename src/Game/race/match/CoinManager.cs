@@ -3,17 +3,17 @@ namespace Hopstride.Race;
 /// <summary>Stand-in for the course coins until they exist: laying them only resets the per-race count.</summary>
 public sealed class CoinManager : MonoBehaviour
 {
-    static readonly HostLocal<CoinManager> current = new();
+    static readonly SingleInstance<CoinManager> current = SingleInstance<CoinManager>.LastWins();
     public static CoinManager? instance => current.Value;
 
     /// <summary>Coins picked up since the coins were laid.</summary>
     public int collectedCoinCountInOneLevel;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     public void CreateLevelCoins()

@@ -3,7 +3,7 @@ namespace Hopstride.Race;
 /// <summary>Counts frames from the end of boot loading to the first race, for the one-time performance check.</summary>
 public sealed class FpsCalculator : MonoBehaviour
 {
-    static readonly HostLocal<FpsCalculator> current = new();
+    static readonly SingleInstance<FpsCalculator> current = SingleInstance<FpsCalculator>.LastWins();
     public static FpsCalculator? instance => current.Value;
 
     public int _frameCountAvg;
@@ -13,13 +13,13 @@ public sealed class FpsCalculator : MonoBehaviour
 
     protected internal override void Awake()
     {
-        current.Value = this;
+        current.Claim(this);
         isCalculate = false;
     }
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     protected internal override void Update()

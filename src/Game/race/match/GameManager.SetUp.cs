@@ -45,12 +45,7 @@ public partial class GameManager
 
     protected internal override void Awake()
     {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
+        if (!instance.Claim(this)) return;
         Application.targetFrameRate = 60;
         GoldCount = PlayerPrefs.GetInt("PlayerGoldCount", 200);
         LoadFinishedOnStart = false;
@@ -68,9 +63,9 @@ public partial class GameManager
 
     protected internal override void OnDestroy()
     {
-        if (instance.Value != this) return;
+        if (!instance.Holds(this)) return;
         Controller.LapFinishedEvent -= OnPlayerFinished;
-        instance.Value = null;
+        instance.Release(this);
     }
 
     protected internal override void Update()

@@ -19,7 +19,7 @@ public partial class GameManager : MonoBehaviour
         fixedLap = 1,
     }
 
-    static readonly HostLocal<GameManager> instance = new();
+    static readonly SingleInstance<GameManager> instance = SingleInstance<GameManager>.FirstWins();
     public static GameManager? Instance => instance.Value;
 
     static readonly HostEvent<Action> startSearching = new();
@@ -50,8 +50,8 @@ public partial class GameManager : MonoBehaviour
     public bool showMapPopup;
     public int currentMapIndex;
     public int activePlayerCount = 4;
-    /// <summary>The win effect; it is moved to the winner.</summary>
-    public GameObject? finishFx;
+    /// <summary>The win effect; its parent object is moved to the winner.</summary>
+    public ParticleSystem? finishFx;
     public WorldRecordData worldRecord = new();
     public LastGameStatus lastGameStatus = LastGameStatus.None;
     public UserActionOnFinish UserActionOnFinish = UserActionOnFinish.Nothing;
@@ -291,7 +291,7 @@ public partial class GameManager : MonoBehaviour
         players[1].SetPlayer(opponentName);
         int course = TournamentManager.Instance?.GetCurrentTourInfo()?.GetCurrentActiveMapID() ?? 0;
         matchUnderWay = true;
-        StartCoroutine(AtEndOfFrame(() =>
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(() =>
         {
             gameMode = GameMode.fixedLap;
             lapCount = FirebaseController.TournamentMatchLapCount;
@@ -302,7 +302,7 @@ public partial class GameManager : MonoBehaviour
             }
             ShowPanel(UiManagerNew.UiPanelType.GamePlay);
             StartGame(course, true);
-        }));
+        });
     }
 
     public void StartGameToWorldRecord(int mapID)
@@ -314,13 +314,13 @@ public partial class GameManager : MonoBehaviour
         activePlayerCount = 1;
         matchUnderWay = true;
         ShowPanel(UiManagerNew.UiPanelType.Empty);
-        StartCoroutine(AtEndOfFrame(() =>
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(() =>
         {
             gameMode = GameMode.fixedLap;
             lapCount = 3;
             ShowPanel(UiManagerNew.UiPanelType.GamePlay);
             StartGame(mapID, true);
-        }));
+        });
     }
 
     public void RestartBonusLevel()
@@ -339,12 +339,6 @@ public partial class GameManager : MonoBehaviour
     static IEnumerator NextFrame(Action then)
     {
         yield return null;
-        then();
-    }
-
-    static IEnumerator AtEndOfFrame(Action then)
-    {
-        yield return new WaitForEndOfFrame();
         then();
     }
 
@@ -540,7 +534,8 @@ public partial class GameManager : MonoBehaviour
         if (finishFx == null) return;
         var holder = finishFx.transform.parent != null ? finishFx.transform.parent : finishFx.transform;
         holder.position = player.transform.position + Vector3.up * 0.5f;
-        finishFx.SetActive(true);
+        finishFx.gameObject.SetActive(true);
+        finishFx.Play();
     }
 
     void RaiseGameFinished(int rank)

@@ -36,6 +36,10 @@ public sealed class MatchScreenLink : IScreenFlowLink
     public bool IsBonusMode => Gm?.isBonusMode ?? false;
     public bool IsRecordMode => Gm?.isRecordMode ?? false;
     public bool IsTournamentGame => Gm?.isTournamentGame ?? false;
+    public bool IsFixedLap => Gm?.gameMode == GameManager.GameMode.fixedLap;
+    public int LapCount => Gm?.lapCount ?? 0;
+    public bool LoadFinished => Gm?.LoadFinishedOnStart ?? false;
+    public bool IsMatchUnderWay => Gm?.IsMatchUnderWay ?? false;
     public bool LastGameLost => Gm?.lastGameStatus == LastGameStatus.Lose;
     public bool LastRaceWon => SeasonManager.Instance.GameFinishState is GameFinishState.LevelCompleted or GameFinishState.SeasonCompleted;
     public int CurrentSeason => SeasonManager.CurrentSeason;
@@ -56,4 +60,8 @@ public sealed class MatchScreenLink : IScreenFlowLink
         gm.RunFPSCalculator();
         gm.StartGame(0, false);
     }
+
+    public void StartSearching() => Gm?.StartSearching();
+
+    public void SetUserActionOnFinish(UserActionOnFinish action) => Gm?.SetUserActionOnFinish(action);
 }

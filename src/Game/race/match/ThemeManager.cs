@@ -6,17 +6,17 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class ThemeManager : MonoBehaviour
 {
-    static readonly HostLocal<ThemeManager> current = new();
+    static readonly SingleInstance<ThemeManager> current = SingleInstance<ThemeManager>.LastWins();
     public static ThemeManager? instance => current.Value;
 
     public int themeIndex;
     public int backgroundType;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     public void ChangeNewTheme()

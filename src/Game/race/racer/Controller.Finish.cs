@@ -18,17 +18,20 @@ public partial class Controller
         ResetPlayer();
         activeCharacter?.SetDisableCharacter();
         ShowNameLabel(false);
-        if (dieFx != null)
-        {
-            dieFx.SetActive(true);
-            StartCoroutine(HideDeathEffect());
-        }
+        if (dieFx == null) return;
+        RunnerEffects.TintDeathBurst(dieFx, playerColor);
+        dieFx.gameObject.SetActive(true);
+        dieFx.Play();
+        StartCoroutine(HideDeathEffect());
     }
+
+    /// <summary>How long the elimination burst stays shown, in seconds.</summary>
+    public const float DeathEffectTime = 2f;
 
     IEnumerator HideDeathEffect()
     {
-        yield return new WaitForSeconds(2f);
-        if (dieFx != null) dieFx.SetActive(false);
+        yield return new WaitForSeconds(DeathEffectTime);
+        if (dieFx != null) dieFx.gameObject.SetActive(false);
     }
 
     /// <summary>

@@ -37,7 +37,8 @@ public partial class Controller : MonoBehaviour
     public bool doubleJump;
     public string playerName = "";
     public float zOffset;
-    public GameObject? dieFx;
+    /// <summary>The elimination burst, hidden until <see cref="Die"/> plays it.</summary>
+    public ParticleSystem? dieFx;
     public float disabledGravity;
     public float climbTime;
     // Far in the past, so that a race starting right after boot is not taken as "just jumped".
@@ -67,6 +68,8 @@ public partial class Controller : MonoBehaviour
     public JumpManager? jumpManager;
     public PlatformBase? lastPlatform;
     public WorldText? nameField;
+    /// <summary>Height of the name label over the racer's middle, before its lane's rise.</summary>
+    public float nameLabelHeight = 1.6f;
     [NonSerialized] public Coroutine? moveForceSequence;
     public float moveDisabledTime;
     public bool isAIPlayer;
@@ -112,7 +115,9 @@ public partial class Controller : MonoBehaviour
 
     protected internal override void Start()
     {
-        StartCoroutine(AtEndOfFirstFrame());
+        // On the shared runner, not on this racer: a reset in this same frame stops the racer's own sequences
+        // and must not take its first dressing with them.
+        BasicCoroutineHandler.Instance?.WaitForEndOfFrame(AtEndOfFirstFrame);
         defaultMoveSpeed = moveSpeed;
         isAIPlayer = aiPlayer != null;
         doubleJump = !isAIPlayer;
@@ -122,9 +127,10 @@ public partial class Controller : MonoBehaviour
         GameManager.GameFinishedEvent += OnGameFinished;
     }
 
-    IEnumerator AtEndOfFirstFrame()
+    void AtEndOfFirstFrame()
     {
-        yield return new WaitForEndOfFrame();
+        // The runner outlives a racer destroyed within its first frame.
+        if (!this) return;
         UpdateCharacter();
         UpdatePlayerPosition();
     }
@@ -137,9 +143,18 @@ public partial class Controller : MonoBehaviour
         GameManager.GameFinishedEvent -= OnGameFinished;
     }
 
+    /// <summary>
+    /// How far each racer of the race in a lane nearer the camera lifts this racer's name label: the names of
+    /// racers side by side stack, the nearest lowest and drawn over the others, rather than cover one another.
+    /// </summary>
+    public const float NameRisePerLane = 0.45f;
+
+    float nameLabelRise;
+
     public void OnLevelCreated(Level level)
     {
         if (!isPlayerActive) return;
+        nameLabelRise = NameRisePerLane * RacersInNearerLanes();
         if (!isAIPlayer)
         {
             if (characterTryActive)
@@ -358,7 +373,7 @@ public partial class Controller : MonoBehaviour
 
         activeCharacter?.SetStepState(false);
         activeCharacter?.SetSlideState(false);
-        if (dieFx != null) dieFx.SetActive(false);
+        if (dieFx != null) dieFx.gameObject.SetActive(false);
 
         UpdatePlayerPosition();
 
@@ -568,6 +583,19 @@ public partial class Controller : MonoBehaviour
         float z = transform.position.z + zOffset;
         if (Model is { } model) model.localPosition = WithZ(model.localPosition, z);
         if (dieFx != null) dieFx.transform.localPosition = WithZ(dieFx.transform.localPosition, z);
+        // The name stands over the model, in its lane.
+        if (nameField != null) nameField.transform.localPosition = new Vector3(0f, nameLabelHeight + nameLabelRise, z);
+    }
+
+    /// <summary>Racers taking part in the race whose lane is nearer the camera (which looks along +z).</summary>
+    int RacersInNearerLanes()
+    {
+        var gm = GameManager.Instance;
+        if (gm == null) return 0;
+        int n = 0;
+        foreach (var p in gm.players)
+            if (p != null && p != this && p.isPlayerActive && p.zOffset < zOffset) n++;
+        return n;
     }
 
     public void SetPlayerOffset(float offset)

@@ -12,7 +12,8 @@ public static class RacerFactory
 
     /// <summary>
     /// The racers of a scene, the human first (index 0), then <paramref name="count"/> − 1 bots, and the
-    /// managers they rely on (haptics, bot skins, the store's stand-in) unless the scene has them already.
+    /// managers they rely on (haptics, bot skins, the store's stand-in, the shared sequence runner) unless the
+    /// scene has them already.
     /// Each bot's body material becomes one of the bot skin manager's slots, in order.
     /// </summary>
     public static List<Controller> CreateField(int count, Func<int, GameObject>? buildCharacter = null)
@@ -29,13 +30,18 @@ public static class RacerFactory
         return racers;
     }
 
-    /// <summary>The scene's bot skin manager, made with the haptics and store stand-ins when missing.</summary>
+    /// <summary>The scene's bot skin manager, made with the haptics, store and sequence stand-ins when missing.</summary>
+    /// <remarks>
+    /// The scene is searched rather than the published instances: while a scene is being built nothing has
+    /// woken to publish itself yet.
+    /// </remarks>
     public static AiSkinManager EnsureSupport()
     {
-        if (AiSkinManager.instance is { } existing) return existing;
+        if (Object.FindObjectOfType<AiSkinManager>() is { } existing) return existing;
         var go = new GameObject("Race Support");
-        if (VibrationManager.Instance == null) go.AddComponent<VibrationManager>();
-        if (StoreManager.Instance == null) go.AddComponent<StoreManager>().defaultTshirt = TshirtTextures.Get(0);
+        if (Object.FindObjectOfType<VibrationManager>() == null) go.AddComponent<VibrationManager>();
+        if (Object.FindObjectOfType<StoreManager>() == null) go.AddComponent<StoreManager>().defaultTshirt = TshirtTextures.Get(0);
+        if (Object.FindObjectOfType<BasicCoroutineHandler>() == null) go.AddComponent<BasicCoroutineHandler>();
         var skins = go.AddComponent<AiSkinManager>();
         skins.materialColorPair = TshirtColors.Table();
         skins.skins.AddRange(TshirtColors.Patterned());
@@ -90,14 +96,14 @@ public static class RacerFactory
                 model.SetActive(false);
             }
 
-            var fx = new GameObject("Die Fx");
-            fx.transform.SetParent(go.transform, false);
-            fx.SetActive(false);
-            c.dieFx = fx;
+            // Coloured with the racer's T-shirt when it plays, since the shirt is chosen later.
+            c.dieFx = RunnerEffects.DeathBurst(go.transform, Color.white);
+            c.dieFx.gameObject.SetActive(false);
 
             var label = new GameObject("Name");
             label.transform.SetParent(go.transform, false);
-            label.transform.localPosition = new Vector3(0f, template.capsuleHeight * 0.5f + 0.6f, 0f);
+            c.nameLabelHeight = template.capsuleHeight * 0.5f + 0.6f;
+            label.transform.localPosition = new Vector3(0f, c.nameLabelHeight, 0f);
             c.nameField = label.AddComponent<WorldText>();
         }
         return go.GetComponent<Controller>()!;

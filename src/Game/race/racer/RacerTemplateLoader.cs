@@ -1,10 +1,12 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace Hopstride.Race;
 
 /// <summary>
 /// Reads and checks content/racer.json. A value that is missing or wrong keeps its built-in value and is
-/// logged once with the file and the field; an unreadable file gives the built-in template.
+/// logged once with the file and the field, as is a field the file should not hold (a misspelt one keeps
+/// its built-in value silently otherwise); an unreadable or empty file gives the built-in template.
 /// </summary>
 public static class RacerTemplateLoader
 {
@@ -17,7 +19,7 @@ public static class RacerTemplateLoader
 
     public static RacerTemplate Load()
     {
-        var text = Resources.LoadText("racer")?.text;
+        var text = Resources.Load<TextAsset>("racer")?.text;
         if (text == null)
         {
             Debug.LogError($"[RacerTemplate] {FileName} not found; using the built-in racer values");
@@ -29,72 +31,102 @@ public static class RacerTemplateLoader
         return template;
     }
 
-    /// <summary>Reads <paramref name="json"/>; each fault found is added to <paramref name="problems"/> as "field: reason".</summary>
+    /// <summary>
+    /// Every field of the file with the range the racers' physics stays sound in: a run a few times the
+    /// built-in speed, a capsule about a person's size, delays of seconds. The built-in values sit well inside.
+    /// </summary>
+    static readonly RacerField[] Fields =
+    {
+        RacerField.Number("gravity", 1f, 200f, t => t.gravity, (t, v) => t.gravity = v),
+        RacerField.Number("climbGravity", 0.1f, 200f, t => t.climbGravity, (t, v) => t.climbGravity = v),
+        RacerField.Number("moveSpeed", 0.5f, 20f, t => t.moveSpeed, (t, v) => t.moveSpeed = v),
+        RacerField.Number("jumpPower", 1f, 40f, t => t.jumpPower, (t, v) => t.jumpPower = v),
+        RacerField.Number("doubleJumpPower", 0.1f, 2f, t => t.doubleJumpPower, (t, v) => t.doubleJumpPower = v),
+        RacerField.Numbers("zOffsets", 64, -10f, 10f, t => t.zOffsets, (t, v) => t.zOffsets = v),
+        RacerField.Layers("groundLayers", t => t.groundLayers, (t, v) => t.groundLayers = v),
+        RacerField.Layer("racerLayer", t => t.racerLayer, (t, v) => t.racerLayer = v),
+        RacerField.Number("capsuleRadius", 0.1f, 1.5f, t => t.capsuleRadius, (t, v) => t.capsuleRadius = v),
+        RacerField.Number("capsuleHeight", 0.2f, 4f, t => t.capsuleHeight, (t, v) => t.capsuleHeight = v),
+        RacerField.Number("mass", 0.1f, 10f, t => t.mass, (t, v) => t.mass = v),
+        RacerField.Number("climbingDelayMinValue", 0f, 5f, t => t.climbingDelayMinValue, (t, v) => t.climbingDelayMinValue = v),
+        RacerField.Number("climbingDelayMaxValue", 0f, 5f, t => t.climbingDelayMaxValue, (t, v) => t.climbingDelayMaxValue = v),
+        RacerField.Number("normalJumpDelayMinValue", 0f, 5f, t => t.normalJumpDelayMinValue, (t, v) => t.normalJumpDelayMinValue = v),
+        RacerField.Number("normalJumpDelayMaxValue", 0f, 5f, t => t.normalJumpDelayMaxValue, (t, v) => t.normalJumpDelayMaxValue = v),
+        RacerField.Number("doubleJumpDelayMinValue", 0f, 5f, t => t.doubleJumpDelayMinValue, (t, v) => t.doubleJumpDelayMinValue = v),
+        RacerField.Number("doubleJumpDelayMaxValue", 0f, 5f, t => t.doubleJumpDelayMaxValue, (t, v) => t.doubleJumpDelayMaxValue = v),
+    };
+
+    /// <summary>
+    /// Reads <paramref name="json"/>; each fault found is added to <paramref name="problems"/> as "field: reason":
+    /// an unknown field (a misspelt one among them), a missing one, a value of the wrong kind or out of range.
+    /// A file that is empty or not a JSON object is one fault, "(file): ...".
+    /// </summary>
     public static RacerTemplate Parse(string json, List<string> problems)
     {
-        var read = new RacerTemplate();
+        var builtIn = new RacerTemplate();
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            problems.Add("(file): empty; using the built-in racer values");
+            return builtIn;
+        }
+        JsonDocument doc;
         try
         {
-            JsonUtility.FromJsonOverwrite(json, read);
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
-        catch (ArgumentException e)
+        catch (JsonException e)
         {
-            problems.Add($"(file): {e.Message}; using the built-in racer values");
-            return new RacerTemplate();
+            problems.Add($"(file): not valid JSON (line {e.LineNumber + 1}): {e.Message}; using the built-in racer values");
+            return builtIn;
         }
 
-        var builtIn = new RacerTemplate();
-        Positive(problems, "gravity", ref read.gravity, builtIn.gravity);
-        Positive(problems, "climbGravity", ref read.climbGravity, builtIn.climbGravity);
-        Positive(problems, "moveSpeed", ref read.moveSpeed, builtIn.moveSpeed);
-        Positive(problems, "jumpPower", ref read.jumpPower, builtIn.jumpPower);
-        Positive(problems, "doubleJumpPower", ref read.doubleJumpPower, builtIn.doubleJumpPower);
-        Positive(problems, "capsuleRadius", ref read.capsuleRadius, builtIn.capsuleRadius);
-        Positive(problems, "capsuleHeight", ref read.capsuleHeight, builtIn.capsuleHeight);
-        Positive(problems, "mass", ref read.mass, builtIn.mass);
+        var read = new RacerTemplate();
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problems.Add("(file): must be a JSON object of the racer's fields; using the built-in racer values");
+                return builtIn;
+            }
+            foreach (var member in root.EnumerateObject())
+                if (!Array.Exists(Fields, f => f.name == member.Name))
+                    problems.Add($"{member.Name}: unknown field; ignored");
+            foreach (var field in Fields)
+            {
+                if (!root.TryGetProperty(field.name, out var value))
+                    problems.Add($"{field.name}: missing; using {field.Show(builtIn)}");
+                else if (field.Read(value, read) is { } fault)
+                    problems.Add($"{field.name}: {fault}; using {field.Show(builtIn)}");
+            }
+        }
+
         if (read.capsuleHeight < 2f * read.capsuleRadius)
         {
             problems.Add(Say("capsuleHeight", read.capsuleHeight, "must be at least twice capsuleRadius", builtIn.capsuleHeight));
             read.capsuleHeight = Math.Max(builtIn.capsuleHeight, 2f * read.capsuleRadius);
         }
-
-        NotNegative(problems, "climbingDelayMinValue", ref read.climbingDelayMinValue, builtIn.climbingDelayMinValue);
-        NotNegative(problems, "climbingDelayMaxValue", ref read.climbingDelayMaxValue, builtIn.climbingDelayMaxValue);
-        NotNegative(problems, "normalJumpDelayMinValue", ref read.normalJumpDelayMinValue, builtIn.normalJumpDelayMinValue);
-        NotNegative(problems, "normalJumpDelayMaxValue", ref read.normalJumpDelayMaxValue, builtIn.normalJumpDelayMaxValue);
-        NotNegative(problems, "doubleJumpDelayMinValue", ref read.doubleJumpDelayMinValue, builtIn.doubleJumpDelayMinValue);
-        NotNegative(problems, "doubleJumpDelayMaxValue", ref read.doubleJumpDelayMaxValue, builtIn.doubleJumpDelayMaxValue);
-
-        if (read.zOffsets == null || read.zOffsets.Length == 0 || Array.Exists(read.zOffsets, z => !float.IsFinite(z)))
+        if (Array.IndexOf(read.groundLayers, read.racerLayer) >= 0)
         {
-            problems.Add("zOffsets: needs at least one finite offset; using the built-in lanes");
-            read.zOffsets = builtIn.zOffsets;
-        }
-        if (read.groundLayers == null || read.groundLayers.Length == 0 || Array.Exists(read.groundLayers, l => l is < 0 or > 31))
-        {
-            problems.Add("groundLayers: needs at least one layer, each 0 to 31; using " + string.Join(",", builtIn.groundLayers));
-            read.groundLayers = builtIn.groundLayers;
-        }
-        if (read.racerLayer is < 0 or > 31 || Array.IndexOf(read.groundLayers, read.racerLayer) >= 0)
-        {
-            problems.Add($"racerLayer: {read.racerLayer} must be 0 to 31 and not a ground layer; using {builtIn.racerLayer}");
+            problems.Add($"racerLayer: {read.racerLayer} must not be a ground layer; using {builtIn.racerLayer}");
             read.racerLayer = builtIn.racerLayer;
+            // The built-in racer layer is never one of the built-in ground layers.
+            if (Array.IndexOf(read.groundLayers, read.racerLayer) >= 0) read.groundLayers = builtIn.groundLayers;
         }
+        DelayBounds(problems, "climbingDelay", ref read.climbingDelayMinValue, ref read.climbingDelayMaxValue, builtIn.climbingDelayMinValue, builtIn.climbingDelayMaxValue);
+        DelayBounds(problems, "normalJumpDelay", ref read.normalJumpDelayMinValue, ref read.normalJumpDelayMaxValue, builtIn.normalJumpDelayMinValue, builtIn.normalJumpDelayMaxValue);
+        DelayBounds(problems, "doubleJumpDelay", ref read.doubleJumpDelayMinValue, ref read.doubleJumpDelayMaxValue, builtIn.doubleJumpDelayMinValue, builtIn.doubleJumpDelayMaxValue);
         return read;
     }
 
-    static void Positive(List<string> problems, string field, ref float value, float fallback)
+    /// <summary>A bot's delay is drawn between the two bounds; bounds the wrong way round take the built-in pair.</summary>
+    static void DelayBounds(List<string> problems, string name, ref float min, ref float max, float builtInMin, float builtInMax)
     {
-        if (float.IsFinite(value) && value > 0f) return;
-        problems.Add(Say(field, value, "must be above 0", fallback));
-        value = fallback;
-    }
-
-    static void NotNegative(List<string> problems, string field, ref float value, float fallback)
-    {
-        if (float.IsFinite(value) && value >= 0f) return;
-        problems.Add(Say(field, value, "must be 0 or more", fallback));
-        value = fallback;
+        if (min <= max) return;
+        problems.Add(string.Create(CultureInfo.InvariantCulture,
+            $"{name}MaxValue: {max} must be at least {name}MinValue {min}; using {builtInMin} to {builtInMax}"));
+        min = builtInMin;
+        max = builtInMax;
     }
 
     static string Say(string field, float value, string rule, float fallback) =>

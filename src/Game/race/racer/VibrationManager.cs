@@ -8,9 +8,8 @@ namespace Hopstride.Race;
 /// </summary>
 public class VibrationManager : MonoBehaviour
 {
-    static readonly HostLocal<VibrationManager> instance = new();
+    static readonly SingleInstance<VibrationManager> instance = SingleInstance<VibrationManager>.LastWins();
 
-    /// <summary>The last one created wins.</summary>
     public static VibrationManager? Instance => instance.Value;
 
     const string RisingSequence = "ContinuousIncrease";
@@ -23,11 +22,11 @@ public class VibrationManager : MonoBehaviour
 
     static IHaptics Haptics => EngineHost.Current.Services.Get<IHaptics>();
 
-    protected internal override void Awake() => instance.Value = this;
+    protected internal override void Awake() => instance.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (instance.Value == this) instance.Value = null;
+        instance.Release(this);
     }
 
     public void LightVibrate() => Haptics.LightImpact();

@@ -6,18 +6,18 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class LoadingPanel : MonoBehaviour
 {
-    static readonly HostLocal<LoadingPanel> current = new();
+    static readonly SingleInstance<LoadingPanel> current = SingleInstance<LoadingPanel>.LastWins();
     public static LoadingPanel? Instance => current.Value;
 
     /// <summary>The remote values are ready (or known not to come); with no fetch yet, they always are.</summary>
     public bool IsReady = true;
     bool _isCompleted;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     protected internal override void Update()

@@ -11,23 +11,15 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class BasicCoroutineHandler : MonoBehaviour
 {
-    static readonly HostLocal<BasicCoroutineHandler> instance = new();
+    static readonly SingleInstance<BasicCoroutineHandler> instance = SingleInstance<BasicCoroutineHandler>.FirstWins();
 
     public static BasicCoroutineHandler? Instance => instance.Value;
 
-    protected internal override void Awake()
-    {
-        if (instance.Value != null && instance.Value != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance.Value = this;
-    }
+    protected internal override void Awake() => instance.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(instance.Value, this)) instance.Value = null;
+        instance.Release(this);
     }
 
     /// <summary>Calls back after <paramref name="time"/> seconds of game (scaled) time.</summary>

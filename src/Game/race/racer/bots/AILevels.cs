@@ -6,9 +6,9 @@ namespace Hopstride.Race;
 /// </summary>
 public sealed class AILevels
 {
-    static readonly HostLocal<AILevels> instance = new();
+    static readonly SingleInstance<AILevels> instance = SingleInstance<AILevels>.CreatedOnFirstUse(() => new AILevels());
 
-    public static AILevels Instance() => instance.Value ??= new AILevels();
+    public static AILevels Instance() => instance.GetOrCreate();
 
     const int LowestLevel = 10;
     const int HighestLevel = 100;

@@ -6,9 +6,8 @@ namespace Hopstride.Race;
 /// </summary>
 public class AiSkinManager : MonoBehaviour
 {
-    static readonly HostLocal<AiSkinManager> current = new();
+    static readonly SingleInstance<AiSkinManager> current = SingleInstance<AiSkinManager>.LastWins();
 
-    /// <summary>The last one created wins.</summary>
     public static AiSkinManager? instance => current.Value;
 
     /// <summary>Bot character ids are drawn below this.</summary>
@@ -27,7 +26,7 @@ public class AiSkinManager : MonoBehaviour
     /// <summary>A shirt draw gives up after this many tries and wears a repeat.</summary>
     public const int DrawTries = 100;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void Start()
     {
@@ -39,7 +38,7 @@ public class AiSkinManager : MonoBehaviour
     {
         GameManager.StartSearchingEvent -= GenerateRandomSkins;
         GameManager.LevelCreatedEvent -= OnLevelCreated;
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     void OnLevelCreated(Level level) { }

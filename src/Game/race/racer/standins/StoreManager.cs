@@ -7,18 +7,18 @@ namespace Hopstride.Race;
 /// </summary>
 public class StoreManager : MonoBehaviour
 {
-    static readonly HostLocal<StoreManager> current = new();
+    static readonly SingleInstance<StoreManager> current = SingleInstance<StoreManager>.FirstWins();
 
     public static StoreManager? Instance => current.Value;
 
     /// <summary>The T-shirt the human wears, set with the scene.</summary>
     public Texture? defaultTshirt;
 
-    protected internal override void Awake() => current.Value = this;
+    protected internal override void Awake() => current.Claim(this);
 
     protected internal override void OnDestroy()
     {
-        if (current.Value == this) current.Value = null;
+        current.Release(this);
     }
 
     public int CharacterInUse()

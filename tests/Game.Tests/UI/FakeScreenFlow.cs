@@ -1,0 +1,35 @@
+using GameUI;
+
+namespace Hopstride.Game.Tests.UI;
+
+/// <summary>A stand-in for the match flow behind the screens: settable answers, and counts of what was asked.</summary>
+sealed class FakeScreenFlow : IScreenFlowLink
+{
+    public int subscriptions, gamesStarted, searchesStarted, giftFrequency, chestFrequency, season = 2, wins, dance = 7, skinTryFrequency, rewardedCharacter = -1, lapCount = 3;
+    public bool bonus, record, tournament, won, rewardedReady, fixedLap = true, loadFinished = true, matchUnderWay;
+    public readonly List<UserActionOnFinish> choices = new();
+    public void Subscribe(UiManagerNew manager) => subscriptions++;
+    public void Unsubscribe(UiManagerNew manager) => subscriptions--;
+    public bool IsBonusMode => bonus;
+    public bool IsRecordMode => record;
+    public bool IsTournamentGame => tournament;
+    public bool IsFixedLap => fixedLap;
+    public int LapCount => lapCount;
+    public bool LoadFinished => loadFinished;
+    public bool IsMatchUnderWay => matchUnderWay;
+    public bool LastGameLost => false;
+    public bool LastRaceWon => won;
+    public int CurrentSeason => season;
+    public int WinCountOnThisSession => wins;
+    public int GameCount { get; set; }
+    public int GiftFrequency => giftFrequency;
+    public int ChestRoomFrequency => chestFrequency;
+    public int SkinTryFrequency => skinTryFrequency;
+    public bool RewardedReady => rewardedReady;
+    public int BonusCoinsThisLevel => 0;
+    public int GetAnimationIDForFreeGift() => dance;
+    public int GetRewardedCharacterID() => rewardedCharacter;
+    public void StartGame() => gamesStarted++;
+    public void StartSearching() => searchesStarted++;
+    public void SetUserActionOnFinish(UserActionOnFinish action) => choices.Add(action);
+}
