@@ -16,9 +16,10 @@ public sealed class NicknameContainer
     /// <summary>Draws of an unused index before a repeat is accepted.</summary>
     public const int Draws = 10;
 
-    static readonly HostLocal<NicknameContainer> instance = new();
+    static readonly SingleInstance<NicknameContainer> instance =
+        SingleInstance<NicknameContainer>.CreatedOnFirstUse(() => new NicknameContainer(NicknameLoader.Load()));
 
-    public static NicknameContainer Instance() => instance.Value ??= new NicknameContainer(NicknameLoader.Load());
+    public static NicknameContainer Instance() => instance.GetOrCreate();
 
     public readonly string[] names;
     public readonly string[] namesForChinese;
