@@ -26,9 +26,13 @@ public static class Program
             Console.Error.WriteLine($"unknown benchmark '{args[0]}'; --list lists them");
             return 2;
         }
+        Args = args[1..];
         b.run();
         return 0;
     }
+
+    /// <summary>What followed the benchmark's name on the command line.</summary>
+    public static string[] Args { get; private set; } = Array.Empty<string>();
 
     /// <summary>Benchmarks of other areas add themselves here.</summary>
     static void Register() => BenchRegistry.AddTo(benchmarks);

@@ -33,6 +33,7 @@ C = 0.9        # a standing racer's centre above its floor (capsule 1.8 high)
 JUMP = 5.1     # length of a jump from flat ground
 APEX = 2.6     # from takeoff to the top of a jump
 HINT_LEAD = 0.4  # a bot takes off this far past the hint's near edge
+RECOVER = 0.15   # width of the hop hint at the foot of a face a bot did not jump
 GAP = 2.0      # between the end of a floor and the turning wall beside it: the racer falls down the wall face
 FLOOR_STEP = 4.5  # height between floors stacked in a switchback: more than the ranking's route width (4)
 THIN = 0.5     # thickness of a floor with another floor below it
@@ -131,6 +132,16 @@ class Course:
         near = x - d * HINT_LEAD
         s.hint(min(near, near + d), max(near, near + d), floor, direction=d, **flags)
 
+    def best_way(s, x, floor, face, d=1):
+        """
+        The clean jump from x is the best way, which harder bots take; the others run on to `face`, the near
+        side of what the jump clears, and hop up it from a standstill. The hop's hint is low, so that a racer
+        flying over never touches it.
+        """
+        s.takeoff(x, floor, d, isBestWay=True)
+        x0, x1 = (face - RECOVER, face) if d > 0 else (face, face + RECOVER)
+        s.hint(x0, x1, floor, height=0.5, direction=d)
+
     def go(s, x, y):
         """The next route point: (x, y) is where a racer's centre passes."""
         s.route.append(vec(x, y))
@@ -170,14 +181,14 @@ class Course:
         x0, x1 = (x, x + w) if d > 0 else (x - w, x)
         s.block(x0, x1, floor, floor + h)
         t = (x0 + x1) / 2 - d * APEX
-        s.takeoff(t, floor, d)
+        s.best_way(t, floor, x, d)
         s.coin_arc(t, floor, d)
 
     def pit(s, x0, x1, floor=0.0, depth=0.9):
         """A gap with a shallow floor, running right: a missed jump costs a hop out, never the race."""
         s.floor(x0, x1, floor - depth, th=0.3)
         t = (x0 + x1) / 2 - APEX
-        s.takeoff(t, floor)
+        s.takeoff(t, floor, isBestWay=True)
         # The hop out, wherever a racer falls in: low, so that racers flying over never touch it.
         s.hint(x0, x1, floor - depth, height=depth - 0.4)
         s.coin_arc(t, floor)
@@ -185,7 +196,7 @@ class Course:
     def ledge(s, x, top, floor=0.0, w=6.0):
         """A block to hop onto and run off, running right; x is its near side."""
         s.block(x, x + w, floor, top)
-        s.takeoff(x - 1.6, floor)
+        s.best_way(x - 1.6, floor, x)
         s.coin([(x - 1.0, floor + 1.6), (x + w / 2, top + 1.6)])
 
     def drop_turn(s, x_end, top, low, d=1, ceiling=None):

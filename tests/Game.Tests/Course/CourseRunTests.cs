@@ -29,6 +29,7 @@ public sealed class CourseRunTests : IDisposable
         var finish = level.finishPosition!.position;
         var bot = RacerFactory.CreateField(2)[1];
         bot.SetAIHardness(100);
+        bot.aiPlayer!.fallbackCourseIndex = index;
         bot.SetActivePlayer();
         bot.transform.position = level.GetStartPosition();
         host.Step();

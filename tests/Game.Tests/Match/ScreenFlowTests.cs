@@ -43,7 +43,7 @@ public class ScreenFlowTests
         f.host.Step(2);
         Assert.Same(Ui.gamePlayUi, ShownPanel());
         Assert.Equal("Player1", f.Human.playerName);
-        Assert.Equal(3, f.gm.players.Take(4).Select(p => p.playerName).Where(n => SearchPanel.BotNames.Contains(n)).Distinct().Count());
+        Assert.Equal(3, f.gm.players.Take(4).Select(p => p.playerName).Where(n => NicknameContainer.Instance().names.Contains(n)).Distinct().Count());
         Assert.All(f.gm.players.Skip(4), p => Assert.Equal("", p.playerName));
 
         var countdown = f.gm.countDownImage!;

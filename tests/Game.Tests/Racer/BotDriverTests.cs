@@ -29,14 +29,19 @@ public sealed class BotDriverTests : IDisposable
         return go;
     }
 
+    // The rig's bot has hardness 0: it nearly always takes an optional jump and falls into a trap on lap 1,
+    // unless the draw is 0.
     [Theory]
-    [InlineData("a bare hint", true)]
-    [InlineData("a plain hint", true)]
-    [InlineData("a trap", false)]
-    [InlineData("an optional jump", false)]
-    [InlineData("a hint for the other direction", false)]
-    public void A_bot_jumps_at_the_hints_it_takes(string hint, bool jumps)
+    [InlineData("a bare hint", new int[0], true)]
+    [InlineData("a plain hint", new int[0], true)]
+    [InlineData("a trap", new[] { 1 }, true)]
+    [InlineData("a trap", new[] { 0 }, false)]
+    [InlineData("an optional jump", new[] { 1 }, true)]
+    [InlineData("an optional jump", new[] { 0 }, false)]
+    [InlineData("a hint for the other direction", new int[0], false)]
+    public void A_bot_jumps_at_the_hints_it_takes(string hint, int[] draws, bool jumps)
     {
+        Driver.rule.Draws = new ScriptedDraws(draws);
         Action<TriggerInfo>? flags = hint switch
         {
             "a bare hint" => null,
@@ -48,8 +53,8 @@ public sealed class BotDriverTests : IDisposable
         var go = Hint(flags);
         rig.Place(new Vector3(0f, rig.StandingY, 0f), 0f, PlayerState.OnGround);
 
-        Driver.OnTriggerEnter(go.GetComponent<BoxCollider>()!);
-        rig.host.Step(2);
+        // The racer stands in the hint: the physics step reports the entry.
+        rig.host.Step(3);
 
         Assert.True(jumps == rig.racer.GetState() is PlayerState.OnAir, hint);
     }
@@ -58,11 +63,12 @@ public sealed class BotDriverTests : IDisposable
     public void A_bot_may_not_jump_in_the_air_unless_its_hint_calls_for_a_double_jump()
     {
         Assert.False(rig.racer.GetDoubleJump());
+        Driver.rule.Draws = new ScriptedDraws(new[] { 0 });
         var go = Hint(i => i.isDoubleJump = true);
         rig.Place(new Vector3(0f, rig.StandingY, 0f), 0f, PlayerState.OnGround);
 
-        Driver.OnTriggerEnter(go.GetComponent<BoxCollider>()!);
-        rig.host.Step(2);
+        // At hardness 0 the first jump waits 0.1 s.
+        rig.host.StepSeconds(0.15f);
         Assert.True(rig.racer.GetDoubleJump());
         rig.host.StepSeconds(Driver.doubleJumpDelayMaxValue);
 

@@ -4,17 +4,11 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// Stand-in for the search screen until matchmaking exists: it shows the mode's title, names the racers of the
-/// coming race (the player by the stored nickname, each bot in it by a different name of a short list) and ends the
-/// search on the next frame, never inside the search-started event.
+/// coming race (the player by the stored nickname, each bot in it by a nickname not given since the search began)
+/// and ends the search on the next frame, never inside the search-started event.
 /// </summary>
 public sealed class SearchPanel : SearchUi
 {
-    /// <summary>Bot names until the nickname list exists; one race never repeats a name.</summary>
-    public static readonly string[] BotNames =
-    {
-        "Ayla", "Bruno", "Chen", "Dara", "Emil", "Femi", "Gökçe", "Hana", "Ivo", "Juno", "Kai", "Lena", "Milo", "Nia",
-    };
-
     public Text? titleText;
 
     public override void Show(bool value)
@@ -36,7 +30,8 @@ public sealed class SearchPanel : SearchUi
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        var free = new List<string>(BotNames);
+        var nicknames = NicknameContainer.Instance();
+        nicknames.ClearIndexes();
         for (int i = 0; i < gm.players.Count; i++)
         {
             var racer = gm.players[i];
@@ -51,10 +46,7 @@ public sealed class SearchPanel : SearchUi
                 racer.SetPlayer(gm.GetPlayerName());
                 continue;
             }
-            int pick = Random.Range(0, free.Count);
-            racer.SetPlayer(free[pick]);
-            free.RemoveAt(pick);
-            if (free.Count == 0) free.AddRange(BotNames);
+            racer.SetPlayer(nicknames.GetRandomName());
         }
     }
 

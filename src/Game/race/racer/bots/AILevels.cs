@@ -2,7 +2,7 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// The persisted bot difficulty. Its values live in the key-value store, so they are read and written
-/// through the type itself. Stand-in until the bot issue: a race result leaves the level where it is.
+/// through the type itself.
 /// </summary>
 public sealed class AILevels
 {
@@ -44,6 +44,16 @@ public sealed class AILevels
 
     public static void SetAIStartValueTaken(int value) => PlayerPrefs.SetInt("AIStartValueTaken", value);
 
-    public void RaceFinished(int rank) =>
-        Debug.Log($"[AILevels] race finished at rank {rank}; level stays {CurrentAILevel} until bots learn from results");
+    /// <summary>Up a step after a win (never past the remote maximum), down a step after any other place.</summary>
+    public void RaceFinished(int rank)
+    {
+        int level = CurrentAILevel;
+        if (rank == 1)
+        {
+            int max = FirebaseController.AIMaxValue;
+            CurrentAILevel = level + IncreaseAmount <= max ? level + IncreaseAmount : max;
+        }
+        else CurrentAILevel = level - DecreaseAmount;
+        Debug.Log("current ai level: " + CurrentAILevel);
+    }
 }

@@ -20,6 +20,11 @@ public class AiSkinManager : MonoBehaviour
     /// <summary>Plain-colour T-shirts.</summary>
     public List<Texture> colors = new();
     public MaterialColorPair? materialColorPair;
+    /// <summary>Where the shares and shirts are drawn from (tests script them).</summary>
+    [NonSerialized] public IBotDraws draws = EngineBotDraws.Shared;
+
+    /// <summary>A shirt draw gives up after this many tries and wears a repeat.</summary>
+    public const int DrawTries = 100;
 
     protected internal override void Awake() => current.Claim(this);
 
@@ -53,13 +58,13 @@ public class AiSkinManager : MonoBehaviour
     /// <summary>0, or in later seasons now and then an id from 1 to 3.</summary>
     public int GetCharacterId()
     {
-        int r = Random.Range(0, 100);
-        return r <= Share ? Random.Range(1, MAXCHARACTERCOUNT) : 0;
+        int r = draws.Range(0, 100);
+        return r <= Share ? draws.Range(1, MAXCHARACTERCOUNT) : 0;
     }
 
     /// <summary>
     /// A shirt per bot material, never the player's and never one already given, drawn from the patterned or
-    /// the plain list. Lists too small for that give repeats rather than loop for ever.
+    /// the plain list. A list too small for that gives up after <see cref="DrawTries"/> draws and wears a repeat.
     /// </summary>
     public void GenerateRandomSkins()
     {
@@ -68,22 +73,42 @@ public class AiSkinManager : MonoBehaviour
         int t = Share;
         foreach (var _ in aiMaterials)
         {
-            int r = Random.Range(0, 100);
-            var pool = r <= t || colors.Count < aiMaterials.Count ? skins : colors;
-            if (Draw(pool, playerShirt, chosen) is { } shirt) chosen.Add(shirt);
+            int r = draws.Range(0, 100);
+            var (pool, name) = r <= t || colors.Count < aiMaterials.Count ? (skins, "patterned") : (colors, "plain");
+            if (Draw(pool, name, playerShirt, chosen) is { } shirt) chosen.Add(shirt);
         }
         for (int i = 0; i < aiMaterials.Count && i < chosen.Count; i++)
             aiMaterials[i].mainTexture = chosen[i];
     }
 
-    static Texture? Draw(List<Texture> pool, Texture? playerShirt, List<Texture> chosen)
+    Texture? Draw(List<Texture> pool, string name, Texture? playerShirt, List<Texture> chosen)
     {
-        var fitting = pool.FindAll(s => !ReferenceEquals(s, playerShirt) && !chosen.Contains(s));
-        if (fitting.Count == 0) fitting = pool.FindAll(s => !ReferenceEquals(s, playerShirt));
-        if (fitting.Count == 0) fitting = pool;
-        return fitting.Count == 0 ? null : fitting[Random.Range(0, fitting.Count)];
+        if (pool.Count == 0)
+        {
+            Debug.LogWarning($"[AiSkinManager] the {name} shirt list is empty; a bot keeps the shirt it has");
+            return null;
+        }
+        Texture? repeat = null;
+        for (int i = 0; i < DrawTries; i++)
+        {
+            var shirt = pool[draws.Range(0, pool.Count)];
+            if (ReferenceEquals(shirt, playerShirt)) continue;
+            if (!chosen.Contains(shirt)) return shirt;
+            repeat ??= shirt;
+        }
+        Debug.LogWarning($"[AiSkinManager] no unused shirt in {DrawTries} draws from the {pool.Count} {name} shirts; a bot wears a repeat");
+        return repeat ?? pool[0];
     }
 
-    /// <summary>Stand-in until the tournament's store items exist: logs the request.</summary>
-    public void SetAi1ForTournament(int skinID) => Debug.Log($"[AiSkinManager] tournament opponent skin {skinID} requested (stand-in)");
+    /// <summary>Dresses the tournament opponent (bot material 0) in the store's T-shirt of that id.</summary>
+    public void SetAi1ForTournament(int skinID)
+    {
+        var item = StoreManager.Instance?.GetItemWithData(StoreItemType.Tshirt, skinID);
+        if (item?.tshirtTexture == null || aiMaterials.Count == 0)
+        {
+            Debug.LogWarning($"[AiSkinManager] tournament opponent skin {skinID}: no such T-shirt or no bot material; shirt unchanged");
+            return;
+        }
+        aiMaterials[0].mainTexture = item.tshirtTexture;
+    }
 }

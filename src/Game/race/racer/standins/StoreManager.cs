@@ -2,7 +2,8 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// Stand-in for the store until the store issue: the human always wears the default character, the default
-/// T-shirt and the first dance. It answers only the three questions a race asks, and logs them.
+/// T-shirt and the first dance. It answers the questions a race asks, and logs them; its only cells are the
+/// drawing's T-shirts, item id i wearing shirt i.
 /// </summary>
 public class StoreManager : MonoBehaviour
 {
@@ -30,6 +31,13 @@ public class StoreManager : MonoBehaviour
     {
         Debug.Log($"[StoreManager] T-shirt in use: {defaultTshirt?.name ?? "none"} (stand-in)");
         return defaultTshirt;
+    }
+
+    /// <summary>The cell of that kind and id, or none (the stand-in has T-shirt cells only).</summary>
+    public StoreItemScript? GetItemWithData(StoreItemType itemType, int itemId)
+    {
+        if (itemType != StoreItemType.Tshirt || itemId < 0 || itemId >= TshirtTextures.Count) return null;
+        return new StoreItemScript { itemType = itemType, itemId = itemId, tshirtTexture = TshirtTextures.Get(itemId) };
     }
 
     public int AnimationInUse()
