@@ -194,8 +194,9 @@ class Course:
         s.direction(min(x_end, face), max(x_end, face), low, low + SWITCH_HEIGHT, -d)
         if ceiling is None:
             # From over the floor's end to the wall's far side, so no gap is left beside either.
-            x0 = x_end - d * 1.0
-            s.block(min(x0, far), max(x0, far), wall_top, wall_top + THIN)
+            x0, x1 = sorted((x_end - d * 1.0, far))
+            s.el.append({"id": s._id("roof"), "type": "Block", "position": vec((x0 + x1) / 2, wall_top + THIN / 2),
+                         "size": vec(x1 - x0, THIN, Z), "tag": "Barrier", "material": "side"})
         s.go(x_end, top + C)
         s.go(face - d * 0.5, low + C)
         return face
