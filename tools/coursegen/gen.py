@@ -13,13 +13,14 @@ Rules the layouts keep, because the game relies on them:
 - The ranking measures each racer by the shortest way to the finish from any stretch of the route within 4
   of it, and knows nothing of where the racer has been. So a floor run later in the lap is never within 4
   of an earlier one: stacked floors are FLOOR_STEP apart, the later one below, and a runner never passes the
-  same spot twice (turns are `drop_turn`s: it falls down a wall face and turns as it lands).
+  same spot twice (turns are `drop_turn`s: it falls down a shaft and a switch at its foot turns it).
 - A racer only stops for good against a face it cannot jump, and a bot only jumps at hints: every face on
   the line has a hint before it, and every pit a hint on its floor for the hop out.
 - Floors, blocks and walls are barriers, so a bump costs a hop, never a turn; only the wall behind the start
   turns a racer, and a switch at the foot of each drop turn. A tap on a turning wall turns the runner round,
   so the walls a racer meets going forward are barriers: a badly timed tap costs time, never the race.
-- Nothing falls for ever: every gap has a floor below it from which the course goes on.
+- Nothing falls for ever and nothing gets out: every gap has a floor below it from which the course goes on,
+  and every drop turn's shaft is closed above, by a roof or by a higher floor.
 """
 import json
 import math
@@ -34,7 +35,7 @@ C = 0.9        # a standing racer's centre above its floor (capsule 1.8 high)
 JUMP = 5.1     # length of a jump from flat ground
 APEX = 2.6     # from takeoff to the top of a jump
 HINT_LEAD = 0.4  # a bot takes off this far past the hint's near edge
-GAP = 2.0      # between the end of a floor and the turning wall beside it: the racer falls down the wall face
+GAP = 2.0      # between the end of a floor and the wall of its drop turn: the racer falls down the shaft
 FLOOR_STEP = 4.5  # height between floors stacked in a switchback: more than the ranking's route width (4)
 THIN = 0.5     # thickness of a floor with another floor below it
 SWITCH_HEIGHT = 0.6  # a drop turn's switch: a racer that enters it and jumps stays under the floor above

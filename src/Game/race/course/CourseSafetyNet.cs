@@ -48,7 +48,10 @@ public sealed class CourseSafetyNet : MonoBehaviour
         return solid;
     }
 
-    /// <summary>A racer here is lost: below the lowest piece or beyond either end by more than the margin.</summary>
+    /// <summary>
+    /// A racer here is lost: below the lowest piece or beyond either end by more than the margin. Above the course
+    /// is not lost: whatever throws a racer up, it comes down again.
+    /// </summary>
     public bool IsLost(Vector3 p)
     {
         var b = SolidBounds();
