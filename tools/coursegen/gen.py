@@ -13,12 +13,14 @@ Rules the layouts keep, because the game relies on them:
 - The ranking measures each racer by the shortest way to the finish from any stretch of the route within 4
   of it, and knows nothing of where the racer has been. So a floor run later in the lap is never within 4
   of an earlier one: stacked floors are FLOOR_STEP apart, the later one below, and a runner never passes the
-  same spot twice (turns are `drop_turn`s: it falls down a wall face and turns as it lands).
+  same spot twice (turns are `drop_turn`s: it falls down a shaft and a switch at its foot turns it).
 - A racer only stops for good against a face it cannot jump, and a bot only jumps at hints: every face on
   the line has a hint before it, and every pit a hint on its floor for the hop out.
-- Floors, blocks and climbing walls are barriers, so a bump costs a hop, never a turn; only the walls of
-  drop turns and the start are turning walls.
-- Nothing falls for ever: every gap has a floor below it from which the course goes on.
+- Floors, blocks and walls are barriers, so a bump costs a hop, never a turn; only the wall behind the start
+  turns a racer, and a switch at the foot of each drop turn. A tap on a turning wall turns the runner round,
+  so the walls a racer meets going forward are barriers: a badly timed tap costs time, never the race.
+- Nothing falls for ever and nothing gets out: every gap has a floor below it from which the course goes on,
+  and every drop turn's shaft is closed above, by a roof or by a higher floor.
 """
 import json
 import math
@@ -34,9 +36,10 @@ JUMP = 5.1     # length of a jump from flat ground
 APEX = 2.6     # from takeoff to the top of a jump
 HINT_LEAD = 0.4  # a bot takes off this far past the hint's near edge
 RECOVER = 0.15   # width of the hop hint at the foot of a face a bot did not jump
-GAP = 2.0      # between the end of a floor and the turning wall beside it: the racer falls down the wall face
+GAP = 2.0      # between the end of a floor and the wall of its drop turn: the racer falls down the shaft
 FLOOR_STEP = 4.5  # height between floors stacked in a switchback: more than the ranking's route width (4)
 THIN = 0.5     # thickness of a floor with another floor below it
+SWITCH_HEIGHT = 0.6  # a drop turn's switch: a racer that enters it and jumps stays under the floor above
 
 
 def r(v):
@@ -199,19 +202,33 @@ class Course:
         s.best_way(x - 1.6, floor, x)
         s.coin([(x - 1.0, floor + 1.6), (x + w / 2, top + 1.6)])
 
+    def direction(s, x0, x1, y0, y1, d):
+        """A switch: a racer entering the box runs in direction d from then on."""
+        s.el.append({"id": s._id("turn"), "type": "DirectionCheck", "position": vec((x0 + x1) / 2, (y0 + y1) / 2),
+                     "size": vec(x1 - x0, y1 - y0, Z), "MoveDirection": [d, 0, 0]})
+
     def drop_turn(s, x_end, top, low, d=1, ceiling=None):
         """
-        The floor at `top` ends at x_end running d; a turning wall stands GAP beyond it, from below `low` to
-        well above `top`, so that even a double jump off the edge meets it. The racer falls down the wall
-        face, turns as it lands on the floor at `low` and runs back: no tap and no hint needed. Returns the
-        wall's face. Under a higher floor the wall stops at that floor's underside, `ceiling`.
+        The floor at `top` ends at x_end running d; a barrier wall stands GAP beyond it, from below `low` to well
+        above `top`, so that even a double jump off the edge meets it. The racer falls down the shaft between,
+        and a switch on the floor of the shaft turns it to run back along the floor at `low`: no tap and no hint
+        needed. Returns the wall's face.
+
+        A tap in the shaft only jumps the racer up the wall, and the switch lies too low for a jump from it to
+        reach the floor above, so a badly timed tap never sends a racer back up. Under a higher floor the wall
+        stops at that floor's underside, `ceiling`; otherwise a roof closes the shaft, so that no racer taps its
+        way up and over the wall.
         """
         face = x_end + d * GAP
         wall_top = top + 5 if ceiling is None else ceiling
-        if d > 0:
-            s.wall(face, face + 1, low - 0.5, wall_top)
-        else:
-            s.wall(face - 1, face, low - 0.5, wall_top)
+        far = face + d * 1.0
+        s.climb_wall(min(face, far), max(face, far), low - 0.5, wall_top)
+        s.direction(min(x_end, face), max(x_end, face), low, low + SWITCH_HEIGHT, -d)
+        if ceiling is None:
+            # From over the floor's end to the wall's far side, so no gap is left beside either.
+            x0, x1 = sorted((x_end - d * 1.0, far))
+            s.el.append({"id": s._id("roof"), "type": "Block", "position": vec((x0 + x1) / 2, wall_top + THIN / 2),
+                         "size": vec(x1 - x0, THIN, Z), "tag": "Barrier", "material": "side"})
         s.go(x_end, top + C)
         s.go(face - d * 0.5, low + C)
         return face
@@ -379,13 +396,18 @@ c.arrow(x - 1, 3, 2); c.arrow(top_end + 1, 7.5, 7)
 c.finish_at(166, 0)
 courses.append((c, 69.0))
 
-# 7. Zig-zag: tap up a tall wall, then down three floors, back and forth, to a finish run to the left.
+# 7. Zig-zag: tap up three walls in a row, then down three floors, back and forth, to a finish run to the left.
 c = Course("Zig-Zag")
 C1, B, A = FLOOR_STEP, 2 * FLOOR_STEP, 3 * FLOOR_STEP   # the three floors above the ground
 c.start(24)
 c.hurdle(9)
-c.climb(24, A)
-c.floor(24, 70, A, th=THIN)                  # A, running right
+# Ledges between the walls keep what a climb has won: a missed tap costs one wall, not the whole height.
+c.climb(24, C1)
+c.floor(24, 28, C1, th=C1)
+c.climb(28, B, floor=C1)
+c.floor(28, 32, B, th=B - C1)
+c.climb(32, A, floor=B)
+c.floor(32, 70, A, th=THIN)                  # A, running right
 c.hurdle(40, floor=A)
 c.hurdle(55, floor=A)
 c.drop_turn(70, A, B)
@@ -395,7 +417,7 @@ c.drop_turn(36, B, C1, d=-1, ceiling=A - THIN)
 c.floor(34, 74, C1, th=THIN)                 # C, running right
 c.hurdle(50, floor=C1)
 c.drop_turn(74, C1, 0)
-c.floor(-6, 90, 0)                           # the ground, back to the left
+c.floor(-6, 77, 0)                           # the ground, back to the left, ending under the last wall
 c.arrow(21, 3, 2); c.arrow(70, 15.5, 6); c.arrow(36, 11, 4); c.arrow(74, 6.5, 6)
 c.finish_at(32, 0, d=-1)
 courses.append((c, 94.0))

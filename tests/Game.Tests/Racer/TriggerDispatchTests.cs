@@ -94,6 +94,38 @@ public sealed class TriggerDispatchTests : IDisposable
         Assert.Equal(0, rig.racer.GetLapCount());
     }
 
+    [Theory]
+    // run direction, state, racing, direction afterwards
+    [InlineData(1f, PlayerState.OnAir, true, -1f)]
+    [InlineData(-1f, PlayerState.OnGround, true, -1f)]
+    [InlineData(1f, PlayerState.ClimbingDown, true, -1f)]
+    [InlineData(1f, PlayerState.OnZipline, true, 1f)]
+    [InlineData(1f, PlayerState.OnAir, false, 1f)]
+    public void A_direction_switch_turns_a_racing_racer_unless_it_rides_a_zipline(float runX, PlayerState state, bool racing, float afterX)
+    {
+        var go = RacerRig.Block("switch", new Vector3(-8f, 0.3f, 0f), new Vector3(2f, 0.6f, 4f), 0, trigger: true);
+        go.AddComponent<DirectionCheck>().MoveDirection = new Vector3(-1f, 0f, 0f);
+        rig.racer.SetMoveDirection(new Vector3(runX, 0f, 0f));
+        rig.racer.UpdateState(state);
+        rig.racer.isGamePlaying = racing;
+
+        Enter(go.GetComponent<BoxCollider>()!);
+
+        Assert.Equal(new Vector3(afterX, 0f, 0f), rig.racer.GetMoveDirection());
+    }
+
+    [Fact]
+    public void Falling_into_a_direction_switch_in_the_world_turns_the_racer_before_it_lands()
+    {
+        // Wide enough to hold the racer's run to the right while it falls.
+        var go = RacerRig.Block("switch", new Vector3(-6f, 0.3f, 0f), new Vector3(8f, 0.6f, 4f), 0, trigger: true);
+        go.AddComponent<DirectionCheck>().MoveDirection = new Vector3(-1f, 0f, 0f);
+        rig.Place(new Vector3(-9f, 4f, 0f), 0f, PlayerState.OnAir);
+
+        Assert.True(rig.host.RunUntil(() => rig.racer.GetState() == PlayerState.OnGround, 300));
+        Assert.Equal(-1f, rig.racer.GetMoveDirection().x);
+    }
+
     [Fact]
     public void Running_through_the_line_in_the_world_counts_one_lap()
     {

@@ -41,6 +41,7 @@ public static class CourseBuilder
         var route = root.AddComponent<NavRoute>();
         route.points = new List<Vector3>(course.route);
         route.corridorWidth = RouteWidth;
+        root.AddComponent<CourseSafetyNet>();
         // The ranking's agent sleeps in the template and wakes when the course's ranking starts.
         var agent = Child(root, "RankAgent", course.startPosition);
         level.navMesh.agent = agent.AddComponent<NavAgent>();

@@ -8,7 +8,8 @@ namespace Hopstride.Race;
 /// </summary>
 /// <remarks>
 /// The dispatch checks in a fixed order and the first that acts ends it. Built so far: root-motion obstacles,
-/// the racing guard, the finish line, and ramps on contact; the other elements join with their abilities.
+/// the racing guard, the finish line, direction switches, and ramps on contact; the other elements join with
+/// their abilities.
 /// </remarks>
 public class CollisionManager : MonoBehaviour
 {
@@ -50,6 +51,16 @@ public class CollisionManager : MonoBehaviour
             return;
         }
         // Crossing the line against its direction falls through to the elements further down the list.
+
+        if (other.GetComponent<DirectionCheck>() is { } check)
+        {
+            var d = check.MoveDirection;
+            if ((d - control.GetMoveDirection()).sqrMagnitude >= 1e-10f && control.GetState() != PlayerState.OnZipline)
+            {
+                control.SetMoveDirection(d);
+                return;
+            }
+        }
     }
 
     /// <summary>
