@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev]";
+        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev] [--ads earn|none]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
     public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
@@ -22,6 +22,8 @@ public sealed class CommandLine
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
     public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
+    /// <summary>The simulated ad network fills every request and grants every reward ("--ads earn"); by default it has no fill.</summary>
+    public bool AdsEarn { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +72,14 @@ public sealed class CommandLine
                     int eq = kv?.IndexOf('=') ?? -1;
                     if (kv == null || eq <= 0) { error = "--remote needs KEY=VALUE"; return null; }
                     c.RemoteOverrides.Add(new(kv[..eq], kv[(eq + 1)..]));
+                    break;
+                case "--ads":
+                    switch (Next())
+                    {
+                        case "earn": c.AdsEarn = true; break;
+                        case "none": c.AdsEarn = false; break;
+                        default: error = "--ads needs earn or none"; return null;
+                    }
                     break;
                 default:
                     error = $"unknown option '{a}'";

@@ -6,6 +6,11 @@ public static class GameBoot
     public static void Boot(EngineHost host, CommandLine cl)
     {
         host.TargetFrameRate = 60;
+        if (cl.AdsEarn && host.Services.Get<IMediationSdk>() is RecordingMediation network)
+        {
+            network.FillsEveryRequest = true;
+            network.Rewarded = RewardedAnswer.Earned;
+        }
         host.Boot(scene =>
         {
             FirebaseController.ApplyOverrides(cl.RemoteOverrides);

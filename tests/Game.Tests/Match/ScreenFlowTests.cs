@@ -79,7 +79,7 @@ public class ScreenFlowTests
             new[] { finish.tryAgainButton!, finish.nextMatchButton!, finish.returnToMainMenuButton! }.Select(b => b.GetComponentInChildren<Text>()!.text));
 
         Press(f, finish.returnToMainMenuButton!);
-        Assert.Equal(UserActionOnFinish.Exit, f.gm.UserActionOnFinish);
+        Assert.Equal(UserActionOnFinish.Nothing, f.gm.UserActionOnFinish);
         Assert.Same(Ui.mainMenuUi, ShownPanel());
     }
 
