@@ -63,7 +63,6 @@ public static class GameScene
         var canvas = GameScreens.CreateCanvas("Screens Canvas");
         var screens = new GameObject("Screens");
         screens.AddComponent<RankingManager>();
-        screens.AddComponent<LeaderboardPanel>();
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
         GameScreens.Build(ui, canvas, font, language);
