@@ -10,7 +10,7 @@ public sealed class CommandLine
         "[--remote KEY=VALUE]... [--test-screen NAME] [--dev] [--ads earn|none]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost" };
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>

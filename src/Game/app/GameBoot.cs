@@ -28,6 +28,12 @@ public static class GameBoot
                 case "runners":
                     RunnerShowcase.Build(scene);
                     break;
+                case "finish":
+                    GameUI.FinishTestScreen.Build(scene, botsAhead: 0);
+                    break;
+                case "finish-lost":
+                    GameUI.FinishTestScreen.Build(scene, botsAhead: 2);
+                    break;
                 case "pictures":
                     PictureTestScreen.Build(scene);
                     break;

@@ -77,9 +77,9 @@ public static class FinishScreen
         finish.resultColumn = right;
 
         finish.leaderBoardPanel = Board(left, font, labels, rows);
-        finish.progressBarScript = SeasonBar(right, new Vector2(0f, 420f), font);
+        finish.progressBarScript = SeasonBar(right, new Vector2(0f, 365f), font);
 
-        var triangle = UiElements.Element("Triangle", right, Centre, new Vector2(0f, 358f), new Vector2(48f, 48f));
+        var triangle = UiElements.Element("Triangle", right, Centre, new Vector2(0f, 305f), new Vector2(48f, 48f));
         Picture(triangle, PictureName.ArrowUp, Gold, sliced: false);
         finish.triangle = triangle;
 
@@ -89,7 +89,7 @@ public static class FinishScreen
         finish.goldText = UiElements.Label(UiElements.Element("Count", pill, Centre, new Vector2(30f, 0f), new Vector2(200f, 80f)),
             "", 48f, font, font.blackOutlineFontMaterial, Gold);
 
-        var earned = UiElements.Element("Earned Gold", right, Centre, new Vector2(0f, 250f), new Vector2(420f, 100f));
+        var earned = UiElements.Element("Earned Gold", right, Centre, new Vector2(0f, 215f), new Vector2(420f, 100f));
         Icon(PictureName.Coins, earned, new Vector2(-120f, 0f), 90f);
         finish.earnGoldText = UiElements.Label(UiElements.Element("Amount", earned, Centre, new Vector2(60f, 0f), new Vector2(260f, 100f)),
             "", 72f, font, font.titleUnderlayFontMaterial, Gold, TextAnchor.MiddleLeft);
@@ -147,7 +147,7 @@ public static class FinishScreen
         script.progressBarBg = Picture(UiElements.Fill("Background", bar), PictureName.BarTrack);
         script.emptyBarParent = UiElements.Element("Empty Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
         script.filledBarParent = UiElements.Element("Filled Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
-        script.progressBarPartSprite = Pictures.Get(PictureName.BarSegment);
+        script.progressBarPartSprite = Pictures.Get(PictureName.BarPart);
         script.currentLevelText = LevelBadge("Current Season", bar, -360f, font);
         script.nextLevelText = LevelBadge("Next Season", bar, 360f, font);
         return script;
@@ -162,7 +162,7 @@ public static class FinishScreen
 
     static void Records(FinishUi finish, RectTransform column, LanguageFont font, MultiLanguageControl? labels)
     {
-        var panel = UiElements.Element("Records", column, Centre, new Vector2(0f, 90f), new Vector2(820f, 190f));
+        var panel = UiElements.Element("Records", column, Centre, new Vector2(0f, 55f), new Vector2(820f, 180f));
         Picture(panel, PictureName.PanelDark);
         finish.recordPanel = panel.gameObject;
         Text Title(string name, float x) => UiElements.Label(UiElements.Element(name, panel, Centre, new Vector2(x, 50f), new Vector2(380f, 50f)),
@@ -184,7 +184,7 @@ public static class FinishScreen
 
     static void Offers(FinishUi finish, RectTransform column, LanguageFont font, MultiLanguageControl? labels)
     {
-        var at = new Vector2(0f, -100f);
+        var at = new Vector2(0f, -125f);
         var glow = UiElements.Element("Glow", column, Centre, at, new Vector2(640f, 260f));
         Picture(glow, PictureName.EffectGlow, new Color(1f, 0.85f, 0.3f, 0.8f), sliced: false).preserveAspect = false;
         finish.glow = glow.gameObject;
@@ -210,7 +210,7 @@ public static class FinishScreen
 
     static void Choices(FinishUi finish, RectTransform column, LanguageFont font, MultiLanguageControl? labels)
     {
-        var main = new Vector2(0f, -290f);
+        var main = new Vector2(0f, -300f);
         var size = new Vector2(520f, 140f);
         finish.tryAgainWithoutVideoButton = PictureButton("Try Again", column, main, size, PictureName.ButtonOrange, font, out var tryAgain);
         finish.tryAgainVideoButton = PictureButton("Try Again With Video", column, main, size, PictureName.ButtonOrange, font, out var tryAgainVideo, PictureName.Video);
@@ -221,7 +221,7 @@ public static class FinishScreen
         finish.chestRoomButton = PictureButton("Chest Room", column, main, size, PictureName.ButtonPurple, font, out var chest, PictureName.Chest);
         finish.chestRoomButton.transform.localScale = Vector3.one * PulseStartScale;
         finish.noThanksButton = PictureButton("No Thanks", column, main, new Vector2(360f, 100f), PictureName.ButtonGrey, font, out var noThanks);
-        finish.returnToMainMenuButton = PictureButton("Main Menu", column, new Vector2(0f, -430f), new Vector2(360f, 100f), PictureName.ButtonBlue, font, out var exit);
+        finish.returnToMainMenuButton = PictureButton("Main Menu", column, new Vector2(0f, -435f), new Vector2(360f, 100f), PictureName.ButtonBlue, font, out var exit);
         if (labels == null) return;
         labels.tryAgainText = tryAgain;
         labels.tryAgainWithVideoText = tryAgainVideo;
