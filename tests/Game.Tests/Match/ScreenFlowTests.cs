@@ -6,28 +6,14 @@ namespace Hopstride.Tests.Match;
 /// <summary>A whole match through the real scene's screens, driven as a player would: presses on the buttons and taps to jump.</summary>
 public class ScreenFlowTests
 {
-    static UiManagerNew Ui => UiManagerNew.Instance!;
+    static UiManagerNew Ui => ScreenPresses.Ui;
 
-    /// <summary>Where a control is on the screen, in pixels from the bottom left.</summary>
-    static Vector2 ScreenPointOf(Component control)
-    {
-        var rt = (RectTransform)control.transform;
-        var canvas = control.GetComponentInParent<Canvas>()!;
-        var c = rt.rect.center;
-        var p = canvas.worldCamera.WorldToScreenPoint(rt.TransformPoint(new Vector3(c.x, c.y, 0f)));
-        return new Vector2(p.x, p.y);
-    }
-
-    static void Press(MatchFixture f, Component control)
-    {
-        f.host.Tap(ScreenPointOf(control));
-        f.host.Step(2);
-    }
+    static void Press(MatchFixture f, Component control) => ScreenPresses.Press(f, control);
 
     /// <summary>A screen point with no control on it (the bottom-left corner, where only the developer label goes).</summary>
     static readonly Vector2 Empty = new(40f, 120f);
 
-    static UiPanelBase? ShownPanel() => Ui.Panels.SingleOrDefault(p => p != null && p.IsShown);
+    static UiPanelBase? ShownPanel() => ScreenPresses.ShownPanel();
 
     [Fact]
     public void A_race_runs_from_the_play_button_through_the_countdown_and_the_laps_to_the_finish_screen_and_back_to_the_menu()
