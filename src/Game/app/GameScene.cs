@@ -66,6 +66,7 @@ public static class GameScene
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
         GameScreens.Build(ui, canvas, font, language);
+        if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         ui.searchUi = SearchScreen(canvas, font);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
