@@ -1,4 +1,5 @@
 using Hopstride;
+using static GameUI.PictureElements;
 
 namespace GameUI;
 
@@ -31,39 +32,6 @@ public static class FinishScreen
         ui.worldRecordUi = GameScreens.AddPanel<WorldRecordUi>(canvas, "World Record");
     }
 
-    static Image Picture(RectTransform at, string name, Color? tint = null, bool sliced = true, bool takesPresses = false)
-    {
-        var image = at.gameObject.AddComponent<Image>();
-        image.sprite = Pictures.Get(name);
-        image.type = sliced ? Image.Type.Sliced : Image.Type.Simple;
-        image.preserveAspect = !sliced;
-        image.color = tint ?? Color.white;
-        image.raycastTarget = takesPresses;
-        return image;
-    }
-
-    static Image Icon(string name, Transform parent, Vector2 offset, float size, Vector2? anchor = null) =>
-        Picture(UiElements.Element(name, parent, anchor ?? Centre, offset, new Vector2(size, size)), name, sliced: false);
-
-    /// <summary>A button drawn from a button picture, its caption left for the language table or the screen to write.</summary>
-    static Button PictureButton(string name, Transform parent, Vector2 offset, Vector2 size, string picture, LanguageFont font,
-        out Text caption, string? icon = null)
-    {
-        var rt = UiElements.Element(name, parent, Centre, offset, size);
-        var image = Picture(rt, picture, takesPresses: true);
-        var button = rt.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        float iconSize = size.y * 0.55f;
-        var captionAt = UiElements.Fill("Caption", rt);
-        if (icon != null)
-        {
-            Icon(icon, rt, new Vector2(iconSize * 0.5f + size.y * 0.25f, 0f), iconSize, new Vector2(0f, 0.5f));
-            captionAt.offsetMin = new Vector2(iconSize + size.y * 0.25f, 0f);
-        }
-        caption = UiElements.Label(captionAt, "", size.y * 0.36f, font, font.blackOutlineFontMaterial, Color.white);
-        return button;
-    }
-
     static FinishUi Finish(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int rows)
     {
         var finish = GameScreens.AddPanel<FinishUi>(canvas, "Finish");
@@ -77,7 +45,7 @@ public static class FinishScreen
         finish.resultColumn = right;
 
         finish.leaderBoardPanel = Board(left, font, labels, rows);
-        finish.progressBarScript = SeasonBar(right, new Vector2(0f, 365f), font);
+        finish.progressBarScript = ProgressBarScript.Create(right, new Vector2(0f, 365f), font);
 
         var triangle = UiElements.Element("Triangle", right, Centre, new Vector2(0f, 305f), new Vector2(48f, 48f));
         Picture(triangle, PictureName.ArrowUp, Gold, sliced: false);
@@ -138,26 +106,6 @@ public static class FinishScreen
         }
         panel.SetBoardCount();
         return panel;
-    }
-
-    static ProgressBarScript SeasonBar(RectTransform column, Vector2 at, LanguageFont font)
-    {
-        var bar = UiElements.Element("Season Bar", column, Centre, at, new Vector2(600f, 56f));
-        var script = bar.gameObject.AddComponent<ProgressBarScript>();
-        script.progressBarBg = Picture(UiElements.Fill("Background", bar), PictureName.BarTrack);
-        script.emptyBarParent = UiElements.Element("Empty Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
-        script.filledBarParent = UiElements.Element("Filled Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
-        script.progressBarPartSprite = Pictures.Get(PictureName.BarPart);
-        script.currentLevelText = LevelBadge("Current Season", bar, -360f, font);
-        script.nextLevelText = LevelBadge("Next Season", bar, 360f, font);
-        return script;
-    }
-
-    static Text LevelBadge(string name, RectTransform bar, float x, LanguageFont font)
-    {
-        var badge = UiElements.Element(name, bar, Centre, new Vector2(x, 0f), new Vector2(104f, 104f));
-        Picture(badge, PictureName.ButtonRound, sliced: false);
-        return UiElements.Label(UiElements.Fill("Number", badge), "", 52f, font, font.blackOutlineFontMaterial, Color.white);
     }
 
     static void Records(FinishUi finish, RectTransform column, LanguageFont font, MultiLanguageControl? labels)

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Hopstride;
 using Hopstride.Meta;
+using static GameUI.PictureElements;
 
 namespace GameUI;
 
@@ -50,6 +52,28 @@ public sealed class ProgressBarScript : MonoBehaviour
     public int LeftPadding => _leftPadding;
 
     static SeasonManager Seasons => SeasonManager.Instance;
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A bar of 600 units with its two season badges, centred on <paramref name="at"/> in <paramref name="parent"/>.</summary>
+    public static ProgressBarScript Create(RectTransform parent, Vector2 at, LanguageFont font)
+    {
+        var bar = UiElements.Element("Season Bar", parent, Centre, at, new Vector2(600f, 56f));
+        var script = bar.gameObject.AddComponent<ProgressBarScript>();
+        script.progressBarBg = Picture(UiElements.Fill("Background", bar), PictureName.BarTrack);
+        script.emptyBarParent = UiElements.Element("Empty Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
+        script.filledBarParent = UiElements.Element("Filled Parts", bar, Centre, Vector2.zero, new Vector2(600f, 36f));
+        script.progressBarPartSprite = Pictures.Get(PictureName.BarPart);
+        script.currentLevelText = LevelBadge("Current Season", bar, -360f, font);
+        script.nextLevelText = LevelBadge("Next Season", bar, 360f, font);
+        return script;
+    }
+
+    static Text LevelBadge(string name, RectTransform bar, float x, LanguageFont font)
+    {
+        var badge = UiElements.Element(name, bar, Centre, new Vector2(x, 0f), new Vector2(104f, 104f));
+        Picture(badge, PictureName.ButtonRound, sliced: false);
+        return UiElements.Label(UiElements.Fill("Number", badge), "", 52f, font, font.blackOutlineFontMaterial, Color.white);
+    }
 
     protected internal override void Start()
     {

@@ -50,7 +50,10 @@ public class PlayLoopTests
     [InlineData(true)]
     public void With_the_built_in_settings_seasons_lead_through_the_chest_room_to_the_bonus_level(bool battleRoyale)
     {
-        using var f = new MatchFixture(racers: 4, courses: 3, remote: Mode(battleRoyale));
+        // The built-in settings, stated so that a change of the built-in column shows here.
+        using var f = new MatchFixture(racers: 4, courses: 3, remote: Mode(battleRoyale,
+            ("LevelWinPoints", "1,2,10000"), ("ChestRoomFrequency", "1"), ("BonusModeFrequency", "2"), ("LevelEndGoldCount", "0"),
+            ("PassLevelGoldCount", "0"), ("RandomMap", "0")));
         var finish = Ui.finishUi!;
 
         // Season 1 has one stage: a win completes it, a chest-room season.
@@ -133,5 +136,28 @@ public class PlayLoopTests
         PressWhenShown(f, finish.nextMatchButton!);
         RaceRuns(f);
         Assert.Equal((1, 1), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lost_season_bought_for_gold_completes_once_and_leads_to_the_menu(bool battleRoyale)
+    {
+        using var f = new MatchFixture(racers: 4, remote: Mode(battleRoyale,
+            ("LevelWinPoints", "0,1000,2000"), ("ChestRoomFrequency", "0"), ("BonusModeFrequency", "0"), ("PassLevelGoldCount", "100")));
+        var completed = new List<int>();
+        SeasonManager.Instance.OnSeasonCompleted += completed.Add;
+        f.gm.GoldCount = 250;
+        var finish = Ui.finishUi!;
+        Play(f);
+        Finish(f, win: false);
+        PressWhenShown(f, finish.passButton!);
+        Assert.Equal(50, f.gm.GoldCount);
+        Assert.Equal("50", finish.goldText!.text);
+        Assert.Equal(2, SeasonManager.CurrentSeason);
+        PressWhenShown(f, finish.seasonCompletedButton!);
+        Assert.Same(Ui.mainMenuUi, ShownPanel());
+        Assert.Equal(new[] { 2 }, completed);
+        Assert.Equal((2, 0), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
     }
 }
