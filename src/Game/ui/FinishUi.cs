@@ -109,8 +109,8 @@ public class FinishUi : UiPanelBase
         if (!boardColumn || !resultColumn) return;
         var size = ((RectTransform)transform).rect.size;
         bool portrait = size.y > size.x;
-        boardColumn!.anchoredPosition = portrait ? new Vector2(0f, size.y * 0.25f) : new Vector2(-450f, 0f);
-        resultColumn!.anchoredPosition = portrait ? new Vector2(0f, -size.y * 0.22f) : new Vector2(420f, 0f);
+        boardColumn!.anchoredPosition = portrait ? new Vector2(0f, size.y * 0.22f) : new Vector2(-450f, 0f);
+        resultColumn!.anchoredPosition = portrait ? new Vector2(0f, -size.y * 0.2f) : new Vector2(420f, 0f);
     }
 
     void CancelNoThanks()
