@@ -65,7 +65,7 @@ public static class GameScene
         screens.AddComponent<RankingManager>();
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
-        GameScreens.Build(ui, canvas, font, language);
+        GameScreens.Build(ui, canvas, font, language, gm.players.Count);
         if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         ui.searchUi = SearchScreen(canvas, font);
         gm.countDownImage = Countdown(canvas, font);

@@ -32,12 +32,13 @@ public static class GameScreens
     public static T AddPanel<T>(RectTransform canvas, string name) where T : UiPanelBase, new() =>
         UiElements.Fill(name, canvas).gameObject.AddComponent<T>();
 
-    /// <summary>Builds the three panels into the screen manager and names their captions to the language service.</summary>
-    public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
+    /// <summary>Builds the panels into the screen manager and names their captions to the language service.</summary>
+    /// <param name="racerCount">The scene's racer objects: the leaderboard has a row for each.</param>
+    public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int racerCount = 4)
     {
         ui.mainMenuUi = MainMenu(canvas, font, labels);
         ui.gamePlayUi = RaceHud(canvas, font, labels);
-        FinishScreen.Build(ui, canvas, font, labels, GameManager.Instance?.players.Count ?? 4);
+        FinishScreen.Build(ui, canvas, font, labels, racerCount);
     }
 
     static MainMenuUi MainMenu(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)

@@ -11,7 +11,7 @@ namespace Hopstride.Tests.Match;
 public class PlayLoopTests
 {
     static (string, string)[] Mode(bool battleRoyale, params (string, string)[] more) =>
-        more.Append(("ClassicModeOn", battleRoyale ? "0" : "1")).Append(("BR_PlayerCount", "3")).ToArray();
+        new[] { ("ClassicModeOn", battleRoyale ? "0" : "1"), ("BR_PlayerCount", "3") }.Concat(more).ToArray();
 
     static void Play(MatchFixture f)
     {
@@ -159,5 +159,35 @@ public class PlayLoopTests
         Assert.Same(Ui.mainMenuUi, ShownPanel());
         Assert.Equal(new[] { 2 }, completed);
         Assert.Equal((2, 0), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void An_eight_racer_board_fits_the_window_with_the_racers_out_from_the_bottom(int width, int height)
+    {
+        using var f = new MatchFixture(racers: 8, remote: Mode(true, ("BR_PlayerCount", "8"), ("LevelEndGoldCount", "50"), ("ShowRecordOnFinishUi", "1")));
+        f.host.SetScreenSize(width, height);
+        Play(f);
+        Assert.Equal(8, f.gm.activePlayerCount);
+        Finish(f, win: true);
+        var finish = Ui.finishUi!;
+        Assert.True(f.host.RunUntil(() => finish.returnToMainMenuButton!.gameObject.activeSelf || finish.chestRoomButton!.gameObject.activeSelf, 300));
+        var rows = finish.leaderBoardPanel!.leaderBoardItems;
+        Assert.Equal(8, rows.Count(r => r.gameObject.activeSelf));
+        Assert.Equal("Player1", rows[0].playerNameText!.text);
+        Assert.Equal(f.gm.finishedPlayers[0].playerName, rows[7].playerNameText!.text);
+
+        var canvas = ((RectTransform)finish.transform).rect;
+        var corners = new Vector3[4];
+        foreach (var rt in new[] { finish.leaderBoardPanel.leaderBoard!, (RectTransform)finish.recordPanel!.transform, (RectTransform)finish.progressBarScript!.transform })
+        {
+            rt.GetWorldCorners(corners);
+            foreach (var c in corners.Select(c => finish.transform.InverseTransformPoint(c)))
+            {
+                Assert.InRange(c.x, canvas.xMin, canvas.xMax);
+                Assert.InRange(c.y, canvas.yMin, canvas.yMax);
+            }
+        }
     }
 }
