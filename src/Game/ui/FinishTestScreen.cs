@@ -16,7 +16,6 @@ public sealed class FinishTestScreen : MonoBehaviour
     public static void Build(Scene scene, int botsAhead)
     {
         GameScene.Build(scene);
-        foreach (var key in Object.FindObjectsOfType<StartKey>()) key.startOnBoot = false;
         new GameObject("Finish Test").AddComponent<FinishTestScreen>().botsAhead = botsAhead;
     }
 
@@ -27,8 +26,9 @@ public sealed class FinishTestScreen : MonoBehaviour
         if (!raceStarted)
         {
             raceStarted = true;
-            Debug.Log("[FinishTest] starting a scripted race");
-            gm.StartSearching();
+            Debug.Log("[FinishTest] scripting the first race");
+            // A start key of the window may have started it already.
+            if (!gm.IsMatchUnderWay) gm.StartSearching();
             return;
         }
         if (gm.currentLevel == null || !gm.currentLevel.isGamePlaying) return;
