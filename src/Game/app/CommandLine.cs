@@ -7,13 +7,13 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost" };
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>
@@ -27,6 +27,9 @@ public sealed class CommandLine
     public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
     /// <summary>The --remote-config choice as given: a file, "none", or null (the data folder's file, else the shipped one).</summary>
     public string? RemoteConfig { get; private set; }
+
+    /// <summary>The simulated ad network fills every request and grants every reward ("--ads earn"); by default it has no fill.</summary>
+    public bool AdsEarn { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -81,6 +84,14 @@ public sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(c.RemoteConfig)) { error = "--remote-config needs a file or none"; return null; }
                     if (c.RemoteConfig != "none" && !File.Exists(c.RemoteConfig))
                     { error = $"--remote-config: no file {c.RemoteConfig}"; return null; }
+                    break;
+                case "--ads":
+                    switch (Next())
+                    {
+                        case "earn": c.AdsEarn = true; break;
+                        case "none": c.AdsEarn = false; break;
+                        default: error = "--ads needs earn or none"; return null;
+                    }
                     break;
                 default:
                     error = $"unknown option '{a}'";

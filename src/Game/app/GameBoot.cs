@@ -6,6 +6,11 @@ public static class GameBoot
     public static void Boot(EngineHost host, CommandLine cl)
     {
         host.TargetFrameRate = 60;
+        if (cl.AdsEarn && host.Services.Get<IMediationSdk>() is RecordingMediation network)
+        {
+            network.FillsEveryRequest = true;
+            network.Rewarded = RewardedAnswer.Earned;
+        }
         host.Boot(scene =>
         {
             FirebaseController.ApplyOverrides(cl.RemoteOverrides);
@@ -22,6 +27,12 @@ public static class GameBoot
                     break;
                 case "runners":
                     RunnerShowcase.Build(scene);
+                    break;
+                case "finish":
+                    GameUI.FinishTestScreen.Build(scene, botsAhead: 0);
+                    break;
+                case "finish-lost":
+                    GameUI.FinishTestScreen.Build(scene, botsAhead: 2);
                     break;
                 case "pictures":
                     PictureTestScreen.Build(scene);

@@ -64,10 +64,10 @@ public static class GameScene
         var canvas = GameScreens.CreateCanvas("Screens Canvas");
         var screens = new GameObject("Screens");
         screens.AddComponent<RankingManager>();
-        screens.AddComponent<LeaderboardPanel>();
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
-        GameScreens.Build(ui, canvas, font, language);
+        GameScreens.Build(ui, canvas, font, language, gm.players.Count);
+        if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         ui.searchUi = SearchScreen(canvas, font);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)

@@ -1,10 +1,11 @@
 namespace Hopstride.Sdk;
 
 /// <summary>
-/// Stand-in for the publisher's ad façade until the ads layer exists. It asks the host's mediation network
-/// whether an ad is ready and shows one that is, but it cannot follow an ad to its close or its reward, so
-/// every request is answered at once, exactly once: an interstitial's continuation runs, and a rewarded
-/// request is answered as not earned.
+/// Stand-in for the publisher's ad façade until the ads layer exists. It shows a ready ad of the host's
+/// mediation network and follows it to its close: an interstitial's continuation runs when the ad closes, a
+/// rewarded request is answered when the ad closes, earned when the network granted the reward. With no ad
+/// ready, the request is answered at once (the continuation runs, the reward is not earned). Every request is
+/// answered exactly once.
 /// </summary>
 public static class AdManager
 {
@@ -21,24 +22,37 @@ public static class AdManager
 
     public static bool IsRewardedReady() => Mediation.IsReady(AdFormat.Rewarded, RewardedUnit);
 
-    /// <summary>Runs <paramref name="callback"/> at once, shown or not.</summary>
-    public static void ShowInterstitial(string placement, Action? callback)
-    {
-        Show(AdFormat.Interstitial, InterstitialUnit, placement);
-        callback?.Invoke();
-    }
+    /// <summary>Runs <paramref name="callback"/> once the ad has closed, or at once when none is ready.</summary>
+    public static void ShowInterstitial(string placement, Action? callback) =>
+        Show(AdFormat.Interstitial, InterstitialUnit, placement, _ => callback?.Invoke());
 
-    /// <summary>Answers <paramref name="callback"/> at once with false: no reward is seen here.</summary>
-    public static void ShowRewarded(string placement, Action<bool> callback)
-    {
-        Show(AdFormat.Rewarded, RewardedUnit, placement);
-        callback(false);
-    }
+    /// <summary>Answers <paramref name="callback"/> once the ad has closed: true when its reward was granted.</summary>
+    public static void ShowRewarded(string placement, Action<bool> callback) =>
+        Show(AdFormat.Rewarded, RewardedUnit, placement, callback);
 
-    static void Show(AdFormat format, string unit, string placement)
+    static void Show(AdFormat format, string unit, string placement, Action<bool> answer)
     {
         var mediation = Mediation;
-        if (mediation.IsReady(format, unit)) mediation.Show(format, unit, placement);
-        else Debug.Log($"[Ads] {(format == AdFormat.Rewarded ? "rewarded" : "interstitial")} '{placement}' requested; none ready");
+        if (!mediation.IsReady(format, unit))
+        {
+            Debug.Log($"[Ads] {(format == AdFormat.Rewarded ? "rewarded" : "interstitial")} '{placement}' requested; none ready");
+            answer(false);
+            return;
+        }
+        bool earned = false;
+        void Rewarded(AdFormat f, string u)
+        {
+            if (f == format && u == unit) earned = true;
+        }
+        void Hidden(AdFormat f, string u)
+        {
+            if (f != format || u != unit) return;
+            mediation.RewardReceived -= Rewarded;
+            mediation.AdHidden -= Hidden;
+            answer(earned);
+        }
+        mediation.RewardReceived += Rewarded;
+        mediation.AdHidden += Hidden;
+        mediation.Show(format, unit, placement);
     }
 }

@@ -32,12 +32,13 @@ public static class GameScreens
     public static T AddPanel<T>(RectTransform canvas, string name) where T : UiPanelBase, new() =>
         UiElements.Fill(name, canvas).gameObject.AddComponent<T>();
 
-    /// <summary>Builds the three panels into the screen manager and names their captions to the language service.</summary>
-    public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
+    /// <summary>Builds the panels into the screen manager and names their captions to the language service.</summary>
+    /// <param name="racerCount">The scene's racer objects: the leaderboard has a row for each.</param>
+    public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int racerCount = 4)
     {
         ui.mainMenuUi = MainMenu(canvas, font, labels);
         ui.gamePlayUi = RaceHud(canvas, font, labels);
-        ui.finishUi = Finish(canvas, font, labels);
+        FinishScreen.Build(ui, canvas, font, labels, racerCount);
     }
 
     static MainMenuUi MainMenu(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
@@ -84,30 +85,5 @@ public static class GameScreens
         eliminated.gameObject.SetActive(false);
         if (labels != null) labels.gamePlayLapText = hud.lapTitle;
         return hud;
-    }
-
-    static FinishUi Finish(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var finish = AddPanel<FinishUi>(canvas, "Finish");
-        UiElements.Box((RectTransform)finish.transform, new Color(0.05f, 0.08f, 0.18f, 0.45f), takesPresses: true);
-        finish.titleText = UiElements.Label(UiElements.Element("Title", finish.transform, Centre, new Vector2(0f, 300f), new Vector2(1400f, 140f)),
-            "", 110f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        finish.rankText = UiElements.Label(UiElements.Element("Rank", finish.transform, Centre, new Vector2(0f, 120f), new Vector2(600f, 200f)),
-            "", 180f, font, font.titleUnderlayFontMaterial, Gold);
-
-        var size = new Vector2(440f, 130f);
-        finish.tryAgainButton = UiElements.TextButton("Try Again", finish.transform, Centre, new Vector2(-480f, -180f), size,
-            new Color(0.95f, 0.55f, 0.15f, 1f), font, out var tryAgain);
-        finish.nextMatchButton = UiElements.TextButton("Next", finish.transform, Centre, new Vector2(0f, -180f), size,
-            new Color(0.2f, 0.75f, 0.3f, 1f), font, out var next);
-        finish.returnToMainMenuButton = UiElements.TextButton("Exit", finish.transform, Centre, new Vector2(480f, -180f), size,
-            new Color(0.3f, 0.45f, 0.85f, 1f), font, out var exit);
-        if (labels != null)
-        {
-            labels.tryAgainText = tryAgain;
-            labels.nextRaceText = next;
-            labels.returnToMainMenuText = exit;
-        }
-        return finish;
     }
 }

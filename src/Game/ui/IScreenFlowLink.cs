@@ -6,7 +6,7 @@ namespace GameUI;
 /// match, so that each can be tried against a stand-in. The match flow supplies it and subscribes the
 /// manager's handlers to its events in <see cref="Subscribe"/>; without one, the screens do nothing of the match.
 /// </summary>
-public interface IScreenFlowLink
+public interface IScreenFlowLink : IFinishScreenLink
 {
     /// <summary>Adds the manager's four handlers to the match events (game started, game finished, search started, loading finished).</summary>
     void Subscribe(UiManagerNew manager);

@@ -21,6 +21,12 @@ public interface IMediationSdk
 
     void Show(AdFormat format, string unitId, string? placement = null);
 
+    /// <summary>A shown rewarded ad has granted its reward (before it is hidden).</summary>
+    event Action<AdFormat, string>? RewardReceived;
+
+    /// <summary>A shown full-screen ad has been closed, or failed to display.</summary>
+    event Action<AdFormat, string>? AdHidden;
+
     /// <summary>A banner at the bottom centre of the screen, hidden until shown.</summary>
     void CreateBanner(string unitId);
     void ShowBanner(string unitId);

@@ -3,7 +3,9 @@ namespace Hopstride.Platform;
 /// <summary>
 /// A mediation network with no fill: nothing is ever ready unless a test makes it so with
 /// <see cref="MakeReady"/>. Each call is logged and recorded in <see cref="Calls"/> ("load interstitial u1",
-/// "show rewarded u2 GameOverContinue", "banner show b1"); a shown ad is used up.
+/// "show rewarded u2 GameOverContinue", "banner show b1"); a shown ad is used up, unless the network is told
+/// to fill every request. A shown rewarded ad is answered as <see cref="Rewarded"/> says; a shown interstitial
+/// closes at once, or stays open until <see cref="CloseShown"/> when <see cref="InterstitialClosesLater"/>.
 /// </summary>
 public sealed class RecordingMediation : IMediationSdk
 {
@@ -18,7 +20,41 @@ public sealed class RecordingMediation : IMediationSdk
     public List<string> Calls { get; } = new();
     public Dictionary<(string unitId, string key), object?> ExtraParameters { get; } = new();
 
+    readonly List<(AdFormat format, string unit)> open = new();
+
     public void MakeReady(AdFormat format, string unitId) => ready.Add((format, unitId));
+
+    /// <summary>Every full-screen unit is always ready, as a network with fill.</summary>
+    public bool FillsEveryRequest { get; set; }
+
+    public RewardedAnswer Rewarded { get; set; } = RewardedAnswer.Earned;
+
+    public bool InterstitialClosesLater { get; set; }
+
+    /// <summary>Ads shown and not closed yet.</summary>
+    public int OpenAds => open.Count;
+
+    public event Action<AdFormat, string>? RewardReceived;
+    public event Action<AdFormat, string>? AdHidden;
+
+    /// <summary>Closes every ad still open; a rewarded one grants its reward first when <paramref name="earned"/>.</summary>
+    public void CloseShown(bool earned = true)
+    {
+        var closing = open.ToList();
+        open.Clear();
+        foreach (var (format, unit) in closing) Close(format, unit, earned);
+    }
+
+    void Close(AdFormat format, string unit, bool earned)
+    {
+        if (format == AdFormat.Rewarded && earned)
+        {
+            Record($"reward {unit}");
+            RewardReceived?.Invoke(format, unit);
+        }
+        Record($"hidden {Name(format)} {unit}");
+        AdHidden?.Invoke(format, unit);
+    }
 
     public void Initialize(string sdkKey, string userId)
     {
@@ -34,12 +70,17 @@ public sealed class RecordingMediation : IMediationSdk
 
     public void Load(AdFormat format, string unitId) => Record($"load {Name(format)} {unitId}");
 
-    public bool IsReady(AdFormat format, string unitId) => ready.Contains((format, unitId));
+    public bool IsReady(AdFormat format, string unitId) =>
+        ready.Contains((format, unitId)) || (FillsEveryRequest && format != AdFormat.Banner);
 
     public void Show(AdFormat format, string unitId, string? placement = null)
     {
         ready.Remove((format, unitId));
         Record(placement == null ? $"show {Name(format)} {unitId}" : $"show {Name(format)} {unitId} {placement}");
+        if (format == AdFormat.Banner) return;
+        bool later = format == AdFormat.Rewarded ? Rewarded == RewardedAnswer.Later : InterstitialClosesLater;
+        if (later) open.Add((format, unitId));
+        else Close(format, unitId, Rewarded == RewardedAnswer.Earned);
     }
 
     public void CreateBanner(string unitId) => Record($"banner create {unitId}");

@@ -16,6 +16,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--wat" }, "unknown option '--wat'")]
     [InlineData(new[] { "--remote-config" }, "--remote-config needs")]
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
+    [InlineData(new[] { "--ads" }, "--ads needs earn or none")]
+    [InlineData(new[] { "--ads", "some" }, "--ads needs earn or none")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -42,6 +44,23 @@ public sealed class CommandLineTests
         Assert.True(c.ToHostOptions().DeveloperTools);
         Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
         Assert.Contains("[--dev]", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, false)]
+    [InlineData(new[] { "--ads", "none" }, false, false)]
+    [InlineData(new[] { "--ads", "earn" }, true, true)]
+    public void The_ads_option_decides_whether_the_simulated_network_fills_and_rewards(string[] args, bool fills, bool ready)
+    {
+        var c = CommandLine.Parse(args, out _)!;
+        Assert.Equal(fills, c.AdsEarn);
+        using var host = HeadlessHost.CreateForTest();
+        GameBoot.Boot(host, c);
+        Assert.Equal(ready, Hopstride.Sdk.AdManager.IsRewardedReady());
+        bool? earned = null;
+        Hopstride.Sdk.AdManager.ShowRewarded("GoldMultiplier", e => earned = e);
+        Assert.Equal(ready, earned);
+        Assert.Contains("[--ads earn|none]", CommandLine.Usage);
     }
 
     [Fact]

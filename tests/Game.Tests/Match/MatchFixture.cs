@@ -15,9 +15,9 @@ sealed class MatchFixture : IDisposable
 
     /// <param name="developer">Whether the scene has the developer's aids, as a run started with --dev.</param>
     public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
-        int seed = 1, bool developer = false, params (string key, string value)[] remote)
+        int seed = 1, bool developer = false, string? dataDirectory = null, params (string key, string value)[] remote)
     {
-        host = HeadlessHost.CreateForTest(seed, developerTools: developer);
+        host = HeadlessHost.CreateForTest(seed, dataDirectory, developerTools: developer);
         analytics = new RecordingAnalytics(line => Debug.Log(line));
         notifications = new RecordingNotifications(line => Debug.Log(line));
         ads = new RecordingMediation(line => Debug.Log(line));
@@ -37,7 +37,7 @@ sealed class MatchFixture : IDisposable
         GameManager.LevelCreatedEvent += _ => Record("level created");
         GameManager.GameStartedEvent += _ => Record("game started");
         analytics.Received += e => Record(e.Has("result") ? $"{e.Name} {e["result"]}" : e.Name);
-        Hopstride.Meta.SeasonManager.OutcomeTakenEvent += _ => Record("season handler");
+        Hopstride.Meta.SeasonManager.Instance.OnGameFinishProcessed += (_, _) => Record("season handler");
         // Boot loading ends once the defaults and the (empty) fetch have been copied, a few frames in; the
         // overlay then fades out and takes every press until it is gone.
         Assert.True(host.RunUntil(() => gm.LoadFinishedOnStart, 30), "boot loading never ended");

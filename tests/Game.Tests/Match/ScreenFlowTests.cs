@@ -6,33 +6,21 @@ namespace Hopstride.Tests.Match;
 /// <summary>A whole match through the real scene's screens, driven as a player would: presses on the buttons and taps to jump.</summary>
 public class ScreenFlowTests
 {
-    static UiManagerNew Ui => UiManagerNew.Instance!;
+    static UiManagerNew Ui => ScreenPresses.Ui;
 
-    /// <summary>Where a control is on the screen, in pixels from the bottom left.</summary>
-    internal static Vector2 ScreenPointOf(Component control)
-    {
-        var rt = (RectTransform)control.transform;
-        var canvas = control.GetComponentInParent<Canvas>()!;
-        var c = rt.rect.center;
-        var p = canvas.worldCamera.WorldToScreenPoint(rt.TransformPoint(new Vector3(c.x, c.y, 0f)));
-        return new Vector2(p.x, p.y);
-    }
-
-    static void Press(MatchFixture f, Component control)
-    {
-        f.host.Tap(ScreenPointOf(control));
-        f.host.Step(2);
-    }
+    static void Press(MatchFixture f, Component control) => ScreenPresses.Press(f, control);
 
     /// <summary>A screen point with no control on it (the bottom-left corner, where only the developer label goes).</summary>
     static readonly Vector2 Empty = new(40f, 120f);
 
-    static UiPanelBase? ShownPanel() => Ui.Panels.SingleOrDefault(p => p != null && p.IsShown);
+    static UiPanelBase? ShownPanel() => ScreenPresses.ShownPanel();
 
     [Fact]
     public void A_race_runs_from_the_play_button_through_the_countdown_and_the_laps_to_the_finish_screen_and_back_to_the_menu()
     {
-        using var f = new MatchFixture(racers: 6, finishX: 24f, teleportFinish: true);
+        // A one-stage first season that ends in the chest room, as the built-in settings have it.
+        using var f = new MatchFixture(racers: 6, finishX: 24f, teleportFinish: true,
+            remote: new[] { ("LevelWinPoints", "1,2,10000"), ("ChestRoomFrequency", "1") });
         Assert.Same(Ui.mainMenuUi, ShownPanel());
         Assert.Equal("Play", Ui.mainMenuUi!.playButton!.GetComponentInChildren<Text>()!.text);
 
@@ -74,12 +62,27 @@ public class ScreenFlowTests
         var finish = Ui.finishUi!;
         Assert.Same(finish, ShownPanel());
         int rank = int.Parse(f.events.First(e => e.StartsWith("game finished fixedLap ")).Split(' ')[^1]);
-        Assert.Equal("#" + rank, finish.rankText!.text);
-        Assert.Equal(new[] { "Race again", "Next game", "Exit" },
-            new[] { finish.tryAgainButton!, finish.nextMatchButton!, finish.returnToMainMenuButton! }.Select(b => b.GetComponentInChildren<Text>()!.text));
+        var rows = finish.leaderBoardPanel!.leaderBoardItems;
+        Assert.Equal(4, rows.Count(r => r.gameObject.activeSelf));
+        Assert.Equal("Player1", rows[rank - 1].playerNameText!.text);
+        // The choices come once the season bar has filled.
+        Assert.True(f.host.RunUntil(() => finish.returnToMainMenuButton!.gameObject.activeSelf || finish.chestRoomButton!.gameObject.activeSelf, 180));
 
-        Press(f, finish.returnToMainMenuButton!);
-        Assert.Equal(UserActionOnFinish.Exit, f.gm.UserActionOnFinish);
+        if (finish.chestRoomButton!.gameObject.activeSelf)
+        {
+            // A first place completes the one-stage first season, a chest-room season with the built-in settings.
+            Assert.Equal(1, rank);
+            Press(f, finish.chestRoomButton);
+            Assert.Same(Ui.chestRoomUi, ShownPanel());
+            Press(f, Ui.chestRoomUi!.exitButton!);
+        }
+        else
+        {
+            Assert.Equal("Race again", finish.tryAgainWithoutVideoButton!.GetComponentInChildren<Text>()!.text);
+            Assert.Equal("Exit", finish.returnToMainMenuButton!.GetComponentInChildren<Text>()!.text);
+            Press(f, finish.returnToMainMenuButton!);
+        }
+        Assert.Equal(UserActionOnFinish.Nothing, f.gm.UserActionOnFinish);
         Assert.Same(Ui.mainMenuUi, ShownPanel());
     }
 
@@ -88,14 +91,17 @@ public class ScreenFlowTests
     [InlineData(UserActionOnFinish.NextLevel)]
     public void Racing_again_from_the_finish_screen_starts_a_new_search(UserActionOnFinish action)
     {
-        using var f = new MatchFixture(racers: 4);
+        // Two stages a season, so a first place leaves the season open; a loss at stage 0 races again after an interstitial.
+        using var f = new MatchFixture(racers: 4, remote: ("LevelWinPoints", "0,5,1000"));
         f.StartRace();
+        if (action == UserActionOnFinish.TryAgain) for (int lap = 0; lap < 3; lap++) f.Cross(f.Bot(1));
         for (int lap = 0; lap < 3; lap++) f.Cross(f.Human);
         Assert.True(f.WaitForGameFinished());
-        f.host.Step(1);
-        int searches = f.events.Count(e => e == "search started");
         var finish = Ui.finishUi!;
-        Press(f, action == UserActionOnFinish.TryAgain ? finish.tryAgainButton! : finish.nextMatchButton!);
+        var button = action == UserActionOnFinish.TryAgain ? finish.tryAgainWithoutVideoButton! : finish.nextMatchButton!;
+        Assert.True(f.host.RunUntil(() => button.gameObject.activeSelf, 180));
+        int searches = f.events.Count(e => e == "search started");
+        Press(f, button);
         Assert.Equal(searches + 1, f.events.Count(e => e == "search started"));
         f.host.Step(2);
         Assert.Same(Ui.gamePlayUi, ShownPanel());
@@ -144,8 +150,12 @@ public class ScreenFlowTests
         Assert.True(f.WaitForGameFinished());
         f.host.Step(1);
         Assert.Same(Ui.finishUi, ShownPanel());
-        Assert.Equal("You are eliminated", Ui.finishUi!.titleText!.text);
-        Assert.Equal("#3", Ui.finishUi.rankText!.text);
+        // Racers out fill the board from the bottom, the first out lowest; the places still open show "?".
+        var rows = Ui.finishUi!.leaderBoardPanel!.leaderBoardItems.Where(r => r.gameObject.activeSelf).ToList();
+        Assert.Equal(new[] { "?", "?", "Player1", f.gm.finishedPlayers[0].playerName }, rows.Select(r => r.playerNameText!.text));
+        Assert.Equal(new[] { false, true, true, true }, rows.Select(r => r.rankText!.gameObject.activeSelf));
+        Assert.True(rows[0].crownImage!.gameObject.activeSelf);
+        Assert.Equal(new[] { "2.", "3.", "4." }, rows.Skip(1).Select(r => r.rankText!.text));
     }
 
     [Fact]

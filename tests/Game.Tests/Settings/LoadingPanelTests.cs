@@ -52,7 +52,7 @@ public class LoadingPanelTests
         var play = UiManagerNew.Instance!.mainMenuUi!.playButton!;
 
         // Boot has ended and the menu is up, but the overlay is still fading out over it.
-        rig.host.Tap(ScreenFlowTests.ScreenPointOf(play));
+        rig.host.Tap(ScreenPresses.ScreenPointOf(play));
         rig.host.Step(1);
         Assert.True(EventSystem.PressConsumedThisFrame);
         Assert.False(RaceTap.BeganThisFrame());
@@ -60,7 +60,7 @@ public class LoadingPanelTests
         Assert.Empty(events);
 
         Assert.True(rig.host.RunUntil(() => LoadingPanel.Instance == null, 60));
-        rig.host.Tap(ScreenFlowTests.ScreenPointOf(play));
+        rig.host.Tap(ScreenPresses.ScreenPointOf(play));
         rig.host.Step(2);
         Assert.Equal(new[] { "search started" }, events);
     }

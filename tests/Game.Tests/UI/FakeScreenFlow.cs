@@ -3,7 +3,7 @@ using GameUI;
 namespace Hopstride.Game.Tests.UI;
 
 /// <summary>A stand-in for the match flow behind the screens: settable answers, and counts of what was asked.</summary>
-sealed class FakeScreenFlow : IScreenFlowLink
+sealed partial class FakeScreenFlow : IScreenFlowLink
 {
     public int subscriptions, gamesStarted, searchesStarted, giftFrequency, chestFrequency, season = 2, wins, dance = 7, skinTryFrequency, rewardedCharacter = -1, lapCount = 3;
     public bool bonus, record, tournament, won, rewardedReady, fixedLap = true, loadFinished = true, matchUnderWay;

@@ -17,9 +17,14 @@ public sealed class PanelLinkTests : IDisposable
         {
             static Button NewButton(string name) => new GameObject(name).AddComponent<Button>();
             finish = new GameObject("finish").AddComponent<FinishUi>();
-            finish.tryAgainButton = NewButton("again");
+            finish.tryAgainWithoutVideoButton = NewButton("again");
+            finish.tryAgainVideoButton = NewButton("again video");
+            finish.seasonCompletedButton = NewButton("season");
+            finish.seasonCompletedButtonNew = NewButton("season new");
             finish.nextMatchButton = NewButton("next");
+            finish.nextMatchButtonNew = NewButton("next new");
             finish.returnToMainMenuButton = NewButton("exit");
+            finish.noThanksButton = NewButton("no thanks");
             hud = new GameObject("hud").AddComponent<GamePlayUi>();
             hud.lapGo = new GameObject("lap");
             hud.lapText = new GameObject("count").AddComponent<Text>();
@@ -44,10 +49,14 @@ public sealed class PanelLinkTests : IDisposable
     [Fact]
     public void The_finish_buttons_report_the_players_choice()
     {
-        finish.tryAgainButton!.onClick.Invoke();
-        finish.nextMatchButton!.onClick.Invoke();
-        finish.returnToMainMenuButton!.onClick.Invoke();
-        Assert.Equal(new[] { UserActionOnFinish.TryAgain, UserActionOnFinish.NextLevel, UserActionOnFinish.Exit }, flow.choices);
+        foreach (var b in new[] { finish.tryAgainWithoutVideoButton, finish.tryAgainVideoButton, finish.seasonCompletedButton, finish.seasonCompletedButtonNew,
+                     finish.nextMatchButton, finish.nextMatchButtonNew, finish.returnToMainMenuButton, finish.noThanksButton })
+            b!.onClick.Invoke();
+        Assert.Equal(new[]
+        {
+            UserActionOnFinish.TryAgain, UserActionOnFinish.TryAgain, UserActionOnFinish.CompleteSeason, UserActionOnFinish.CompleteSeason,
+            UserActionOnFinish.NextLevel, UserActionOnFinish.NextLevel, UserActionOnFinish.Exit, UserActionOnFinish.Exit,
+        }, flow.choices);
     }
 
     [Theory]

@@ -141,8 +141,33 @@ public sealed class RecordingServicesTests
         mediation.SetLocalExtraParameter("i", "mCv4b", 2.5);
 
         Assert.False(mediation.IsReady(AdFormat.Interstitial, "i"));
-        Assert.Equal(["show interstitial i next_level", "extra i mCv4b"], mediation.Calls);
+        Assert.Equal(["show interstitial i next_level", "hidden interstitial i", "extra i mCv4b"], mediation.Calls);
         Assert.Equal(2.5, mediation.ExtraParameters[("i", "mCv4b")]);
+    }
+
+    [Theory]
+    // format, rewarded answer, interstitial closes later, rewarded seen, hidden before CloseShown
+    [InlineData(AdFormat.Rewarded, RewardedAnswer.Earned, false, true, true)]
+    [InlineData(AdFormat.Rewarded, RewardedAnswer.NotEarned, false, false, true)]
+    [InlineData(AdFormat.Rewarded, RewardedAnswer.Later, false, true, false)]
+    [InlineData(AdFormat.Interstitial, RewardedAnswer.Earned, false, false, true)]
+    [InlineData(AdFormat.Interstitial, RewardedAnswer.Earned, true, false, false)]
+    public void A_shown_ad_is_answered_as_the_script_says(AdFormat format, RewardedAnswer answer, bool later, bool rewarded, bool hiddenAtOnce)
+    {
+        var mediation = new RecordingMediation(_ => { }) { Rewarded = answer, InterstitialClosesLater = later, FillsEveryRequest = true };
+        var seen = new List<string>();
+        mediation.RewardReceived += (f, u) => seen.Add("reward " + u);
+        mediation.AdHidden += (f, u) => seen.Add("hidden " + u);
+        Assert.True(mediation.IsReady(format, "u"));
+        Assert.False(mediation.IsReady(AdFormat.Banner, "u"));
+
+        mediation.Show(format, "u", "p");
+        Assert.Equal(hiddenAtOnce, seen.Contains("hidden u"));
+        Assert.Equal(hiddenAtOnce ? 0 : 1, mediation.OpenAds);
+        mediation.CloseShown();
+        Assert.Equal(rewarded, seen.Contains("reward u"));
+        Assert.Equal("hidden u", seen[^1]);
+        Assert.Single(seen, "hidden u");
     }
 
     [Fact]

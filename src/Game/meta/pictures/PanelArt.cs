@@ -29,6 +29,7 @@ internal static class PanelArt
         yield return Sliced(PictureName.BarSegment, 96, 48, 23f, p => Segment(p, PicturePalette.Green));
         yield return Sliced(PictureName.BarSegmentEmpty, 96, 48, 23f, p => Segment(p, ArtKit.Hex("#3B4A6B")));
         yield return Sliced(PictureName.BarFill, 96, 48, 23f, p => Segment(p, PicturePalette.Yellow));
+        yield return Sliced(PictureName.BarPart, 96, 48, 23f, p => Segment(p, ArtKit.Hex("#E8E8E8")));
         yield return Sliced(PictureName.BracketSlot, 128, 128, 44f, p => Slot(p, PicturePalette.Blue));
         yield return Sliced(PictureName.BracketSlotWin, 128, 128, 44f, p => Slot(p, PicturePalette.Green));
         yield return Sliced(PictureName.BracketSlotLose, 128, 128, 44f, p => Slot(p, ArtKit.Hex("#7D8797")));

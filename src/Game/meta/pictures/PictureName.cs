@@ -43,6 +43,8 @@ public static class PictureName
     public const string BarSegment = "bar.segment";
     public const string BarSegmentEmpty = "bar.segment.empty";
     public const string BarFill = "bar.fill";
+    /// <summary>A light segment for tinting: the season bar's parts, filled and empty, take their colour from the image.</summary>
+    public const string BarPart = "bar.part";
 
     // Tournament bracket.
     public const string BracketSlot = "bracket.slot";

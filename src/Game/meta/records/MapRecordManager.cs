@@ -58,11 +58,15 @@ public sealed class MapRecordManager
         timeChanged.Invoke?.Invoke(timer);
     }
 
-    /// <summary>Stops the timer; a counted time on <paramref name="currentMapID"/> is kept when it is the best.</summary>
+    /// <summary>
+    /// Stops the timer; a counted time on <paramref name="currentMapID"/> is kept when it is the best. Only a
+    /// fixed-lap race counts: a battle-royale win comes after fewer laps than the three-lap world record.
+    /// </summary>
     public void EndTimer(int currentMapID, bool isWin)
     {
         timerActive = false;
-        if (!isWin || (GameManager.Instance?.isBonusMode ?? false)) return;
+        var gm = GameManager.Instance;
+        if (!isWin || gm == null || gm.isBonusMode || gm.gameMode != GameManager.GameMode.fixedLap) return;
         float best = MyRecords.GetTimeOfMap(currentMapID);
         if (best <= 0f || best > timer)
         {

@@ -5,7 +5,7 @@ using Hopstride.Sdk;
 namespace Hopstride.Race;
 
 /// <summary>The match flow's side of the screen manager: what it reads of the race, and its four event subscriptions.</summary>
-public sealed class MatchScreenLink : IScreenFlowLink
+public sealed partial class MatchScreenLink : IScreenFlowLink
 {
     readonly Dictionary<UiManagerNew, (Action<Level> started, Action<GameManager.GameMode, int> finished, Action searching, Action loaded)> handlers = new();
 
