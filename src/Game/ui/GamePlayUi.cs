@@ -47,7 +47,7 @@ public class GamePlayUi : UiPanelBase
         lastPlayerID = playerID;
         if (eliminateGo) eliminateGo!.SetActive(true);
         if (eliminateText)
-            eliminateText!.text = MultiLanguageControl.GetText("eliminateText").Replace("*", "<color=#" + Hex(color) + ">" + playerName + "</color>");
+            eliminateText!.text = MultiLanguageControl.GetText("eliminateText").Replace("*", "<color=#" + Hex(color) + ">" + RichText.Escape(playerName) + "</color>");
     }
 
     /// <summary>Hides the elimination line (the racer reported has left the race).</summary>
