@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev]";
+        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev] [--play]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
     public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
@@ -15,6 +15,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>
     public bool Developer { get; private set; }
+    /// <summary>Start the first race as soon as loading ends, as the menu's play button would.</summary>
+    public bool Play { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
@@ -40,6 +42,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--dev": c.Developer = true; break;
+                case "--play": c.Play = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
                     { error = "--frames needs a positive whole number"; return null; }

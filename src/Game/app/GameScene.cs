@@ -57,7 +57,7 @@ public static class GameScene
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
         var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
-        services.AddComponent<StartKey>().startOnBoot = !EngineHost.Current.IsHeadless;
+        if (developer != null) services.AddComponent<StartKey>();
 
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
         var canvas = GameScreens.CreateCanvas("Screens Canvas");

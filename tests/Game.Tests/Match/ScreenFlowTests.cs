@@ -188,7 +188,7 @@ public class ScreenFlowTests
     [Fact]
     public void The_start_key_does_nothing_while_a_match_is_under_way()
     {
-        using var f = new MatchFixture(racers: 4);
+        using var f = new MatchFixture(racers: 4, developer: true);
         f.host.PressKey(KeyCode.Return);
         f.host.Step(2);
         Assert.Equal(1, f.events.Count(e => e == "search started"));
