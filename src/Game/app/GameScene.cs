@@ -62,7 +62,6 @@ public static class GameScene
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
         var canvas = GameScreens.CreateCanvas("Screens Canvas");
         var screens = new GameObject("Screens");
-        screens.AddComponent<RankingManager>();
         screens.AddComponent<LeaderboardPanel>();
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();

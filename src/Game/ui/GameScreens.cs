@@ -61,7 +61,7 @@ public static class GameScreens
         var hud = AddPanel<GamePlayUi>(canvas, "Race HUD");
         var top = new Vector2(0.5f, 1f);
         var lap = UiElements.Element("Lap", hud.transform, top, new Vector2(0f, -80f), new Vector2(560f, 110f));
-        UiElements.Box(lap, Panel);
+        ScreenPictures.Picture(lap, PictureName.PanelPill);
         hud.lapGo = lap.gameObject;
         hud.lapTitle = UiElements.Label(UiElements.Element("Title", lap, new Vector2(0.5f, 0.5f), new Vector2(-130f, 0f), new Vector2(240f, 100f)),
             "", 60f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleRight);
@@ -69,11 +69,12 @@ public static class GameScreens
             "", 72f, font, font.titleFontMaterial, Gold, TextAnchor.MiddleLeft);
 
         var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(1100f, 90f));
-        UiElements.Box(eliminated, Panel);
+        ScreenPictures.Picture(eliminated, PictureName.PanelBanner);
         hud.eliminateGo = eliminated.gameObject;
         hud.eliminateText = UiElements.Label(UiElements.Fill("Text", eliminated), "", 54f, font, font.blackOutlineFontMaterial, Color.white);
         eliminated.gameObject.SetActive(false);
         if (labels != null) labels.gamePlayLapText = hud.lapTitle;
+        RaceHudScreen.AddParts(hud, font, labels);
         return hud;
     }
 

@@ -1,0 +1,94 @@
+using Hopstride;
+
+namespace GameUI;
+
+/// <summary>
+/// The race HUD's parts beside its lap counter: the rank list down the left side (its rows and the
+/// <see cref="RankingManager"/> that fills them), the gold and time counters at the top right, and the
+/// final-lap banner across the middle.
+/// </summary>
+public static class RaceHudScreen
+{
+    /// <summary>The HUD keeps five rank rows whatever the racer count.</summary>
+    public const int RankRows = 5;
+
+    static readonly Color Gold = new(1f, 0.85f, 0.2f, 1f);
+
+    public static void AddParts(GamePlayUi hud, LanguageFont font, MultiLanguageControl? labels)
+    {
+        RankList(hud.transform, font);
+        var topRight = new Vector2(1f, 1f);
+        hud.goldPanel = Counter("Gold", hud.transform, topRight, new Vector2(-200f, -70f), PictureName.Coin, font, out hud.goldText);
+        hud.timePanel = Counter("Time", hud.transform, topRight, new Vector2(-200f, -180f), PictureName.Clock, font, out hud.timeText);
+        hud.goldPanel.SetActive(false);
+        hud.timePanel.SetActive(false);
+        hud.finalLapTextAnim = FinalLapBanner(hud.transform, font, labels);
+    }
+
+    static void RankList(Transform hud, LanguageFont font)
+    {
+        var list = UiElements.Element("Rank List", hud, new Vector2(0f, 1f), new Vector2(230f, -250f), new Vector2(400f, 420f));
+        var ranking = list.gameObject.AddComponent<RankingManager>();
+        for (int i = 0; i < RankRows; i++)
+        {
+            var rt = UiElements.Element("Row " + (i + 1), list, new Vector2(0.5f, 1f), new Vector2(0f, -40f - 82f * i), new Vector2(400f, 72f));
+            var row = rt.gameObject.AddComponent<RankItem>();
+            row.background = ScreenPictures.Picture(rt, PictureName.PanelPill);
+            var outline = UiElements.Fill("Outline", rt);
+            ScreenPictures.Picture(outline, PictureName.PanelOutline);
+            row.outlineGo = outline.gameObject;
+            row.playerName = UiElements.Label(UiElements.Element("Name", rt, new Vector2(0.5f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 64f)),
+                "", 38f, font, font.defaultFontMaterial, Color.white, TextAnchor.MiddleLeft);
+            // A nickname is typed by the player: it is shown as typed, never read as markup.
+            row.playerName.supportRichText = false;
+            row.lastPlayerImage = ScreenPictures.Picture("Last", rt, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(56f, 56f), PictureName.Skull).gameObject;
+            row.eliminatedRed = ScreenPictures.Picture("Eliminated", rt, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(56f, 56f), PictureName.BadgeEliminated).gameObject;
+            row.ResetItem();
+            ranking.rankItems.Add(row);
+            rt.gameObject.SetActive(false);
+        }
+    }
+
+    static GameObject Counter(string name, Transform hud, Vector2 anchor, Vector2 offset, string icon, LanguageFont font, out Text? value)
+    {
+        var rt = UiElements.Element(name, hud, anchor, offset, new Vector2(320f, 92f));
+        ScreenPictures.Picture(rt, PictureName.PanelPill);
+        ScreenPictures.Picture("Icon", rt, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(76f, 76f), icon);
+        value = UiElements.Label(UiElements.Element("Value", rt, new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(220f, 80f)),
+            "", 54f, font, font.blackOutlineFontMaterial, Color.white);
+        return rt.gameObject;
+    }
+
+    /// <summary>The English banner's letters in a row, a space's width between the words; the other languages' one block.</summary>
+    static FinalLapTextAnim FinalLapBanner(Transform hud, LanguageFont font, MultiLanguageControl? labels)
+    {
+        var rt = UiElements.Element("Final Lap Banner", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 220f));
+        var banner = rt.gameObject.AddComponent<FinalLapTextAnim>();
+        const float step = 118f, gap = 70f;
+        var words = PictureTitle.Words("finalLap").Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        int letters = words.Sum(w => w.Length);
+        float x = -(letters * step + (words.Length - 1) * gap) / 2f + step / 2f;
+        foreach (var word in words)
+        {
+            foreach (char c in word)
+            {
+                var at = UiElements.Element("Letter " + c, rt, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(step, 200f));
+                var letter = UiElements.Label(at, c.ToString(), 190f, font, font.titleUnderlayFontMaterial, Gold);
+                letter.supportRichText = false;
+                banner.letters.Add(at);
+                x += step;
+            }
+            x += gap;
+        }
+        var foreign = UiElements.Element("Foreign", rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1400f, 200f));
+        var underlay = UiElements.Label(foreign, "", 150f, font, font.titleUnderlayFontMaterial, Gold);
+        banner.finalLapTextForeign = foreign.gameObject;
+        if (labels != null)
+        {
+            labels.finalLapText = underlay;
+        }
+        foreach (var letter in banner.letters) letter.localScale = Vector3.zero;
+        foreign.localScale = Vector3.zero;
+        return banner;
+    }
+}
