@@ -66,7 +66,7 @@ public static class GameScene
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
         GameScreens.Build(ui, canvas, font, language);
-        ui.searchUi = SearchScreen(canvas, font);
+        SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players, null);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
             developer.mapLabel = UiElements.Label(
@@ -105,15 +105,6 @@ public static class GameScene
         var strip = UiElements.Element("Save Folder Notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1920f, 48f));
         UiElements.Box(strip, new Color(0.55f, 0.05f, 0.05f, 0.85f));
         UiElements.Label(UiElements.Fill("Text", strip), notice, 26f, font, font.defaultFontMaterial, Color.white);
-    }
-
-    static SearchPanel SearchScreen(RectTransform canvas, LanguageFont font)
-    {
-        var search = GameScreens.AddPanel<SearchPanel>(canvas, "Search");
-        search.titleText = UiElements.Label(
-            UiElements.Element("Title", search.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1400f, 140f)),
-            "", 96f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        return search;
     }
 
     static CountdownImage Countdown(RectTransform canvas, LanguageFont font)

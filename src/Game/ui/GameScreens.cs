@@ -35,25 +35,10 @@ public static class GameScreens
     /// <summary>Builds the three panels into the screen manager and names their captions to the language service.</summary>
     public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
-        ui.mainMenuUi = MainMenu(canvas, font, labels);
+        ui.mainMenuUi = MainMenuScreen.Build(canvas, font, labels);
         ui.gamePlayUi = RaceHud(canvas, font, labels);
         ui.finishUi = Finish(canvas, font, labels);
-    }
-
-    static MainMenuUi MainMenu(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var menu = AddPanel<MainMenuUi>(canvas, "Main Menu");
-        var play = UiElements.TextButton("Play", menu.transform, Centre, new Vector2(0f, -60f), new Vector2(420f, 150f),
-            new Color(0.2f, 0.75f, 0.3f, 1f), font, out var playCaption);
-        menu.playButton = play;
-        var hint = UiElements.Label(UiElements.Element("Tap To Start", menu.transform, Centre, new Vector2(0f, 110f), new Vector2(1200f, 90f)),
-            "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
-        if (labels != null)
-        {
-            labels.playText = playCaption;
-            labels.tapToStartText = hint;
-        }
-        return menu;
+        MainMenuScreen.AddOverlays(ui, canvas, font, labels);
     }
 
     static GamePlayUi RaceHud(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)

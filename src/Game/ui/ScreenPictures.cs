@@ -18,6 +18,14 @@ public static class ScreenPictures
         return image;
     }
 
+    /// <summary>A picture stretched over the whole element (a background), whatever its proportions.</summary>
+    public static Image Backdrop(RectTransform at, string pictureName, bool takesPresses = false)
+    {
+        var image = Picture(at, pictureName, takesPresses);
+        image.preserveAspect = false;
+        return image;
+    }
+
     /// <summary>An element of its own under <paramref name="parent"/> showing a picture.</summary>
     public static Image Picture(string name, Transform parent, Vector2 anchor, Vector2 offset, Vector2 size, string pictureName) =>
         Picture(UiElements.Element(name, parent, anchor, offset, size), pictureName);

@@ -2,65 +2,29 @@ using GameUI;
 
 namespace Hopstride.Race;
 
-/// <summary>
-/// Stand-in for the search screen until matchmaking exists: it shows the mode's title, names the racers of the
-/// coming race (the player by the stored nickname, each bot in it by a different name of a short list) and ends the
-/// search on the next frame, never inside the search-started event.
-/// </summary>
+/// <summary>The search screen with its opponents' names drawn from a short list; one search never repeats a name.</summary>
 public sealed class SearchPanel : SearchUi
 {
-    /// <summary>Bot names until the nickname list exists; one race never repeats a name.</summary>
+    /// <summary>Bot names until the nickname list exists.</summary>
     public static readonly string[] BotNames =
     {
         "Ayla", "Bruno", "Chen", "Dara", "Emil", "Femi", "Gökçe", "Hana", "Ivo", "Juno", "Kai", "Lena", "Milo", "Nia",
     };
 
-    public Text? titleText;
+    readonly List<string> free = new();
 
-    public override void Show(bool value)
+    protected override void ClearNames()
     {
-        base.Show(value);
-        if (!value || !titleText) return;
-        var gm = GameManager.Instance;
-        bool classic = gm == null || gm.gameMode == GameManager.GameMode.fixedLap;
-        titleText!.text = classic ? MultiLanguageControl.GetText("classicMode") : MultiLanguageControl.GetText("lastManStanding");
+        free.Clear();
+        free.AddRange(BotNames);
     }
 
-    public override void StartForSearching(Action callback)
+    protected override string NextBotName()
     {
-        NameRacers();
-        StartCoroutine(NextFrame(callback));
-    }
-
-    static void NameRacers()
-    {
-        var gm = GameManager.Instance;
-        if (gm == null) return;
-        var free = new List<string>(BotNames);
-        for (int i = 0; i < gm.players.Count; i++)
-        {
-            var racer = gm.players[i];
-            // Racers left out of this race keep no name, so no label floats over the start.
-            if (i >= gm.activePlayerCount)
-            {
-                racer.SetPlayer("");
-                continue;
-            }
-            if (!racer.isAIPlayer)
-            {
-                racer.SetPlayer(gm.GetPlayerName());
-                continue;
-            }
-            int pick = Random.Range(0, free.Count);
-            racer.SetPlayer(free[pick]);
-            free.RemoveAt(pick);
-            if (free.Count == 0) free.AddRange(BotNames);
-        }
-    }
-
-    static System.Collections.IEnumerator NextFrame(Action callback)
-    {
-        yield return null;
-        callback();
+        if (free.Count == 0) free.AddRange(BotNames);
+        int pick = Random.Range(0, free.Count);
+        var name = free[pick];
+        free.RemoveAt(pick);
+        return name;
     }
 }
