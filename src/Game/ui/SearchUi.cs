@@ -90,7 +90,7 @@ public class SearchUi : UiPanelBase
             var p = players[i].transform.localPosition;
             players[i].transform.localPosition = new Vector3(p.x, p.y, spaceBetweenCharacters * i);
         }
-        if (count == 0) return;
+        if (count == 0 || players.Count < count) return;
         var shift = (players[count - 1].transform.localPosition - players[0].transform.localPosition) * 0.5f;
         for (int i = 0; i < count; i++) players[i].transform.localPosition -= shift;
     }

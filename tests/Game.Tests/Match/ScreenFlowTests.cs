@@ -40,8 +40,7 @@ public class ScreenFlowTests
         Assert.Contains("search started", f.events);
         Assert.Same(Ui.searchUi, ShownPanel());
         Assert.Equal("Classic race", ((SearchPanel)Ui.searchUi!).titleText!.text);
-        f.host.Step(2);
-        Assert.Same(Ui.gamePlayUi, ShownPanel());
+        Assert.True(f.host.RunUntil(() => ShownPanel() == Ui.gamePlayUi, 600), "the search never ended");
         Assert.Equal("Player1", f.Human.playerName);
         Assert.Equal(3, f.gm.players.Take(4).Select(p => p.playerName).Where(n => SearchPanel.BotNames.Contains(n)).Distinct().Count());
         Assert.All(f.gm.players.Skip(4), p => Assert.Equal("", p.playerName));
@@ -97,8 +96,7 @@ public class ScreenFlowTests
         var finish = Ui.finishUi!;
         Press(f, action == UserActionOnFinish.TryAgain ? finish.tryAgainButton! : finish.nextMatchButton!);
         Assert.Equal(searches + 1, f.events.Count(e => e == "search started"));
-        f.host.Step(2);
-        Assert.Same(Ui.gamePlayUi, ShownPanel());
+        Assert.True(f.host.RunUntil(() => ShownPanel() == Ui.gamePlayUi, 600), "the search never ended");
     }
 
     [Fact]
@@ -193,6 +191,10 @@ public class ScreenFlowTests
         f.host.Step(2);
         Assert.Equal(1, f.events.Count(e => e == "search started"));
         f.host.Step(60);
+        Assert.Same(Ui.searchUi, ShownPanel());
+        f.host.PressKey(KeyCode.Return);
+        f.host.Step(2);
+        Assert.True(f.host.RunUntil(() => f.events.Contains("level created"), 600));
         f.host.PressKey(KeyCode.Return);
         f.host.Step(2);
         Assert.Equal(1, f.events.Count(e => e == "search started"));

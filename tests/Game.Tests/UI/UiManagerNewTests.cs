@@ -86,6 +86,12 @@ public sealed class UiManagerNewTests : IDisposable
     public void Search_then_race_start_switches_to_the_race_panel()
     {
         manager.OnStartSearching();
+        Assert.Equal(new[] { "search" }, Shown());
+        Assert.True(platform.activeSelf);
+        // With no opponent to wait for, the search ends after its last pause of a second.
+        host.Step(50);
+        Assert.Equal(0, flow.gamesStarted);
+        host.Step(20);
         Assert.Equal(1, flow.gamesStarted);
         Assert.Equal(new[] { "play" }, Shown());
         manager.ShowPanel(UiManagerNew.UiPanelType.MainMenu);
