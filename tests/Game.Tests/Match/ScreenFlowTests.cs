@@ -8,21 +8,7 @@ public class ScreenFlowTests
 {
     static UiManagerNew Ui => UiManagerNew.Instance!;
 
-    /// <summary>Where a control is on the screen, in pixels from the bottom left.</summary>
-    static Vector2 ScreenPointOf(Component control)
-    {
-        var rt = (RectTransform)control.transform;
-        var canvas = control.GetComponentInParent<Canvas>()!;
-        var c = rt.rect.center;
-        var p = canvas.worldCamera.WorldToScreenPoint(rt.TransformPoint(new Vector3(c.x, c.y, 0f)));
-        return new Vector2(p.x, p.y);
-    }
-
-    static void Press(MatchFixture f, Component control)
-    {
-        f.host.Tap(ScreenPointOf(control));
-        f.host.Step(2);
-    }
+    static void Press(MatchFixture f, Component control) => Hopstride.Game.Tests.UI.ScreenTaps.Press(f.host, control);
 
     /// <summary>A screen point with no control on it (the bottom-left corner, where only the developer label goes).</summary>
     static readonly Vector2 Empty = new(40f, 120f);

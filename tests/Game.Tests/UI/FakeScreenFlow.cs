@@ -27,7 +27,16 @@ sealed class FakeScreenFlow : IScreenFlowLink
     public int SkinTryFrequency => skinTryFrequency;
     public bool RewardedReady => rewardedReady;
     public int BonusCoinsThisLevel => 0;
-    public int GoldCount { get; set; } = 200;
+    int gold = 200;
+    public int GoldCount
+    {
+        get => gold;
+        set
+        {
+            gold = value;
+            foreach (var listener in goldListeners.ToArray()) listener(value);
+        }
+    }
     public readonly List<Action<int>> goldListeners = new();
     public void ListenToGold(Action<int> handler, bool listen)
     {
@@ -35,7 +44,7 @@ sealed class FakeScreenFlow : IScreenFlowLink
         if (listen) goldListeners.Add(handler);
     }
     public string PlayerName { get; set; } = "Player1";
-    public bool nextIsBonus = false, showMapPopup;
+    public bool nextIsBonus, showMapPopup;
     public bool NextIsBonusLevel => nextIsBonus;
     public bool ShowMapPopup { get => showMapPopup; set => showMapPopup = value; }
     public List<int> mapList = new() { 1, 2, 3 };
