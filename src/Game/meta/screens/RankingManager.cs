@@ -13,7 +13,7 @@ public sealed class RankingManager : MonoBehaviour
 
     public List<RankItem> rankItems = new();
     List<Controller> _players = new();
-    readonly HashSet<int> reportedRows = new();
+    readonly HashSet<(string, int)> reportedRows = new();
 
     public IReadOnlyList<Controller> Players => _players;
 
@@ -42,14 +42,14 @@ public sealed class RankingManager : MonoBehaviour
         foreach (var racer in _players)
         {
             int rank = racer.playerRank;
-            if (rank <= 0 || Row(rank - 1, "refresh") is not { } row) continue;
+            if (rank <= 0 || Row(rank - 1, "refresh", "refresh") is not { } row) continue;
             row.SetPlayer(rank, racer, rank == live);
         }
     }
 
     public void PlayerFinished(Controller controller, int rank)
     {
-        if (Row(rank - 1, "finish of " + controller.playerName) is not { } row) return;
+        if (Row(rank - 1, "finish", "finish of " + controller.playerName) is not { } row) return;
         row.SetPlayer(rank, controller, rank == (GameManager.Instance?.GetLivePlayerCount() ?? 0));
         row.Freeze(rank, controller);
     }
@@ -58,13 +58,14 @@ public sealed class RankingManager : MonoBehaviour
     public void EliminatePlayer()
     {
         int index = GameManager.Instance?.GetLivePlayerCount() ?? 0;
-        Row(index, "elimination")?.MarkEliminated();
+        Row(index, "elimination", "elimination")?.MarkEliminated();
     }
 
-    RankItem? Row(int index, string what)
+    /// <param name="kind">What asks for the row; each kind is logged once a race for each row.</param>
+    RankItem? Row(int index, string kind, string what)
     {
         if (index >= 0 && index < rankItems.Count) return rankItems[index];
-        if (reportedRows.Add(index))
+        if (reportedRows.Add((kind, index)))
             Debug.Log($"[Ranking] {what}: row {index} is past the {rankItems.Count} rows; not shown");
         return null;
     }
