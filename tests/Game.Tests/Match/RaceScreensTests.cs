@@ -107,3 +107,42 @@ public class RaceScreensTests
         Assert.Equal("4. " + f.Bot(3).playerName, row.playerName!.text);
     }
 }
+
+/// <summary>The search's loading bar and its pauses, on the real scene.</summary>
+public class SearchBarTests
+{
+    [Fact]
+    public void With_four_racers_the_bar_stands_at_a_quarter_then_two_three_and_four_fifths_as_opponents_appear_then_full()
+    {
+        using var f = new MatchFixture(racers: 4);
+        var search = UiManagerNew.Instance!.searchUi!;
+        float full = search.LoadingBarFullLength;
+        Assert.True(full > 0f);
+        Assert.Equal(0f, search.LoadingBarWidth);
+        f.gm.StartSearching();
+        Assert.Equal(full / 4f, search.LoadingBarWidth, 3);
+        Assert.Equal(f.gm.GetPlayerName(), search.players[0].playerName!.text);
+        Assert.All(search.players.Skip(1), s => Assert.Equal("", s.playerName!.text));
+
+        var atName = new List<float>();
+        float lastNamedAt = 0f;
+        for (int i = 1; i < 4; i++)
+        {
+            var slot = search.players[i];
+            Assert.True(f.host.RunUntil(() => slot.playerName!.text != "", 60), $"slot {i} was never filled");
+            atName.Add(search.LoadingBarWidth / full);
+            lastNamedAt = Time.time;
+        }
+        Assert.Equal(new[] { 2f / 5f, 3f / 5f, 4f / 5f }, atName, new Tolerance(0.025f));
+        Assert.True(f.host.RunUntil(() => f.events.Contains("level created"), 120));
+        // No rewarded ad is ready, so the last pause is a second.
+        Assert.Equal(1f, Time.time - lastNamedAt, 1);
+        Assert.Equal(full, search.LoadingBarWidth, 3);
+    }
+
+    sealed class Tolerance(float within) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => Math.Abs(a - b) <= within;
+        public int GetHashCode(float v) => 0;
+    }
+}
