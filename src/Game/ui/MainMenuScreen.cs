@@ -59,12 +59,12 @@ public static class MainMenuScreen
 
     static InputField Nickname(RectTransform body, LanguageFont font)
     {
-        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(310f, -80f), new Vector2(540f, 100f));
+        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(340f, -80f), new Vector2(600f, 100f));
         ScreenPictures.Picture(box, PictureName.PanelWhite, takesPresses: true);
         ScreenPictures.Picture("Icon", box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f), PictureName.Portrait);
         var field = box.gameObject.AddComponent<InputField>();
-        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(420f, 90f)),
-            "", 48f, font, font.defaultFontMaterial, new Color(0.12f, 0.14f, 0.25f, 1f), TextAnchor.MiddleLeft);
+        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(480f, 90f)),
+            "", 38f, font, font.defaultFontMaterial, new Color(0.12f, 0.14f, 0.25f, 1f), TextAnchor.MiddleLeft);
         text.supportRichText = false;
         field.textComponent = text;
         return field;

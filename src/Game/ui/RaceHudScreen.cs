@@ -27,22 +27,23 @@ public static class RaceHudScreen
 
     static void RankList(Transform hud, LanguageFont font)
     {
-        var list = UiElements.Element("Rank List", hud, new Vector2(0f, 1f), new Vector2(230f, -250f), new Vector2(400f, 420f));
+        var list = UiElements.Element("Rank List", hud, new Vector2(0f, 1f), new Vector2(290f, -250f), new Vector2(520f, 420f));
         var ranking = list.gameObject.AddComponent<RankingManager>();
         for (int i = 0; i < RankRows; i++)
         {
-            var rt = UiElements.Element("Row " + (i + 1), list, new Vector2(0.5f, 1f), new Vector2(0f, -40f - 82f * i), new Vector2(400f, 72f));
+            var rt = UiElements.Element("Row " + (i + 1), list, new Vector2(0.5f, 1f), new Vector2(0f, -40f - 82f * i), new Vector2(520f, 72f));
             var row = rt.gameObject.AddComponent<RankItem>();
             row.background = ScreenPictures.Picture(rt, PictureName.PanelPill);
             var outline = UiElements.Fill("Outline", rt);
             ScreenPictures.Picture(outline, PictureName.PanelOutline);
             row.outlineGo = outline.gameObject;
-            row.playerName = UiElements.Label(UiElements.Element("Name", rt, new Vector2(0.5f, 0.5f), new Vector2(-20f, 0f), new Vector2(320f, 64f)),
-                "", 38f, font, font.defaultFontMaterial, Color.white, TextAnchor.MiddleLeft);
+            // Wide enough for the widest nickname the menu's field takes, after the rank.
+            row.playerName = UiElements.Label(UiElements.Element("Name", rt, new Vector2(0.5f, 0.5f), new Vector2(-25f, 0f), new Vector2(440f, 64f)),
+                "", 30f, font, font.defaultFontMaterial, Color.white, TextAnchor.MiddleLeft);
             // A nickname is typed by the player: it is shown as typed, never read as markup.
             row.playerName.supportRichText = false;
-            row.lastPlayerImage = ScreenPictures.Picture("Last", rt, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(56f, 56f), PictureName.Skull).gameObject;
-            row.eliminatedRed = ScreenPictures.Picture("Eliminated", rt, new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(56f, 56f), PictureName.BadgeEliminated).gameObject;
+            row.lastPlayerImage = ScreenPictures.Picture("Last", rt, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(50f, 50f), PictureName.Skull).gameObject;
+            row.eliminatedRed = ScreenPictures.Picture("Eliminated", rt, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(50f, 50f), PictureName.BadgeEliminated).gameObject;
             row.ResetItem();
             ranking.rankItems.Add(row);
             rt.gameObject.SetActive(false);

@@ -146,3 +146,44 @@ public class SearchBarTests
         public int GetHashCode(float v) => 0;
     }
 }
+
+/// <summary>What the screens of the menu, the search and the race say, and how long a name they hold.</summary>
+public class ScreenTextTests
+{
+    [Theory]
+    [InlineData("WWWWWWWWWW")]
+    [InlineData("漢字漢字漢字漢字漢字")]
+    [InlineData("ЖЖЖЖЖЖЖЖЖЖ")]
+    public void The_widest_nickname_the_field_takes_fits_the_field_and_a_rank_row(string widest)
+    {
+        using var f = new MatchFixture(racers: 4);
+        Assert.Equal(MainMenuUi.NicknameLimit, widest.Length);
+        var name = RankingManager.Instance!.rankItems[^1].playerName!;
+        name.text = RaceHudScreen.RankRows + ". " + widest;
+        Assert.True(name.preferredWidth <= name.rectTransform.rect.width,
+            $"'{name.text}' takes {name.preferredWidth} of {name.rectTransform.rect.width}");
+        var field = UiManagerNew.Instance!.mainMenuUi!.nicknameInputField!;
+        field.text = widest + "more";
+        Assert.Equal(widest, field.text);
+        var shown = field.textComponent!;
+        Assert.True(shown.preferredWidth <= shown.rectTransform.rect.width,
+            $"the field's '{shown.text}' takes {shown.preferredWidth} of {shown.rectTransform.rect.width}");
+    }
+
+    [Fact]
+    public void The_menu_and_hud_labels_follow_a_language_change()
+    {
+        using var f = new MatchFixture(racers: 4);
+        var ui = UiManagerNew.Instance!;
+        MultiLanguageControl.Instance!.ChangeLanguage(Languages.DE);
+        string Caption(Button b) => b.GetComponentInChildren<Text>(includeInactive: true)!.text;
+        Assert.Equal(MultiLanguageControl.GetText("play"), Caption(ui.mainMenuUi!.playButton!));
+        Assert.Equal(MultiLanguageControl.GetText("ok"), Caption(ui.mainMenuUi.newMapOkButton!));
+        Assert.Equal(MultiLanguageControl.GetText("getCoins"), Caption(ui.mainMenuUi.goldPopupButton!));
+        Assert.Contains(ui.goldPopup!.GetComponentsInChildren<Text>(includeInactive: true), t => t.text == MultiLanguageControl.GetText("getCoins"));
+        Assert.Contains(ui.mainMenuUi.popupPanel!.GetComponentsInChildren<Text>(includeInactive: true), t => t.text == MultiLanguageControl.GetText("newMapUnlocked"));
+        Assert.Equal(MultiLanguageControl.GetText("finalLap"),
+            ui.gamePlayUi!.finalLapTextAnim!.finalLapTextForeign!.GetComponent<Text>()!.text);
+        Assert.NotEqual("Play", Caption(ui.mainMenuUi.playButton!));
+    }
+}
