@@ -54,7 +54,7 @@ public static class GameScreens
             "", 72f, font, font.titleFontMaterial, Gold, TextAnchor.MiddleLeft);
 
         var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(1100f, 90f));
-        ScreenPictures.Picture(eliminated, PictureName.PanelBanner);
+        ScreenPictures.Picture(eliminated, PictureName.PanelDark);
         hud.eliminateGo = eliminated.gameObject;
         hud.eliminateText = UiElements.Label(UiElements.Fill("Text", eliminated), "", 54f, font, font.blackOutlineFontMaterial, Color.white);
         eliminated.gameObject.SetActive(false);

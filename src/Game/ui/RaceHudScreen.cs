@@ -65,21 +65,30 @@ public static class RaceHudScreen
     {
         var rt = UiElements.Element("Final Lap Banner", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 220f));
         var banner = rt.gameObject.AddComponent<FinalLapTextAnim>();
-        const float step = 118f, gap = 70f;
+        const float gap = 70f;
         var words = PictureTitle.Words("finalLap").Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        int letters = words.Sum(w => w.Length);
-        float x = -(letters * step + (words.Length - 1) * gap) / 2f + step / 2f;
+        // Each letter is as wide as it draws, so a narrow I sits as close as in a word.
+        var placed = new List<(Text? letter, float width)>();
         foreach (var word in words)
         {
             foreach (char c in word)
             {
-                var at = UiElements.Element("Letter " + c, rt, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(step, 200f));
+                var at = UiElements.Element("Letter " + c, rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200f, 200f));
                 var letter = UiElements.Label(at, c.ToString(), 190f, font, font.titleUnderlayFontMaterial, Gold);
                 letter.supportRichText = false;
+                float width = Math.Max(40f, letter.preferredWidth);
+                at.sizeDelta = new Vector2(width, 200f);
+                placed.Add((letter, width));
                 banner.letters.Add(at);
-                x += step;
             }
-            x += gap;
+            placed.Add((null, gap));
+        }
+        placed.RemoveAt(placed.Count - 1);
+        float x = -placed.Sum(p => p.width) / 2f;
+        foreach (var (letter, width) in placed)
+        {
+            if (letter != null) letter.rectTransform.anchoredPosition = new Vector2(x + width / 2f, 0f);
+            x += width;
         }
         var foreign = UiElements.Element("Foreign", rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1400f, 200f));
         var underlay = UiElements.Label(foreign, "", 150f, font, font.titleUnderlayFontMaterial, Gold);

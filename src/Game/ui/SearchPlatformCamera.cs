@@ -25,7 +25,7 @@ public sealed class SearchPlatformCamera : MonoBehaviour
         float halfV = view.fieldOfView * 0.5f * Mathf.Deg2Rad;
         float tanV = MathF.Tan(halfV), tanH = tanV * view.aspect;
         float distance = Math.Max(racerHeight * 0.5f / (tanV * usedHeight), width * 0.5f / (tanH * usedWidth));
-        var centre = row.position + Vector3.up * (racerHeight * 0.45f);
+        var centre = row.position + Vector3.up * (racerHeight * 0.3f);
         var across = Vector3.Cross(Vector3.up, row.forward).normalized;
         view.transform.position = centre + across * distance;
         view.transform.LookAt(centre);

@@ -58,8 +58,8 @@ public static class SearchScreen
         stage.transform.localPosition = new Vector3(0f, -0.25f, 0f);
         stage.transform.localScale = new Vector3(3f, 0.5f, length);
         var rim = Primitives.Create(PrimitiveType.Cube, new Material(Shader.Lit, new Color(1f, 0.84f, 0.25f)) { name = "Search Stage Rim" }, "Rim", row.transform);
-        rim.transform.localPosition = new Vector3(1.52f, -0.2f, 0f);
-        rim.transform.localScale = new Vector3(0.06f, 0.42f, length);
+        rim.transform.localPosition = new Vector3(1.52f, -0.08f, 0f);
+        rim.transform.localScale = new Vector3(0.06f, 0.2f, length);
 
         for (int i = 0; i < racers.Count; i++)
         {
