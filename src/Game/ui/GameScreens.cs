@@ -53,7 +53,7 @@ public static class GameScreens
         hud.lapText = UiElements.Label(UiElements.Element("Count", lap, new Vector2(0.5f, 0.5f), new Vector2(160f, 0f), new Vector2(300f, 100f)),
             "", 72f, font, font.titleFontMaterial, Gold, TextAnchor.MiddleLeft);
 
-        var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(1100f, 90f));
+        var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(800f, 90f));
         ScreenPictures.Picture(eliminated, PictureName.PanelDark);
         hud.eliminateGo = eliminated.gameObject;
         hud.eliminateText = UiElements.Label(UiElements.Fill("Text", eliminated), "", 54f, font, font.blackOutlineFontMaterial, Color.white);

@@ -27,7 +27,7 @@ public static class MainMenuScreen
 
         menu.playButton = ScreenPictures.CaptionButton("Play", body, Centre, new Vector2(0f, -170f), new Vector2(520f, 170f),
             PictureName.ButtonGreen, font, out var playCaption);
-        var hint = UiElements.Label(UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(1200f, 90f)),
+        var hint = UiElements.Label(UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(1000f, 90f)),
             "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
 
         var left = new Vector2(0f, 0.5f);
@@ -59,12 +59,12 @@ public static class MainMenuScreen
 
     static InputField Nickname(RectTransform body, LanguageFont font)
     {
-        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(340f, -80f), new Vector2(600f, 100f));
+        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(290f, -80f), new Vector2(500f, 100f));
         ScreenPictures.Picture(box, PictureName.PanelWhite, takesPresses: true);
         ScreenPictures.Picture("Icon", box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f), PictureName.Portrait);
         var field = box.gameObject.AddComponent<InputField>();
-        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(480f, 90f)),
-            "", 38f, font, font.defaultFontMaterial, new Color(0.12f, 0.14f, 0.25f, 1f), TextAnchor.MiddleLeft);
+        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(400f, 90f)),
+            "", 32f, font, font.defaultFontMaterial, new Color(0.12f, 0.14f, 0.25f, 1f), TextAnchor.MiddleLeft);
         text.supportRichText = false;
         field.textComponent = text;
         return field;
@@ -72,26 +72,26 @@ public static class MainMenuScreen
 
     static void Gold(MainMenuUi menu, RectTransform body, LanguageFont font)
     {
-        var pill = UiElements.Element("Gold", body, new Vector2(1f, 1f), new Vector2(-240f, -80f), new Vector2(400f, 100f));
+        var pill = UiElements.Element("Gold", body, new Vector2(1f, 1f), new Vector2(-220f, -80f), new Vector2(360f, 100f));
         ScreenPictures.Picture(pill, PictureName.PanelPill);
         ScreenPictures.Picture("Coin", pill, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f), PictureName.Coin);
-        menu.goldText = UiElements.Label(UiElements.Element("Count", pill, Centre, new Vector2(0f, 0f), new Vector2(220f, 90f)),
+        menu.goldText = UiElements.Label(UiElements.Element("Count", pill, Centre, new Vector2(0f, 0f), new Vector2(180f, 90f)),
             "", 56f, font, font.blackOutlineFontMaterial, Color.white);
         menu.generalGoldButton = ScreenPictures.PlainButton("More Gold", pill, new Vector2(1f, 0.5f), new Vector2(-46f, 0f), new Vector2(80f, 80f), PictureName.Plus);
     }
 
     /// <summary>Where the season bar goes, at the top of the menu; the bar itself is made by the seasons' screen code.</summary>
     public static GameObject SeasonBar(RectTransform body, LanguageFont font) =>
-        UiElements.Element("Season Bar", body, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 130f)).gameObject;
+        UiElements.Element("Season Bar", body, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(900f, 130f)).gameObject;
 
     static void BonusTitles(MainMenuUi menu, RectTransform body, LanguageFont font, MultiLanguageControl? labels)
     {
         var top = new Vector2(0.5f, 1f);
-        menu.bonusLevelTitle = PictureTitle.Create("Bonus Title", body, top, new Vector2(0f, -150f), new Vector2(900f, 220f), font, "bonus", "level");
-        var foreign = UiElements.Element("Bonus Title Foreign", body, top, new Vector2(0f, -150f), new Vector2(1200f, 220f));
-        var bonus = UiElements.Label(UiElements.Element("Bonus", foreign, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(1200f, 110f)),
+        menu.bonusLevelTitle = PictureTitle.Create("Bonus Title", body, top, new Vector2(0f, -280f), new Vector2(900f, 220f), font, "bonus", "level");
+        var foreign = UiElements.Element("Bonus Title Foreign", body, top, new Vector2(0f, -280f), new Vector2(1000f, 220f));
+        var bonus = UiElements.Label(UiElements.Element("Bonus", foreign, new Vector2(0.5f, 1f), new Vector2(0f, -55f), new Vector2(1000f, 110f)),
             "", 96f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
-        var level = UiElements.Label(UiElements.Element("Level", foreign, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1200f, 110f)),
+        var level = UiElements.Label(UiElements.Element("Level", foreign, new Vector2(0.5f, 0f), new Vector2(0f, 55f), new Vector2(1000f, 110f)),
             "", 96f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
         menu.bonusLevelTitleForeign = foreign.gameObject;
         menu.bonusLevelTitle.SetActive(false);

@@ -17,7 +17,7 @@ public static class PictureTitle
         for (int i = 0; i < keys.Length; i++)
         {
             var at = UiElements.Element("Line " + i, rt, new Vector2(0.5f, 1f), new Vector2(0f, -line * (i + 0.5f)), new Vector2(size.x, line));
-            var text = UiElements.Label(at, Words(keys[i]), line * 0.85f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
+            var text = UiElements.Label(at, Words(keys[i]), line * 0.72f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
             text.supportRichText = false;
         }
         return rt.gameObject;

@@ -4,7 +4,7 @@ namespace GameUI;
 
 /// <summary>
 /// The race HUD's parts beside its lap counter: the rank list down the left side (its rows and the
-/// <see cref="RankingManager"/> that fills them), the gold and time counters at the top right, and the
+/// <see cref="RankingManager"/> that fills them), the gold and time counters at the bottom right, and the
 /// final-lap banner across the middle.
 /// </summary>
 public static class RaceHudScreen
@@ -17,9 +17,10 @@ public static class RaceHudScreen
     public static void AddParts(GamePlayUi hud, LanguageFont font, MultiLanguageControl? labels)
     {
         RankList(hud.transform, font);
-        var topRight = new Vector2(1f, 1f);
-        hud.goldPanel = Counter("Gold", hud.transform, topRight, new Vector2(-200f, -70f), PictureName.Coin, font, out hud.goldText);
-        hud.timePanel = Counter("Time", hud.transform, topRight, new Vector2(-200f, -180f), PictureName.Clock, font, out hud.timeText);
+        // The bottom right corner is free in every window shape: the lap and the elimination line take the top.
+        var bottomRight = new Vector2(1f, 0f);
+        hud.goldPanel = Counter("Gold", hud.transform, bottomRight, new Vector2(-200f, 80f), PictureName.Coin, font, out hud.goldText);
+        hud.timePanel = Counter("Time", hud.transform, bottomRight, new Vector2(-200f, 190f), PictureName.Clock, font, out hud.timeText);
         hud.goldPanel.SetActive(false);
         hud.timePanel.SetActive(false);
         hud.finalLapTextAnim = FinalLapBanner(hud.transform, font, labels);
@@ -27,7 +28,8 @@ public static class RaceHudScreen
 
     static void RankList(Transform hud, LanguageFont font)
     {
-        var list = UiElements.Element("Rank List", hud, new Vector2(0f, 1f), new Vector2(290f, -250f), new Vector2(520f, 420f));
+        // Below the lap counter and the elimination line, which a portrait window puts above it.
+        var list = UiElements.Element("Rank List", hud, new Vector2(0f, 1f), new Vector2(290f, -480f), new Vector2(520f, 420f));
         var ranking = list.gameObject.AddComponent<RankingManager>();
         for (int i = 0; i < RankRows; i++)
         {
@@ -63,9 +65,9 @@ public static class RaceHudScreen
     /// <summary>The English banner's letters in a row, a space's width between the words; the other languages' one block.</summary>
     static FinalLapTextAnim FinalLapBanner(Transform hud, LanguageFont font, MultiLanguageControl? labels)
     {
-        var rt = UiElements.Element("Final Lap Banner", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(1400f, 220f));
+        var rt = UiElements.Element("Final Lap Banner", hud, new Vector2(0.5f, 0.5f), new Vector2(0f, 140f), new Vector2(940f, 220f));
         var banner = rt.gameObject.AddComponent<FinalLapTextAnim>();
-        const float gap = 70f;
+        const float gap = 60f;
         var words = PictureTitle.Words("finalLap").Split(' ', StringSplitOptions.RemoveEmptyEntries);
         // Each letter is as wide as it draws, so a narrow I sits as close as in a word.
         var placed = new List<(Text? letter, float width)>();
@@ -74,7 +76,7 @@ public static class RaceHudScreen
             foreach (char c in word)
             {
                 var at = UiElements.Element("Letter " + c, rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(200f, 200f));
-                var letter = UiElements.Label(at, c.ToString(), 190f, font, font.titleUnderlayFontMaterial, Gold);
+                var letter = UiElements.Label(at, c.ToString(), 160f, font, font.titleUnderlayFontMaterial, Gold);
                 letter.supportRichText = false;
                 float width = Math.Max(40f, letter.preferredWidth);
                 at.sizeDelta = new Vector2(width, 200f);
@@ -90,8 +92,8 @@ public static class RaceHudScreen
             if (letter != null) letter.rectTransform.anchoredPosition = new Vector2(x + width / 2f, 0f);
             x += width;
         }
-        var foreign = UiElements.Element("Foreign", rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1400f, 200f));
-        var underlay = UiElements.Label(foreign, "", 150f, font, font.titleUnderlayFontMaterial, Gold);
+        var foreign = UiElements.Element("Foreign", rt, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(940f, 200f));
+        var underlay = UiElements.Label(foreign, "", 120f, font, font.titleUnderlayFontMaterial, Gold);
         banner.finalLapTextForeign = foreign.gameObject;
         if (labels != null)
         {

@@ -24,21 +24,24 @@ public static class SearchScreen
     static void Panel(SearchUi search, LanguageFont font)
     {
         var top = new Vector2(0.5f, 1f);
-        var titles = UiElements.Element("Title Picture", search.transform, top, new Vector2(0f, -120f), new Vector2(1400f, 170f));
+        var titles = UiElements.Element("Title Picture", search.transform, top, new Vector2(0f, -120f), new Vector2(940f, 170f));
         search.titleImage = titles.gameObject;
-        search.classicModeTitle = PictureTitle.Create("Classic", titles, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1400f, 170f), font, "classicMode");
-        search.battleRoyaleTitle = PictureTitle.Create("Last Man Standing", titles, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(1400f, 170f), font, "lastManStanding");
-        var textTitle = UiElements.Element("Title Text", search.transform, top, new Vector2(0f, -120f), new Vector2(1600f, 150f));
-        search.titleTextUnderlay = UiElements.Label(UiElements.Fill("Underlay", textTitle), "", 110f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        search.titleText = UiElements.Label(UiElements.Fill("Text", textTitle), "", 110f, font, font.titleFontMaterial, Color.white);
+        search.classicModeTitle = PictureTitle.Create("Classic", titles, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(940f, 170f), font, "classicMode");
+        search.battleRoyaleTitle = PictureTitle.Create("Last Man Standing", titles, new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(940f, 170f), font, "lastManStanding");
+        var textTitle = UiElements.Element("Title Text", search.transform, top, new Vector2(0f, -120f), new Vector2(940f, 150f));
+        search.titleTextUnderlay = UiElements.Label(UiElements.Fill("Underlay", textTitle), "", 100f, font, font.titleUnderlayBlueFontMaterial, Color.white);
+        search.titleText = UiElements.Label(UiElements.Fill("Text", textTitle), "", 100f, font, font.titleFontMaterial, Color.white);
 
         var bottom = new Vector2(0.5f, 0f);
-        search.tipText = UiElements.Label(UiElements.Element("Tip", search.transform, bottom, new Vector2(0f, 250f), new Vector2(1700f, 80f)),
-            "", 46f, font, font.blackOutlineFontMaterial, Color.white);
+        // The tip spans the window less a margin, so a portrait window wraps it rather than cutting it.
+        var tip = UiElements.Element("Tip", search.transform, bottom, new Vector2(0f, 260f), new Vector2(-160f, 100f));
+        tip.anchorMin = new Vector2(0f, 0f);
+        tip.anchorMax = new Vector2(1f, 0f);
+        search.tipText = UiElements.Label(tip, "", 46f, font, font.blackOutlineFontMaterial, Color.white);
         search.tipText.horizontalOverflow = HorizontalWrapMode.Wrap;
-        var track = UiElements.Element("Loading Bar", search.transform, bottom, new Vector2(0f, 150f), new Vector2(1000f, 60f));
+        var track = UiElements.Element("Loading Bar", search.transform, bottom, new Vector2(0f, 150f), new Vector2(900f, 60f));
         ScreenPictures.Picture(track, PictureName.BarTrack);
-        var fill = UiElements.Element("Fill", track, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(988f, 48f));
+        var fill = UiElements.Element("Fill", track, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(888f, 48f));
         fill.pivot = new Vector2(0f, 0.5f);
         ScreenPictures.Picture(fill, PictureName.BarFill);
         search.loadingBar = fill;
