@@ -99,6 +99,21 @@ public sealed class UiManagerNewTests : IDisposable
         Assert.Equal(new[] { "play" }, Shown());
     }
 
+    /// <summary>A lone racer's search is only its last pause: a second, or the offer's time when a rewarded ad is ready.</summary>
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 2.5f)]
+    public void The_search_waits_its_last_pause_for_the_offer_only_when_a_rewarded_ad_is_ready(bool rewardedReady, float pause)
+    {
+        flow.activePlayers = 1;
+        flow.rewardedReady = rewardedReady;
+        FirebaseController.PopupTime = 2.5f;
+        float start = Time.time;
+        manager.OnStartSearching();
+        Assert.True(host.RunUntil(() => flow.gamesStarted == 1, 400));
+        Assert.Equal(pause, Time.time - start, 1);
+    }
+
     [Fact]
     public void A_dance_gift_is_due_every_second_first_place_and_moves_on_even_without_a_dance()
     {
