@@ -3,9 +3,10 @@ using Hopstride;
 namespace GameUI;
 
 /// <summary>
-/// The interface canvas of the game scene and the panels the screen manager switches: the main menu, the race
-/// HUD and the finish screen, laid out plainly until the screens have authored layouts. Fixed captions are
-/// handed to the language service, which writes them in the current language.
+/// The interface canvas of the game scene and the panels the screen manager switches: the main menu (built by
+/// <see cref="MainMenuScreen"/>), the race HUD (its parts beside the lap counter by <see cref="RaceHudScreen"/>)
+/// and the finish screen. Fixed captions are handed to the language service, which writes them in the current
+/// language.
 /// </summary>
 public static class GameScreens
 {
@@ -32,7 +33,7 @@ public static class GameScreens
     public static T AddPanel<T>(RectTransform canvas, string name) where T : UiPanelBase, new() =>
         UiElements.Fill(name, canvas).gameObject.AddComponent<T>();
 
-    /// <summary>Builds the three panels into the screen manager and names their captions to the language service.</summary>
+    /// <summary>Builds the panels and the menu's overlays into the screen manager and names their captions to the language service.</summary>
     public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
         ui.mainMenuUi = MainMenuScreen.Build(canvas, font, labels);
