@@ -66,7 +66,7 @@ public static class GameScene
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
         GameScreens.Build(ui, canvas, font, language);
-        SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players, null);
+        SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
             developer.mapLabel = UiElements.Label(

@@ -54,10 +54,8 @@ public interface IScreenFlowLink
     IReadOnlyList<int> MapList { get; }
     /// <summary>The course indexes (map id − 1) of the completed maps.</summary>
     IReadOnlyCollection<int> CompletedMapIndexes { get; }
-    /// <summary>Racers in the coming or current race: the first ones of <see cref="Racers"/>.</summary>
+    /// <summary>Racers in the coming or current race: the first ones of the racer objects, the human first.</summary>
     int ActivePlayerCount { get; }
-    /// <summary>Every racer object, the human first.</summary>
-    IReadOnlyList<Controller> Racers { get; }
     /// <summary>Opens the consent and privacy window.</summary>
     void GoToPP();
     /// <summary>A rewarded ad; <paramref name="done"/> is told whether it was earned.</summary>

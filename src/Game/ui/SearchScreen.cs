@@ -11,13 +11,14 @@ public static class SearchScreen
     /// <summary>Where the platform stands: well below the courses, where no race camera looks.</summary>
     public static readonly Vector3 PlatformPosition = new(0f, -2000f, 0f);
 
-    public static SearchUi Build<T>(UiManagerNew ui, RectTransform canvas, LanguageFont font, IReadOnlyList<Controller> racers,
-        Func<int, CharacterBase>? buildCharacter) where T : SearchUi, new()
+    /// <summary>The search panel of type <typeparamref name="T"/> and a platform slot for each of <paramref name="racers"/>.</summary>
+    public static SearchUi Build<T>(UiManagerNew ui, RectTransform canvas, LanguageFont font, IReadOnlyList<Controller> racers)
+        where T : SearchUi, new()
     {
         var search = GameScreens.AddPanel<T>(canvas, "Search");
         Panel(search, font);
         ui.searchUi = search;
-        ui.searchPlatform = Platform(search, racers, buildCharacter);
+        ui.searchPlatform = Platform(search, racers);
         return search;
     }
 
@@ -47,7 +48,7 @@ public static class SearchScreen
         search.loadingBar = fill;
     }
 
-    static GameObject Platform(SearchUi search, IReadOnlyList<Controller> racers, Func<int, CharacterBase>? buildCharacter)
+    static GameObject Platform(SearchUi search, IReadOnlyList<Controller> racers)
     {
         var root = new GameObject("Search Platform");
         root.transform.position = PlatformPosition;
@@ -72,7 +73,7 @@ public static class SearchScreen
             slot.playerMotor = racers[i];
             for (int id = 0; id < RacerFactory.CharacterCount; id++)
             {
-                var model = buildCharacter != null ? buildCharacter(id) : RunnerModelBuilder.Build(id);
+                var model = RunnerModelBuilder.Build(id);
                 model.transform.SetParent(slotObject.transform, false);
                 // Models face their +z; a further quarter turn faces them to the camera.
                 model.transform.localRotation = Quaternion.Euler(0f, 90f, 0f);

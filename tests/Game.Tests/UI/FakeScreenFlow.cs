@@ -53,8 +53,6 @@ sealed class FakeScreenFlow : IScreenFlowLink
     public IReadOnlyCollection<int> CompletedMapIndexes => completed;
     public int activePlayers = 4;
     public int ActivePlayerCount => activePlayers;
-    public List<Controller> racers = new();
-    public IReadOnlyList<Controller> Racers => racers;
     public int privacyWindows;
     public void GoToPP() => privacyWindows++;
     /// <summary>What a rewarded ad answers; null keeps the answer back in <see cref="pendingRewarded"/>.</summary>

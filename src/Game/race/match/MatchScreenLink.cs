@@ -83,7 +83,6 @@ public sealed class MatchScreenLink : IScreenFlowLink
     public IReadOnlyList<int> MapList => Gm?.mapList ?? (IReadOnlyList<int>)Array.Empty<int>();
     public IReadOnlyCollection<int> CompletedMapIndexes => Values.GetCompletedMapIDs();
     public int ActivePlayerCount => Gm?.activePlayerCount ?? 0;
-    public IReadOnlyList<Controller> Racers => Gm?.players ?? (IReadOnlyList<Controller>)Array.Empty<Controller>();
     public void GoToPP() => Gm?.GoToPP();
     public void ShowRewarded(string placement, Action<bool> done) => AdManager.ShowRewarded(placement, done);
 
