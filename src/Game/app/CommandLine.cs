@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none] [--play]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -18,6 +18,8 @@ public sealed class CommandLine
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>
     public bool Developer { get; private set; }
+    /// <summary>Start the first race as soon as loading ends, as the menu's play button would.</summary>
+    public bool Play { get; private set; }
     public int? Frames { get; private set; }
     public string? Screenshot { get; private set; }
     public int? Seed { get; private set; }
@@ -48,6 +50,7 @@ public sealed class CommandLine
             {
                 case "--headless": c.Headless = true; break;
                 case "--dev": c.Developer = true; break;
+                case "--play": c.Play = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var f) || f <= 0)
                     { error = "--frames needs a positive whole number"; return null; }

@@ -39,6 +39,7 @@ public static class GameBoot
                     break;
                 default:
                     GameScene.Build(scene);
+                    if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();
                     break;
             }
         });

@@ -58,17 +58,16 @@ public static class GameScene
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
         var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
-        services.AddComponent<StartKey>().startOnBoot = !EngineHost.Current.IsHeadless;
+        if (developer != null) services.AddComponent<StartKey>();
 
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
         var canvas = GameScreens.CreateCanvas("Screens Canvas");
         var screens = new GameObject("Screens");
-        screens.AddComponent<RankingManager>();
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
         GameScreens.Build(ui, canvas, font, language, gm.players.Count);
         if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
-        ui.searchUi = SearchScreen(canvas, font);
+        SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
             developer.mapLabel = UiElements.Label(
@@ -122,15 +121,6 @@ public static class GameScene
         var strip = UiElements.Element("Save Folder Notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1920f, 48f));
         UiElements.Box(strip, new Color(0.55f, 0.05f, 0.05f, 0.85f));
         UiElements.Label(UiElements.Fill("Text", strip), notice, 26f, font, font.defaultFontMaterial, Color.white);
-    }
-
-    static SearchPanel SearchScreen(RectTransform canvas, LanguageFont font)
-    {
-        var search = GameScreens.AddPanel<SearchPanel>(canvas, "Search");
-        search.titleText = UiElements.Label(
-            UiElements.Element("Title", search.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1400f, 140f)),
-            "", 96f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        return search;
     }
 
     static CountdownImage Countdown(RectTransform canvas, LanguageFont font)

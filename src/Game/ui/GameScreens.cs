@@ -3,9 +3,10 @@ using Hopstride;
 namespace GameUI;
 
 /// <summary>
-/// The interface canvas of the game scene and the panels the screen manager switches: the main menu, the race
-/// HUD and the finish screen, laid out plainly until the screens have authored layouts. Fixed captions are
-/// handed to the language service, which writes them in the current language.
+/// The interface canvas of the game scene and the panels the screen manager switches: the main menu (built by
+/// <see cref="MainMenuScreen"/>), the race HUD (its parts beside the lap counter by <see cref="RaceHudScreen"/>)
+/// and the finish screen. Fixed captions are handed to the language service, which writes them in the current
+/// language.
 /// </summary>
 public static class GameScreens
 {
@@ -32,29 +33,14 @@ public static class GameScreens
     public static T AddPanel<T>(RectTransform canvas, string name) where T : UiPanelBase, new() =>
         UiElements.Fill(name, canvas).gameObject.AddComponent<T>();
 
-    /// <summary>Builds the panels into the screen manager and names their captions to the language service.</summary>
+    /// <summary>Builds the panels and the menu's overlays into the screen manager and names their captions to the language service.</summary>
     /// <param name="racerCount">The scene's racer objects: the leaderboard has a row for each.</param>
     public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int racerCount = 4)
     {
-        ui.mainMenuUi = MainMenu(canvas, font, labels);
+        ui.mainMenuUi = MainMenuScreen.Build(canvas, font, labels);
         ui.gamePlayUi = RaceHud(canvas, font, labels);
         FinishScreen.Build(ui, canvas, font, labels, racerCount);
-    }
-
-    static MainMenuUi MainMenu(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var menu = AddPanel<MainMenuUi>(canvas, "Main Menu");
-        var play = UiElements.TextButton("Play", menu.transform, Centre, new Vector2(0f, -60f), new Vector2(420f, 150f),
-            new Color(0.2f, 0.75f, 0.3f, 1f), font, out var playCaption);
-        menu.playButton = play;
-        var hint = UiElements.Label(UiElements.Element("Tap To Start", menu.transform, Centre, new Vector2(0f, 110f), new Vector2(1200f, 90f)),
-            "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
-        if (labels != null)
-        {
-            labels.playText = playCaption;
-            labels.tapToStartText = hint;
-        }
-        return menu;
+        MainMenuScreen.AddOverlays(ui, canvas, font, labels);
     }
 
     static GamePlayUi RaceHud(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
@@ -62,7 +48,7 @@ public static class GameScreens
         var hud = AddPanel<GamePlayUi>(canvas, "Race HUD");
         var top = new Vector2(0.5f, 1f);
         var lap = UiElements.Element("Lap", hud.transform, top, new Vector2(0f, -80f), new Vector2(560f, 110f));
-        UiElements.Box(lap, Panel);
+        ScreenPictures.Picture(lap, PictureName.PanelPill);
         hud.lapGo = lap.gameObject;
         // The caption and the count sit side by side, centred as a pair; on the final lap the final-lap text stands
         // alone in the middle. A language's longer words shrink to fit the panel rather than run out of it.
@@ -78,12 +64,13 @@ public static class GameScreens
         UiElements.ShrinkToFit(hud.lapTitle);
         UiElements.ShrinkToFit(hud.lapText);
 
-        var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(1100f, 90f));
-        UiElements.Box(eliminated, Panel);
+        var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(800f, 90f));
+        ScreenPictures.Picture(eliminated, PictureName.PanelDark);
         hud.eliminateGo = eliminated.gameObject;
         hud.eliminateText = UiElements.Label(UiElements.Fill("Text", eliminated), "", 54f, font, font.blackOutlineFontMaterial, Color.white);
         eliminated.gameObject.SetActive(false);
         if (labels != null) labels.gamePlayLapText = hud.lapTitle;
+        RaceHudScreen.AddParts(hud, font, labels);
         return hud;
     }
 }

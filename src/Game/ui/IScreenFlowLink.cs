@@ -38,6 +38,25 @@ public interface IScreenFlowLink : IFinishScreenLink
     bool RewardedReady { get; }
     /// <summary>Coins collected in this bonus level.</summary>
     int BonusCoinsThisLevel { get; }
+
+    // ---- what the menu, the search and the race HUD read and ask ----
+    // The gold balance and the racer count come with the finish screen's link.
+    /// <summary>Adds (<paramref name="listen"/> true) or removes a handler of changes to the gold balance.</summary>
+    void ListenToGold(Action<int> handler, bool listen);
+    /// <summary>The stored nickname.</summary>
+    string PlayerName { get; set; }
+    /// <summary>The next race from the menu is a bonus level.</summary>
+    bool NextIsBonusLevel { get; }
+    /// <summary>A season was just completed, so the menu tells of the map it opens; the menu clears it.</summary>
+    bool ShowMapPopup { get; set; }
+    /// <summary>The map ids of the remote map list, in order (ids from 1).</summary>
+    IReadOnlyList<int> MapList { get; }
+    /// <summary>The course indexes (map id − 1) of the completed maps.</summary>
+    IReadOnlyCollection<int> CompletedMapIndexes { get; }
+    /// <summary>Opens the consent and privacy window.</summary>
+    void GoToPP();
+    /// <summary>A rewarded ad; <paramref name="done"/> is told whether it was earned.</summary>
+    void ShowRewarded(string placement, Action<bool> done);
     int GetAnimationIDForFreeGift();
     int GetRewardedCharacterID();
     /// <summary>Runs the frame-rate sampler and starts the race on the map chosen when the search started.</summary>

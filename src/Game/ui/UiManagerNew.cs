@@ -119,7 +119,11 @@ public class UiManagerNew : MonoBehaviour
 
     // ---- handlers of the match events ----
 
-    public void GameManager_LoadingFinishedEvent() => LastGiftWinCount = Flow?.GiftFrequency ?? 0;
+    public void GameManager_LoadingFinishedEvent()
+    {
+        LastGiftWinCount = Flow?.GiftFrequency ?? 0;
+        mainMenuUi?.GameManager_LoadingFinishedEvent();
+    }
 
     /// <summary>The race has started (the level is not needed here).</summary>
     public void OnGameStarted() => ShowPanel(UiPanelType.GamePlay);

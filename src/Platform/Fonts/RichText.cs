@@ -10,7 +10,9 @@ public readonly record struct TextSpan(string text, Color? color);
 /// Reads the colour tags of rich text: &lt;color=#RRGGBB&gt;, &lt;color=#RRGGBBAA&gt; or a colour name, closed by
 /// &lt;/color&gt;, nested. It never fails: a tag it does not understand stays as plain text, a colour left open
 /// runs to the end, and a closing tag with nothing open is dropped. Bold and italic tags are accepted and
-/// dropped (the faces are bold already).
+/// dropped (the faces are bold already). A backslash before "&lt;" or before another backslash makes that
+/// character plain text (<see cref="Escape"/> writes this), so a typed name can stand inside markup; any other
+/// backslash is plain text itself.
 /// </summary>
 public static class RichText
 {
@@ -32,6 +34,12 @@ public static class RichText
         while (i < text.Length)
         {
             char c = text[i];
+            if (c == '\\' && i + 1 < text.Length && text[i + 1] is '<' or '\\')
+            {
+                current.Append(text[i + 1]);
+                i += 2;
+                continue;
+            }
             if (c == '<')
             {
                 int close = text.IndexOf('>', i + 1);
@@ -65,6 +73,22 @@ public static class RichText
         }
         Flush();
         return spans;
+    }
+
+    /// <summary>
+    /// <paramref name="plain"/> written so that <see cref="Parse"/> reads it back as that very text in one span:
+    /// for outside text (a typed nickname) placed inside markup.
+    /// </summary>
+    public static string Escape(string? plain)
+    {
+        if (string.IsNullOrEmpty(plain)) return "";
+        var sb = new StringBuilder(plain.Length + 4);
+        foreach (char c in plain)
+        {
+            if (c is '<' or '\\') sb.Append('\\');
+            sb.Append(c);
+        }
+        return sb.ToString();
     }
 
     /// <summary>The text without the tags that <see cref="Parse"/> understands.</summary>

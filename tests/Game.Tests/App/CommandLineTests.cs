@@ -30,7 +30,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(new[]
         {
             "--headless", "--frames", "600", "--seed", "-3", "--data-dir", "d", "--lang", "tr",
-            "--remote", "ClassicModeOn=0", "--remote", "MapIDList=1,2=3", "--dev",
+            "--remote", "ClassicModeOn=0", "--remote", "MapIDList=1,2=3", "--dev", "--play",
         }, out var error);
         Assert.Null(error);
         Assert.NotNull(c);
@@ -44,6 +44,8 @@ public sealed class CommandLineTests
         Assert.True(c.ToHostOptions().DeveloperTools);
         Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
         Assert.Contains("[--dev]", CommandLine.Usage);
+        Assert.True(c.Play);
+        Assert.Contains("[--play]", CommandLine.Usage);
     }
 
     [Theory]
@@ -94,6 +96,7 @@ public sealed class CommandLineTests
         var c = CommandLine.Parse(new[] { "--headless" }, out _)!;
         Assert.False(c.Developer);
         Assert.False(c.ToHostOptions().DeveloperTools);
+        Assert.False(c.Play);
     }
 
     [Theory]

@@ -64,7 +64,11 @@ public class PlayLoopTests
         Assert.Same(Ui.chestRoomUi, ShownPanel());
         Press(f, Ui.chestRoomUi!.exitButton!);
         Assert.Same(Ui.mainMenuUi, ShownPanel());
-        Assert.True(f.gm.showMapPopup);
+        // The menu shows the unlocked course's popup once, and takes the flag down.
+        Assert.True(Ui.mainMenuUi!.popupPanel!.activeSelf, "the new-map popup did not show");
+        Assert.False(f.gm.showMapPopup);
+        Press(f, Ui.mainMenuUi.newMapOkButton!);
+        Assert.False(Ui.mainMenuUi.popupPanel.activeSelf);
         Assert.Equal((2, 0), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
 
         // Season 2 has two: the first win goes on with "next level".

@@ -28,8 +28,7 @@ public class ScreenFlowTests
         Assert.Contains("search started", f.events);
         Assert.Same(Ui.searchUi, ShownPanel());
         Assert.Equal("Classic race", ((SearchPanel)Ui.searchUi!).titleText!.text);
-        f.host.Step(2);
-        Assert.Same(Ui.gamePlayUi, ShownPanel());
+        Assert.True(f.host.RunUntil(() => ShownPanel() == Ui.gamePlayUi, 600), "the search never ended");
         Assert.Equal("Player1", f.Human.playerName);
         Assert.Equal(3, f.gm.players.Take(4).Select(p => p.playerName).Where(n => NicknameContainer.Instance().names.Contains(n)).Distinct().Count());
         Assert.All(f.gm.players.Skip(4), p => Assert.Equal("", p.playerName));
@@ -103,8 +102,7 @@ public class ScreenFlowTests
         int searches = f.events.Count(e => e == "search started");
         Press(f, button);
         Assert.Equal(searches + 1, f.events.Count(e => e == "search started"));
-        f.host.Step(2);
-        Assert.Same(Ui.gamePlayUi, ShownPanel());
+        Assert.True(f.host.RunUntil(() => ShownPanel() == Ui.gamePlayUi, 600), "the search never ended");
     }
 
     [Fact]
@@ -198,11 +196,15 @@ public class ScreenFlowTests
     [Fact]
     public void The_start_key_does_nothing_while_a_match_is_under_way()
     {
-        using var f = new MatchFixture(racers: 4);
+        using var f = new MatchFixture(racers: 4, developer: true);
         f.host.PressKey(KeyCode.Return);
         f.host.Step(2);
         Assert.Equal(1, f.events.Count(e => e == "search started"));
         f.host.Step(60);
+        Assert.Same(Ui.searchUi, ShownPanel());
+        f.host.PressKey(KeyCode.Return);
+        f.host.Step(2);
+        Assert.True(f.host.RunUntil(() => f.events.Contains("level created"), 600));
         f.host.PressKey(KeyCode.Return);
         f.host.Step(2);
         Assert.Equal(1, f.events.Count(e => e == "search started"));

@@ -5,19 +5,15 @@ namespace Hopstride.Game.Tests.UI;
 sealed partial class FakeScreenFlow
 {
     public GameFinishState finishState = GameFinishState.Failed;
-    public int stage, stageCount = 3, gold = 200, levelEndGold, levelEndMultiplier = 1, passLevelGold, noThanksDelay, activePlayers = 4;
+    public int stage, stageCount = 3, levelEndGold, levelEndMultiplier = 1, passLevelGold, noThanksDelay;
     public bool showRecord;
     public float bestTime, worldRecord = 30f;
     public readonly List<(string name, bool isMine)> finished = new();
     public readonly List<string> asked = new();
-    /// <summary>The answer of a rewarded ad; null keeps the request unanswered in <see cref="pendingRewarded"/>.</summary>
-    public bool? rewardedAnswer = false;
-    public Action<bool>? pendingRewarded;
 
     public GameFinishState GameFinishState => finishState;
     public int CurrentStage => stage;
     public int StageCountInCurrentSeason => stageCount;
-    public int GoldCount { get => gold; set => gold = value; }
     public int LevelEndGoldCount => levelEndGold;
     public int LevelEndGoldMultiplier => levelEndMultiplier;
     public int PassLevelGoldCount => passLevelGold;
@@ -29,7 +25,6 @@ sealed partial class FakeScreenFlow
     public float PercentageOfPersonalRecord(int mapIndex, float time) =>
         new Hopstride.Meta.WorldRecordData { worldRecordData = { new() { mapID = mapIndex + 1, worldRecord = worldRecord } } }
             .GetPercentageOfPersonalRecord(mapIndex, time);
-    public int ActivePlayerCount => activePlayers;
     public IReadOnlyList<(string name, bool isMine)> FinishedRacers => finished;
     public void PassSeasonWithGold() => asked.Add("pass");
     public void ShowRewarded(RewardedTypes placement, Action<bool> done)

@@ -86,11 +86,32 @@ public sealed class UiManagerNewTests : IDisposable
     public void Search_then_race_start_switches_to_the_race_panel()
     {
         manager.OnStartSearching();
+        Assert.Equal(new[] { "search" }, Shown());
+        Assert.True(platform.activeSelf);
+        // With no opponent to wait for, the search ends after its last pause of a second.
+        host.Step(50);
+        Assert.Equal(0, flow.gamesStarted);
+        host.Step(20);
         Assert.Equal(1, flow.gamesStarted);
         Assert.Equal(new[] { "play" }, Shown());
         manager.ShowPanel(UiManagerNew.UiPanelType.MainMenu);
         manager.OnGameStarted();
         Assert.Equal(new[] { "play" }, Shown());
+    }
+
+    /// <summary>A lone racer's search is only its last pause: a second, or the offer's time when a rewarded ad is ready.</summary>
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 2.5f)]
+    public void The_search_waits_its_last_pause_for_the_offer_only_when_a_rewarded_ad_is_ready(bool rewardedReady, float pause)
+    {
+        flow.activePlayers = 1;
+        flow.rewardedReady = rewardedReady;
+        FirebaseController.PopupTime = 2.5f;
+        float start = Time.time;
+        manager.OnStartSearching();
+        Assert.True(host.RunUntil(() => flow.gamesStarted == 1, 400));
+        Assert.Equal(pause, Time.time - start, 1);
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed class RichTextTests
         { "<color=#FF0000 no end", new[] { "<color=#FF0000 no end|-" } },
         { "<b>bold</b>", new[] { "bold|-" } },
         { "<unknown>tag", new[] { "<unknown>tag|-" } },
+        { @"\<color=#FF0000>x", new[] { "<color=#FF0000>x|-" } },
+        { @"a\\b", new[] { @"a\b|-" } },
+        { @"a\b \", new[] { @"a\b \|-" } },
     };
 
     [Theory]
@@ -26,6 +29,20 @@ public sealed class RichTextTests
         var spans = RichText.Parse(input);
         var actual = spans.Select(s => s.text + "|" + (s.color is { } c ? "#" + Hex(c) : "-")).ToArray();
         Assert.Equal(expected, actual);
+    }
+
+    [Theory]
+    [InlineData("<color=#FF0000>Mallory</color>")]
+    [InlineData(@"back\slash\")]
+    [InlineData(@"\<b>")]
+    [InlineData("</color><color=red>")]
+    [InlineData("Ayşe 李")]
+    [InlineData("")]
+    public void An_escaped_text_reads_back_as_itself_inside_a_colour_tag(string plain)
+    {
+        var spans = RichText.Parse("<color=#00FF00>" + RichText.Escape(plain) + "</color>!");
+        Assert.Equal(plain + "!", string.Concat(spans.Select(s => s.text)));
+        Assert.All(spans.Take(spans.Count - 1), s => Assert.Equal(Color.green, s.color));
     }
 
     static string Hex(Color c)

@@ -50,8 +50,34 @@ public sealed partial class MatchScreenLink : IScreenFlowLink
     public int SkinTryFrequency => FirebaseController.SkinTryFrequency;
     public bool RewardedReady => AdManager.IsRewardedReady();
     public int BonusCoinsThisLevel => CoinManager.instance?.collectedCoinCountInOneLevel ?? 0;
-    public int GetAnimationIDForFreeGift() => -1;
-    public int GetRewardedCharacterID() => -1;
+    public int GetAnimationIDForFreeGift() => StoreManager.Instance?.GetAnimationIDForFreeGift() ?? 0;
+    public int GetRewardedCharacterID() => StoreManager.Instance?.GetRewardedCharacterID() ?? -1;
+
+    public void ListenToGold(Action<int> handler, bool listen)
+    {
+        // Removing first keeps one subscription however often a panel is shown.
+        GameManager.GoldCountChanged -= handler;
+        if (listen) GameManager.GoldCountChanged += handler;
+    }
+
+    public string PlayerName
+    {
+        get => Gm?.GetPlayerName() ?? "";
+        set => Gm?.SavePlayerName(value);
+    }
+
+    public bool NextIsBonusLevel => Gm?.ShouldGoBonusMode() ?? false;
+
+    public bool ShowMapPopup
+    {
+        get => Gm?.showMapPopup ?? false;
+        set { if (Gm is { } gm) gm.showMapPopup = value; }
+    }
+
+    public IReadOnlyList<int> MapList => Gm?.mapList ?? (IReadOnlyList<int>)Array.Empty<int>();
+    public IReadOnlyCollection<int> CompletedMapIndexes => Values.GetCompletedMapIDs();
+    public void GoToPP() => Gm?.GoToPP();
+    public void ShowRewarded(string placement, Action<bool> done) => AdManager.ShowRewarded(placement, done);
 
     public void StartGame()
     {

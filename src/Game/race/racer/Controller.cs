@@ -305,7 +305,8 @@ public partial class Controller : MonoBehaviour
     public void SetPlayer(string name)
     {
         playerName = name;
-        if (nameField != null) nameField.text = name;
+        // World labels read colour tags; a typed name is shown as typed.
+        if (nameField != null) nameField.text = RichText.Escape(name);
     }
 
     public string GetPlayerName() => playerName;

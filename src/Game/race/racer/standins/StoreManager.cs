@@ -2,8 +2,8 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// Stand-in for the store until the store issue: the human always wears the default character, the default
-/// T-shirt and the first dance. It answers the questions a race asks, and logs them; its only cells are the
-/// drawing's T-shirts, item id i wearing shirt i.
+/// T-shirt and the first dance. It answers the questions a race and the screens ask, and logs them; its only
+/// cells are the drawing's T-shirts, item id i wearing shirt i.
 /// </summary>
 public class StoreManager : MonoBehaviour
 {
@@ -38,6 +38,24 @@ public class StoreManager : MonoBehaviour
     {
         if (itemType != StoreItemType.Tshirt || itemId < 0 || itemId >= TshirtTextures.Count) return null;
         return new StoreItemScript { itemType = itemType, itemId = itemId, tshirtTexture = TshirtTextures.Get(itemId) };
+    }
+
+    public void InitializeStore() => Debug.Log("[StoreManager] store initialised (stand-in)");
+
+    public void SetupSocialMediaCharacter() => Debug.Log("[StoreManager] social media character set up (stand-in)");
+
+    /// <summary>No dance to give: the free-dance offer after a win never opens.</summary>
+    public int GetAnimationIDForFreeGift()
+    {
+        Debug.Log("[StoreManager] animation for free gift: 0 (stand-in)");
+        return 0;
+    }
+
+    /// <summary>No character to try: the skin-try offer of the search never opens.</summary>
+    public int GetRewardedCharacterID()
+    {
+        Debug.Log("[StoreManager] rewarded character: -1 (stand-in)");
+        return -1;
     }
 
     public int AnimationInUse()
