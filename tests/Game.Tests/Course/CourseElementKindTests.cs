@@ -45,7 +45,8 @@ public sealed class CourseElementKindTests : IDisposable
         ["LadderExit"] = ("", typeof(LadderExit)),
         ["Zipline"] = (", \"finishPosition\": [8, 0, 0]", typeof(Zipline)),
         ["PolePlatform"] = ("", typeof(PolePlatform)),
-        ["Rope"] = ("", typeof(RopeSpawn)),
+        ["Rope"] = (", \"ropeFinishPosition\": [4, -4, 0]", typeof(RopeSpawn)),
+        ["SwingRotate"] = ("", typeof(SwingRotate)),
         ["RopeExit"] = ("", typeof(RopeExit)),
         ["Swing"] = ("", typeof(Swing)),
     };

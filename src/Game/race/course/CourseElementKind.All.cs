@@ -6,6 +6,8 @@ public sealed partial class CourseElementKind
     static readonly Vector3 Right = new(1, 0, 0);
 
     static CourseParameter ExitDirection => CourseParameter.Vector("exitDirection", Right);
+    /// <summary>An exit direction the racer runs in afterwards: warned about unless (±1, 0, 0).</summary>
+    static CourseParameter RunExitDirection => CourseParameter.RunDirection("exitDirection", Right);
 
     const CourseColliderMode Solid = CourseColliderMode.Solid;
     const CourseColliderMode Trigger = CourseColliderMode.Trigger;
@@ -29,7 +31,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("enterRange", 0.5f),
                 CourseParameter.Vector("distanceStartPosition", Vector3.zero),
                 CourseParameter.Vector("distanceFinishPosition", Vector3.zero),
-                CourseParameter.Direction("exitDirection", Right),
+                RunExitDirection,
             ],
             build: (go, e) =>
             {
@@ -82,7 +84,7 @@ public sealed partial class CourseElementKind
             }),
 
         new CourseElementKind("DirectionCheck", Trigger, ElementLayer,
-            [CourseParameter.Direction("MoveDirection", Right)],
+            [CourseParameter.RunDirection("MoveDirection", Right)],
             build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection")),
 
         new CourseElementKind("Trampoline", Trigger, ElementLayer,
@@ -111,7 +113,7 @@ public sealed partial class CourseElementKind
             }),
 
         new CourseElementKind("Teleport", Trigger, ElementLayer,
-            [CourseParameter.Vector("teleportPosition", Vector3.zero), CourseParameter.Direction("exitDirection", Right)],
+            [CourseParameter.Vector("teleportPosition", Vector3.zero), RunExitDirection],
             build: (go, e) =>
             {
                 var t = go.AddComponent<Teleport>();
@@ -186,7 +188,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("downGravity", 1f),
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("jumpRange", 0.5f),
-                ExitDirection,
+                RunExitDirection,
             ],
             build: (go, e) =>
             {
@@ -198,23 +200,35 @@ public sealed partial class CourseElementKind
                 p.exitDirection = e.Vector("exitDirection");
             }),
 
-        // The element is the rope's anchor, its spawner; the segments are built from the template rope under
-        // it when the course starts.
+        // The element is the rope's spawner: the rope hangs from one below its "rope_platform" point down to
+        // ropeFinishPosition, in segments built from the segment template when the course starts. The template
+        // rope under it holds the settings every segment copies; its exit is a RopeExit whose parent is this.
         new CourseElementKind("Rope", NoCollider, ElementLayer,
             [
+                CourseParameter.Vector("ropePlatformPosition", Vector3.zero),
                 CourseParameter.Vector("ropeFinishPosition", Vector3.zero),
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("ropeMultiplier", 1f),
-                ExitDirection,
+                RunExitDirection,
+                // Accepted so that a file copied from another platform element loads; the segments never read it.
+                CourseParameter.Flag("disabledXVelocity", false),
+                CourseParameter.Number("segmentScaleY", 0.25f, mustBePositive: true),
+                CourseParameter.Number("segmentMass", 1f, mustBePositive: true),
+                CourseParameter.Number("segmentDrag", 1f),
+                CourseParameter.Number("segmentSwingLimit", 40f),
+                CourseParameter.Number("segmentTwistLimit", 20f),
             ],
-            build: (go, e) =>
+            build: BuildRope,
+            check: c =>
             {
-                var spawn = go.AddComponent<RopeSpawn>();
-                spawn.ropeFinishPosition = CourseBuilder.Child(go, "RopeFinish", e.Vector("ropeFinishPosition")).transform;
-                var rope = spawn.rope = CourseBuilder.Child(go, "Rope", e.position).AddComponent<Rope>();
-                rope.exitForce = e.Vector("exitForce");
-                rope.ropeMultiplier = e.Number("ropeMultiplier");
-                rope.exitDirection = e.Vector("exitDirection");
+                if (c.element.Number("segmentDrag") < 0f) throw c.Problem("segmentDrag", "must be 0 or above");
+                c.EndsApart("ropePlatformPosition", "ropeFinishPosition");
+            },
+            draw: (_, _, _) => { },
+            warn: (c, warnings) =>
+            {
+                if (c.element.Flag("disabledXVelocity"))
+                    warnings.Add(c.Problem("disabledXVelocity", "is not copied to the rope's segments, so it does nothing on a rope"));
             }),
 
         new CourseElementKind("RopeExit", Trigger, ElementLayer, [],
@@ -229,6 +243,7 @@ public sealed partial class CourseElementKind
             ],
             build: (go, e) =>
             {
+                // The seat rocks with the SwingRotate pivot among its parents (see "parent").
                 var sw = go.AddComponent<Swing>();
                 sw.isFixedSwing = e.Flag("isFixedSwing");
                 sw.exitForce = e.Vector("exitForce");
@@ -236,15 +251,85 @@ public sealed partial class CourseElementKind
                 sw.exitDirection = e.Vector("exitDirection");
             }),
 
+        // A swing's pivot; the seat is a Swing whose parent is this.
+        new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
+            [
+                CourseParameter.Vector("startEular", new Vector3(0, 0, -45)),
+                CourseParameter.Vector("finishEular", new Vector3(0, 0, 45)),
+                CourseParameter.Number("speed", 90f),
+            ],
+            build: (go, e) =>
+            {
+                var pivot = go.AddComponent<SwingRotate>();
+                pivot.startEular = e.Vector("startEular");
+                pivot.finishEular = e.Vector("finishEular");
+                pivot.speed = e.Number("speed");
+                // Still until a racer takes the seat.
+                pivot.enabled = false;
+            }),
+
         // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.
         new CourseElementKind("RootMotion", Trigger, ElementLayer, [], defaultTag: RootMotionTag),
     }.ToDictionary(k => k.name);
 
-    /// <summary>A ramp's run direction comes from its slope; a flat one would send racers back the way they came.</summary>
+    /// <summary>The steepest slope a ramp may have, in degrees from level.</summary>
+    public const float SteepestRamp = 75f;
+
+    /// <summary>
+    /// A ramp's run direction comes from its slope: a flat one would send racers back the way they came, and one
+    /// near upright gives a direction of huge or infinite height (the tangent of the angle), which throws the
+    /// wall probe and the camera.
+    /// </summary>
     static void RequireSlope(CourseElementCheck c)
     {
-        if (Mathf.Abs(Mathf.DeltaAngle(0, c.element.rotation.z)) < 1f)
+        float angle = Mathf.Abs(Mathf.DeltaAngle(0, c.element.rotation.z));
+        if (angle < 1f)
             throw c.Problem("rotation", "a ramp needs a slope: an angle about z other than 0");
+        if (Mathf.Min(angle, 180f - angle) >= SteepestRamp)
+            throw c.Problem("rotation", $"a ramp's slope must be under {SteepestRamp}° from level");
+    }
+
+    /// <summary>
+    /// The spawner with its "rope_platform" point, the rope's end, the template rope with its look and its
+    /// collider, and the segment template: an inactive child that the spawner copies, a trigger box twice its
+    /// y scale long on a z-frozen body with a character joint whose anchor is the segment's top.
+    /// </summary>
+    static void BuildRope(GameObject go, CourseElementData e)
+    {
+        var spawn = go.AddComponent<RopeSpawn>();
+        CourseBuilder.Child(go, RopeSpawn.PlatformChild, e.Vector("ropePlatformPosition"));
+        spawn.ropeFinishPosition = CourseBuilder.Child(go, "RopeFinish", e.Vector("ropeFinishPosition")).transform;
+
+        var template = CourseBuilder.Child(go, "Rope", e.position);
+        var rope = spawn.rope = template.AddComponent<Rope>();
+        rope.exitForce = e.Vector("exitForce");
+        rope.ropeMultiplier = e.Number("ropeMultiplier");
+        rope.exitDirection = e.Vector("exitDirection");
+        rope.disabledXVelocity = e.Flag("disabledXVelocity");
+        CourseBuilder.AddMesh(template, e.size, CourseMaterials.Shared.For(e.material));
+        var templateBox = template.AddComponent<BoxCollider>();
+        templateBox.isTrigger = true;
+
+        float scaleY = e.Number("segmentScaleY");
+        var segment = CourseBuilder.Child(go, "RopeSegmentTemplate", e.position);
+        segment.transform.localScale = new Vector3(1f, scaleY, 1f);
+        var box = segment.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.3f, 2f, 0.3f);
+        box.isTrigger = true;
+        var body = segment.AddComponent<Rigidbody>();
+        body.mass = e.Number("segmentMass");
+        body.drag = e.Number("segmentDrag");
+        var joint = segment.AddComponent<CharacterJoint>();
+        joint.anchor = new Vector3(0f, 1f, 0f);
+        joint.axis = Vector3.up;
+        float twist = e.Number("segmentTwistLimit");
+        joint.lowTwistLimit = new SoftJointLimit(-twist);
+        joint.highTwistLimit = new SoftJointLimit(twist);
+        joint.swing1Limit = joint.swing2Limit = new SoftJointLimit(e.Number("segmentSwingLimit"));
+        var look = CourseBuilder.Child(segment, "Mesh", e.position);
+        CourseBuilder.AddMesh(look, new Vector3(0.2f, 2f, 0.2f), CourseMaterials.Shared.For(e.material));
+        segment.SetActive(false);
+        spawn.ropeTemplate = segment;
     }
 
     /// <summary>
