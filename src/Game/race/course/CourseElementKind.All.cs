@@ -73,14 +73,34 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("jumpMultiplier", 1f, mustBePositive: true),
                 // "type" names the element kind, so the area's own type field is "forceType" in a file.
                 CourseParameter.Choice("forceType", 0, 3, "0 (none), 1 (water) or 2 (sand)"),
+                // Above 0: the bottom of the box, this deep, is the area's own floor, reaching floorOverhang
+                // beyond the box at both ends so that a racer stands on it whenever the volume touches it.
+                CourseParameter.Number("floorDepth", 0f),
+                CourseParameter.Number("floorOverhang", 0.5f),
             ],
             build: (go, e) =>
             {
-                var area = go.AddComponent<ForceArea>();
-                area.disableWallDirection = e.Flag("disableWallDirection");
-                area.speedMultiplier = e.Number("speedMultiplier");
-                area.jumpMultiplier = e.Number("jumpMultiplier");
-                area.type = (ForceAreaType)e.Integer("forceType");
+                SetUpArea(go.AddComponent<ForceArea>(), e);
+                float depth = e.Number("floorDepth");
+                if (depth <= 0f) return;
+                var floor = CourseBuilder.Child(go, "Floor", AreaFloorCentre(e), go.transform.rotation);
+                floor.layer = GroundLayer;
+                floor.tag = BarrierTag;
+                floor.AddComponent<BoxCollider>().size = AreaFloorSize(e);
+                SetUpArea(floor.AddComponent<ForceArea>(), e);
+            },
+            check: c =>
+            {
+                float depth = c.element.Number("floorDepth");
+                if (depth < 0f || depth >= c.element.size.y) throw c.Problem("floorDepth", "must be 0 or above and less than the box's height");
+                if (c.element.Number("floorOverhang") < 0f) throw c.Problem("floorOverhang", "must be 0 or above");
+            },
+            draw: (go, e, material) =>
+            {
+                float depth = e.Number("floorDepth");
+                var centre = depth > 0f ? AreaFloorCentre(e) : e.position;
+                var size = depth > 0f ? AreaFloorSize(e) : e.size;
+                CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", centre, go.transform.rotation), size, material);
             }),
 
         new CourseElementKind("DirectionCheck", Trigger, ElementLayer,
@@ -271,6 +291,25 @@ public sealed partial class CourseElementKind
         // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.
         new CourseElementKind("RootMotion", Trigger, ElementLayer, [], defaultTag: RootMotionTag),
     }.ToDictionary(k => k.name);
+
+    /// <summary>
+    /// A racer standing in an area stays in it only while the ground under it is the area too: landing on any
+    /// other ground ends the area. So an area that is walked through brings its own floor, which carries the
+    /// same values as the volume that starts it.
+    /// </summary>
+    static void SetUpArea(ForceArea area, CourseElementData e)
+    {
+        area.disableWallDirection = e.Flag("disableWallDirection");
+        area.speedMultiplier = e.Number("speedMultiplier");
+        area.jumpMultiplier = e.Number("jumpMultiplier");
+        area.type = (ForceAreaType)e.Integer("forceType");
+    }
+
+    static Vector3 AreaFloorSize(CourseElementData e) =>
+        new(e.size.x + 2f * e.Number("floorOverhang"), e.Number("floorDepth"), e.size.z);
+
+    static Vector3 AreaFloorCentre(CourseElementData e) =>
+        e.position + new Vector3(0f, (e.Number("floorDepth") - e.size.y) * 0.5f, 0f);
 
     /// <summary>The steepest slope a ramp may have, in degrees from level.</summary>
     public const float SteepestRamp = 75f;

@@ -28,7 +28,7 @@ namespace Hopstride.Race;
 ///       "rotation": [0, 0, 0],                              // Euler degrees (default 0)
 ///       "layer": 8,                                         // default: the kind's (8 ground, 0 trigger volumes)
 ///       "tag": "",                                          // "", "Barrier" or "RootMotion"
-///       "material": "ground",                               // none | ground | side | sideLine | capsule
+///       "material": "ground",                               // none | ground | side | sideLine | capsule | water | sand | accent
 ///       "parent": "" },                                     // id of the element it hangs under (default none)
 ///     { "type": "Ramp", "position": [..], "size": [..], "rotation": [0, 0, 20] },
 ///     { "type": "SpeedArea", "position": [..], "size": [..], "speedMultiplier": 1.3 }

@@ -278,7 +278,10 @@ public static class CourseReader
                 "side" => CourseMaterialSlot.Side,
                 "sideLine" => CourseMaterialSlot.SideLine,
                 "capsule" => CourseMaterialSlot.Capsule,
-                _ => throw Problem(field, $"unknown material slot \"{text}\"; known: none, ground, side, sideLine, capsule"),
+                "water" => CourseMaterialSlot.Water,
+                "sand" => CourseMaterialSlot.Sand,
+                "accent" => CourseMaterialSlot.Accent,
+                _ => throw Problem(field, $"unknown material slot \"{text}\"; known: none, ground, side, sideLine, capsule, water, sand, accent"),
             };
         }
     }
