@@ -60,23 +60,12 @@ public sealed class CourseElementCoverageTests : IDisposable
         protected internal override void OnCollisionEnter(Collision collision) => Note(collision.collider);
     }
 
-    public static IEnumerable<object[]> CourseIndexes() =>
-        Enumerable.Range(0, Directory.GetFiles(CourseLoader.DefaultDirectory, "*.json").Length).Select(i => new object[] { i });
-
     [Theory]
-    [MemberData(nameof(CourseIndexes))]
+    [MemberData(nameof(CourseBot.CourseIndexes), MemberType = typeof(CourseBot))]
     public void A_bot_lapping_a_course_meets_every_element_the_course_holds(int index)
     {
-        var library = CourseLibrary.Load();
-        var level = Object.Instantiate(library.Levels[index]!);
-        var bot = RacerFactory.CreateField(2)[1];
-        var log = bot.gameObject.AddComponent<TouchLog>();
-        bot.SetAIHardness(100);
-        bot.SetActivePlayer();
-        bot.transform.position = level.GetStartPosition();
-        host.Step();
-        bot.OnLevelCreated(level);
-        bot.OnGameStarted(level);
+        TouchLog log = null!;
+        var (level, bot) = CourseBot.Start(host, index, racer => log = racer.gameObject.AddComponent<TouchLog>());
 
         float start = Time.time;
         while (bot.currentLapCount == 0 && Time.time - start < 60f) host.StepSeconds(0.25f);
