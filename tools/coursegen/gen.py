@@ -442,10 +442,6 @@ TRAMPOLINE_W = 1.2   # a pad's width: a running racer passes over it in a few fr
 class ElementCourse(Course):
     """Moves built on the element kinds beyond blocks, ramps, stairs and slides."""
 
-    def prop(s, x0, x1, y0, y1, material="accent", z=0.0, depth=Z):
-        s.props.append({"position": vec((x0 + x1) / 2, (y0 + y1) / 2, z), "size": vec(x1 - x0, y1 - y0, depth),
-                        "material": material})
-
     def area(s, x0, x1, top, water=True, speed=0.6, jump=0.85, depth=1.0, height=3.0, turn_at_walls=False):
         """
         Water or sand from x0 to x1 in place of the floor there: the area's own floor, its top at `top`, and the
@@ -458,33 +454,24 @@ class ElementCourse(Course):
 
     def speed_area(s, x0, x1, floor, factor):
         """A speed gate: the factor stays until a slide's exit, so a course that has one slides after it."""
-        s.element("SpeedArea", "speed", vec((x0 + x1) / 2, floor + 1.5), vec(x1 - x0, 3, Z), speedMultiplier=factor)
-        for i in range(3):
-            x = x0 + (x1 - x0) * (i + 0.5) / 3
-            s.prop(x - 0.25, x + 0.25, floor, floor + 0.05)
+        s.element("SpeedArea", "speed", vec((x0 + x1) / 2, floor + 1.5), vec(x1 - x0, 3, Z), material="accent",
+                  speedMultiplier=factor)
 
     def trampoline(s, x, floor, power, direction=(0, 1, 0), throw=False):
         """A pad at x: a racer running over it is thrown by it, no tap needed."""
         s.element("Trampoline", "trampoline", vec(x, floor + 0.3), vec(TRAMPOLINE_W, 0.6, Z), jumpPower=power,
                   jumpDirection=vec(*direction), disabledXVelocity=throw,
-                  exitDirection=[1 if direction[0] >= 0 else -1, 0, 0])
-        s.prop(x - TRAMPOLINE_W / 2, x + TRAMPOLINE_W / 2, floor, floor + 0.12)
+                  exitDirection=[1 if direction[0] >= 0 else -1, 0, 0], material="accent")
 
     def brake(s, x, floor, power=4.0):
         """A gust that knocks a racer running right back by `power`; it runs up to speed again at once."""
         s.element("BreakForce", "brake", vec(x, floor + 1.25), vec(0.6, 2.5, Z), breakPower=power,
-                  breakDirection=[-1, 0, 0])
-        s.prop(x - 0.15, x + 0.15, floor, floor + 3.2, material="side", z=2.8, depth=0.3)
-        s.prop(x - 0.3, x + 0.3, floor + 3.0, floor + 3.3)
+                  breakDirection=[-1, 0, 0], material="accent")
 
     def teleport(s, x, floor, to_x, to_floor, d=1):
         """A door at x on `floor` that puts the racer at to_x on `to_floor`, running d."""
         s.element("Teleport", "teleport", vec(x, floor + 2), vec(1.0, 4, Z), teleportPosition=vec(to_x, to_floor + C),
-                  exitDirection=[d, 0, 0])
-        for fx, fy in ((x, floor), (to_x, to_floor)):
-            s.prop(fx - 0.9, fx - 0.6, fy, fy + 3.2, z=2.8, depth=0.3)
-            s.prop(fx + 0.6, fx + 0.9, fy, fy + 3.2, z=2.8, depth=0.3)
-            s.prop(fx - 0.9, fx + 0.9, fy + 3.2, fy + 3.5, z=2.8, depth=0.3)
+                  exitDirection=[d, 0, 0], material="accent")
         s.go(x, floor + C)
         s.go(to_x, to_floor + C)
 
@@ -505,13 +492,12 @@ class ElementCourse(Course):
         `low` turns it round as it comes down, with no wall. A turning wall further on is only a backstop.
         """
         s.element("DirectionCheck", "switch", vec(x_end + d * 3.5, low + 1.0), vec(4.0, 2.0, Z),
-                  MoveDirection=[-d, 0, 0])
+                  MoveDirection=[-d, 0, 0], material="accent")
         face = x_end + d * 7
         if d > 0:
             s.wall(face, face + 1, low - 0.5, top + 3)
         else:
             s.wall(face - 1, face, low - 0.5, top + 3)
-        s.prop(x_end + d * 3.3, x_end + d * 3.7, low, low + 0.05)
         s.go(x_end, top + C)
         s.go(x_end + d * 3.0, low + C)
 
@@ -528,7 +514,6 @@ class ElementCourse(Course):
     def spinner(s, x, y, z=2.6, speed=90):
         """A turning cube beside the course, for the look of it."""
         s.element("AirBootsRotate", "spinner", vec(x, y, z), vec(0.8, 0.8, 0.8), turnSpeed=speed)
-        s.prop(x - 0.1, x + 0.1, 0, y - 0.4, material="side", z=z, depth=0.2)
 
 
 # 9. Water Works: a pool to wade, a pad up to a high floor, a speed gate and a slide back down.
@@ -572,7 +557,7 @@ c.stairs(40, 0, 52, B, 10)
 c.go(52, B + C)
 c.floor(52, 56, B, th=B)
 c.flip(56, 64, B, 1.4)
-c.block(56, 64, 0, B - 1.0)
+c.box("under", 56, 64, 0, B - 1.0, tag="Barrier", material="side")
 c.floor(64, 68, B, th=B)
 c.climb(68, A, floor=B)
 c.floor(68, 96, A, th=THIN)                      # A, running right

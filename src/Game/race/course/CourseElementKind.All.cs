@@ -64,7 +64,8 @@ public sealed partial class CourseElementKind
 
         new CourseElementKind("SpeedArea", Trigger, ElementLayer,
             [CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true)],
-            build: (go, e) => go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier")),
+            build: (go, e) => go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier"),
+            draw: DrawFloorMark),
 
         new CourseElementKind("ForceArea", Trigger, ElementLayer,
             [
@@ -105,7 +106,8 @@ public sealed partial class CourseElementKind
 
         new CourseElementKind("DirectionCheck", Trigger, ElementLayer,
             [CourseParameter.RunDirection("MoveDirection", Right)],
-            build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection")),
+            build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection"),
+            draw: DrawFloorMark),
 
         new CourseElementKind("Trampoline", Trigger, ElementLayer,
             [
@@ -121,7 +123,9 @@ public sealed partial class CourseElementKind
                 t.jumpDirection = e.Vector("jumpDirection");
                 t.disabledXVelocity = e.Flag("disabledXVelocity");
                 t.exitDirection = e.Vector("exitDirection");
-            }),
+            },
+            // The pad at the foot of the volume.
+            draw: (go, e, material) => DrawPart(go, e, material, -0.5f, 0.15f)),
 
         new CourseElementKind("BreakForce", Trigger, ElementLayer,
             [CourseParameter.Number("breakPower", 1f), CourseParameter.Vector("breakDirection", -Right)],
@@ -130,7 +134,9 @@ public sealed partial class CourseElementKind
                 var b = go.AddComponent<BreakForce>();
                 b.breakPower = e.Number("breakPower");
                 b.breakDirection = e.Vector("breakDirection");
-            }),
+            },
+            // A bar over the gust's volume.
+            draw: (go, e, material) => DrawPart(go, e, material, 0.5f, 0.25f)),
 
         new CourseElementKind("Teleport", Trigger, ElementLayer,
             [CourseParameter.Vector("teleportPosition", Vector3.zero), RunExitDirection],
@@ -139,6 +145,14 @@ public sealed partial class CourseElementKind
                 var t = go.AddComponent<Teleport>();
                 t.teleportPosition = e.Vector("teleportPosition");
                 t.exitDirection = e.Vector("exitDirection");
+            },
+            // A lintel over the door, and the same over the place it leads to.
+            draw: (go, e, material) =>
+            {
+                DrawPart(go, e, material, 0.5f, 0.3f);
+                var over = new Vector3(0f, e.size.y * 0.5f - 0.15f, 0f);
+                CourseBuilder.AddMesh(CourseBuilder.Child(go, "ExitMesh", e.Vector("teleportPosition") + over),
+                    new Vector3(e.size.x, 0.3f, e.size.z), material);
             }),
 
         new CourseElementKind("FlipPlatform", Solid, GroundLayer,
@@ -310,6 +324,20 @@ public sealed partial class CourseElementKind
 
     static Vector3 AreaFloorCentre(CourseElementData e) =>
         e.position + new Vector3(0f, (e.Number("floorDepth") - e.size.y) * 0.5f, 0f);
+
+    /// <summary>A trigger drawn as a thin mark on the floor it stands on.</summary>
+    static void DrawFloorMark(GameObject go, CourseElementData e, Material material) => DrawPart(go, e, material, -0.5f, 0.05f);
+
+    /// <summary>
+    /// Draws a slab of the element's width and depth, <paramref name="height"/> high, against its bottom
+    /// (<paramref name="at"/> −0.5) or its top (+0.5): a volume is seen by what marks it, not as a block.
+    /// </summary>
+    static void DrawPart(GameObject go, CourseElementData e, Material material, float at, float height)
+    {
+        var centre = e.position + new Vector3(0f, at * (e.size.y - height), 0f);
+        CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", centre, go.transform.rotation),
+            new Vector3(e.size.x, height, e.size.z), material);
+    }
 
     /// <summary>The steepest slope a ramp may have, in degrees from level.</summary>
     public const float SteepestRamp = 75f;
