@@ -540,7 +540,7 @@ c.floor(139, 172, 0)
 c.wall(172, 173, 0, 6)
 c.arrow(28, 1.5, 0); c.arrow(55, 1.5, 2)
 c.finish_at(160, 0)
-courses.append((c, 76.0))
+courses.append((c, 64.0))
 
 # 10. Sand Dunes: a sand trap, stairs to a speed floor, a wall up, a switch that turns the runner round, and a
 # slide whose push fades along it.
@@ -577,7 +577,7 @@ c.go(142, C)
 c.wall(168, 169, 0, 6)
 c.arrow(66, 6.5, 2); c.arrow(94, 11, 6); c.arrow(74, 6.5, 5)
 c.finish_at(158, 0)
-courses.append((c, 88.0))
+courses.append((c, 100.0))
 
 # 11. Teleporter: a launch pad over a pit, a gust, a wall up to a speed gate, a door down to the ground, a
 # slide whose push fades along it, another gust and a pad up onto a block.
@@ -614,7 +614,7 @@ c.go(171, 3 + C); c.go(175, 3 + C); c.go(176.5, C)
 c.wall(188, 189, 0, 6)
 c.arrow(66, 6.5, 2); c.arrow(97, 11, 6)
 c.finish_at(178, 0)
-courses.append((c, 80.0))
+courses.append((c, 66.0))
 
 # 12. Spin Cycle: a speed floor, stairs and a wall up, a gust up high, a switch that turns the runner round,
 # a drop and a pool before the finish.
@@ -646,7 +646,7 @@ c.floor(118, 150, 0)
 c.wall(150, 151, 0, 6)
 c.arrow(62, 6.5, 2); c.arrow(92, 11, 6); c.arrow(70, 6.5, 5)
 c.finish_at(140, 0)
-courses.append((c, 84.0))
+courses.append((c, 96.0))
 
 
 if __name__ == '__main__':
