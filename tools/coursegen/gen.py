@@ -424,6 +424,9 @@ courses.append((c, 104.0))
 
 
 # ---- the courses of the course elements: areas, pads, boosters, teleports and direction switches ----
+# Beyond the rules at the top: a face that a pad's throw carries every racer over needs no hint, and no hint
+# lies on a throw's way (a bot that touches one in the air jumps the moment it lands); a speed gate's factor
+# lasts until a slide's exit, so every lap that passes one slides after it; a force area brings its own floor.
 
 KINDS.update({
     "ForceArea": {"material": "water"},
