@@ -455,6 +455,236 @@ c.finish_at(166, 0)
 courses.append((c, 104.0))
 
 
+
+# ---- the courses of the course elements: areas, pads, boosters, teleports and direction switches ----
+# Beyond the rules at the top: a face that a pad's throw carries every racer over needs no hint, and no hint
+# lies on a throw's way (a bot that touches one in the air jumps the moment it lands); a speed gate's factor
+# lasts until a slide's exit, so every lap that passes one slides after it; a force area brings its own floor.
+
+KINDS.update({
+    "ForceArea": {"material": "water"},
+    "SpeedArea": {"material": "none"},
+    "Trampoline": {"material": "none"},
+    "BreakForce": {"material": "none"},
+    "Teleport": {"material": "none"},
+    "DirectionCheck": {"material": "none"},
+    "FlipPlatform": {"material": "accent"},
+    "AirBootsRotate": {"material": "accent"},
+})
+
+TRAMPOLINE_W = 1.2   # a pad's width: a running racer passes over it in a few frames
+
+
+class ElementCourse(Course):
+    """Moves built on the element kinds beyond blocks, ramps, stairs and slides."""
+
+    def area(s, x0, x1, top, water=True, speed=0.6, jump=0.85, depth=1.0, height=3.0, turn_at_walls=False):
+        """
+        Water or sand from x0 to x1 in place of the floor there: the area's own floor, its top at `top`, and the
+        volume above it that slows the run and the jump. Inside it a racer has no jump in the air.
+        """
+        s.element("ForceArea", "water" if water else "sand", vec((x0 + x1) / 2, top + (height - depth) / 2),
+                  vec(x1 - x0 - 1.0, depth + height, Z), material="water" if water else "sand",
+                  disableWallDirection=turn_at_walls, speedMultiplier=speed, jumpMultiplier=jump,
+                  forceType=1 if water else 2, floorDepth=depth, floorOverhang=0.5)
+
+    def speed_area(s, x0, x1, floor, factor):
+        """A speed gate: the factor stays until a slide's exit, so a course that has one slides after it."""
+        s.element("SpeedArea", "speed", vec((x0 + x1) / 2, floor + 1.5), vec(x1 - x0, 3, Z), material="accent",
+                  speedMultiplier=factor)
+
+    def trampoline(s, x, floor, power, direction=(0, 1, 0), throw=False):
+        """A pad at x: a racer running over it is thrown by it, no tap needed."""
+        s.element("Trampoline", "trampoline", vec(x, floor + 0.3), vec(TRAMPOLINE_W, 0.6, Z), jumpPower=power,
+                  jumpDirection=vec(*direction), disabledXVelocity=throw,
+                  exitDirection=[1 if direction[0] >= 0 else -1, 0, 0], material="accent")
+
+    def brake(s, x, floor, power=4.0):
+        """A gust that knocks a racer running right back by `power`; it runs up to speed again at once."""
+        s.element("BreakForce", "brake", vec(x, floor + 1.25), vec(0.6, 2.5, Z), breakPower=power,
+                  breakDirection=[-1, 0, 0], material="accent")
+
+    def teleport(s, x, floor, to_x, to_floor, d=1):
+        """A door at x on `floor` that puts the racer at to_x on `to_floor`, running d."""
+        s.element("Teleport", "teleport", vec(x, floor + 2), vec(1.0, 4, Z), teleportPosition=vec(to_x, to_floor + C),
+                  exitDirection=[d, 0, 0], material="accent")
+        s.go(x, floor + C)
+        s.go(to_x, to_floor + C)
+
+    def flip(s, x0, x1, top, factor, th=1.0):
+        """A stretch of floor that speeds up whoever touches it, while they touch it."""
+        s.element("FlipPlatform", "flip", vec((x0 + x1) / 2, top - th / 2), vec(x1 - x0, th, Z), tag="Barrier",
+                  speedMultiplier=factor)
+
+    def distance_slide(s, x0, y0, x1, y1, power=1.2, distance_power=1.3):
+        """A slide whose push is full where it starts and falls to nothing at its foot."""
+        s.slope("SlidePlatform", x0, y0, x1, y1, slideSpeedPower=power, useDistancePower=True,
+                distancePower=distance_power, distanceStartPosition=vec(x0, y0), distanceFinishPosition=vec(x1, y1),
+                exitDirection=[1 if y1 < y0 else -1, 0, 0])
+
+    def switch_turn(s, x_end, top, low, d=1):
+        """
+        The floor at `top` ends at x_end running d; the racer runs off, and a direction switch on the floor at
+        `low` turns it round as it comes down, with no wall. A turning wall further on is only a backstop.
+        """
+        s.element("DirectionCheck", "switch", vec(x_end + d * 3.5, low + 1.0), vec(4.0, 2.0, Z),
+                  MoveDirection=[-d, 0, 0], material="accent")
+        face = x_end + d * 7
+        if d > 0:
+            s.wall(face, face + 1, low - 0.5, top + 3)
+        else:
+            s.wall(face - 1, face, low - 0.5, top + 3)
+        s.go(x_end, top + C)
+        s.go(x_end + d * 3.0, low + C)
+
+    def launch_over(s, x, x0, x1, power, depth=0.9):
+        """
+        A pad at x that throws the racer over the gap from x0 to x1, on its own impulse alone: no tap, and so no
+        hint on its way, since a bot that touches a hint in the air jumps the moment it lands. A racer that
+        falls short hops out of the shallow floor below.
+        """
+        s.trampoline(x, 0, power, direction=(0.6, 1, 0), throw=True)
+        s.floor(x0, x1, -depth, th=0.3)
+        s.hint(x0, x1, -depth, height=depth - 0.4)
+
+    def spinner(s, x, y, z=2.6, speed=90):
+        """A turning cube beside the course, for the look of it."""
+        s.element("AirBootsRotate", "spinner", vec(x, y, z), vec(0.8, 0.8, 0.8), turnSpeed=speed)
+
+
+# 9. Water Works: a pool to wade, a pad up to a high floor, a speed gate and a slide back down.
+c = ElementCourse("Water Works")
+c.start(30)
+c.hurdle(12)
+c.go(30, C)
+c.area(30, 46, 0)
+c.go(46, C)
+c.floor(46, 61, 0)
+c.trampoline(57, 0, 16)
+c.go(57, C)
+c.floor(60, 96, 4, th=4)
+c.go(61, 4 + C)
+c.speed_area(66, 68, 4, 1.3)
+c.hurdle(78, floor=4)
+c.go(96, 4 + C)
+c.slide(96, 4, 108, 0)
+c.go(108, C)
+c.floor(108, 172, 0)
+c.hurdle(122)
+c.pit(136, 139)
+c.floor(139, 172, 0)
+c.wall(172, 173, 0, 6)
+c.arrow(28, 1.5, 0); c.arrow(55, 1.5, 2)
+c.finish_at(160, 0)
+courses.append((c, 64.0))
+
+# 10. Sand Dunes: a sand trap, stairs to a speed floor, a wall up, a switch that turns the runner round, and a
+# slide whose push fades along it.
+c = ElementCourse("Sand Dunes")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
+c.start(20)
+c.hurdle(8)
+c.go(20, C)
+c.area(20, 30, 0, water=False, speed=0.7, jump=0.9)
+c.go(30, C)
+c.floor(30, 40, 0)
+c.go(40, C)
+c.stairs(40, 0, 52, B, 10)
+c.go(52, B + C)
+c.floor(52, 56, B, th=B)
+c.flip(56, 64, B, 1.4)
+c.box("under", 56, 64, 0, B - 1.0, tag="Barrier", material="side")
+c.floor(64, 68, B, th=B)
+c.climb(68, A, floor=B)
+c.floor(68, 96, A, th=THIN)                      # A, running right
+c.hurdle(80, floor=A)
+c.switch_turn(96, A, B)
+c.floor(72, 104, B, th=THIN)                     # B, running left under A
+c.hurdle(88, floor=B, d=-1)
+c.drop_turn(72, B, 0, d=-1, ceiling=A - THIN)
+c.floor(69, 168, 0)                              # the ground, out under both
+c.go(112, C)
+c.ramp(112, 0, 122, 3)
+c.go(122, 3 + C)
+c.floor(122, 130, 3, th=3)
+c.go(130, 3 + C)
+c.distance_slide(130, 3, 142, 0)
+c.go(142, C)
+c.wall(168, 169, 0, 6)
+c.arrow(66, 6.5, 2); c.arrow(94, 11, 6); c.arrow(74, 6.5, 5)
+c.finish_at(158, 0)
+courses.append((c, 100.0))
+
+# 11. Teleporter: a launch pad over a pit, a gust, a wall up to a speed gate, a door down to the ground, a
+# slide whose push fades along it, another gust and a pad up onto a block.
+c = ElementCourse("Teleporter")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
+c.start(22)
+c.hurdle(8)
+c.go(22, C)
+c.launch_over(21, 22, 27, power=15)
+c.floor(27, 50, 0)
+c.brake(38, 0)
+c.go(50, C)
+c.stairs(50, 0, 62, B, 10)
+c.go(62, B + C)
+c.floor(62, 68, B, th=B)
+c.climb(68, A, floor=B)
+c.floor(68, 100, A, th=THIN)
+c.speed_area(74, 76, A, 1.25)
+c.hurdle(86, floor=A)
+c.teleport(99, A, 118, 0)
+c.floor(114, 188, 0)
+c.go(124, C)
+c.ramp(124, 0, 134, 3)
+c.go(134, 3 + C)
+c.floor(134, 144, 3, th=3)
+c.go(144, 3 + C)
+c.distance_slide(144, 3, 156, 0)
+c.go(156, C)
+c.brake(162, 0)
+c.go(166, C)
+c.trampoline(168, 0, 15)
+c.block(171, 175, 0, 3)
+c.go(171, 3 + C); c.go(175, 3 + C); c.go(176.5, C)
+c.wall(188, 189, 0, 6)
+c.arrow(66, 6.5, 2); c.arrow(97, 11, 6)
+c.finish_at(178, 0)
+courses.append((c, 66.0))
+
+# 12. Spin Cycle: a speed floor, stairs and a wall up, a gust up high, a switch that turns the runner round,
+# a drop and a pool before the finish.
+c = ElementCourse("Spin Cycle")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
+c.start(14)
+c.spinner(4, 3.5)
+c.spinner(40, 3.5, speed=-120)
+c.flip(14, 26, 0, 1.5)
+c.floor(26, 44, 0)
+c.hurdle(34)
+c.go(44, C)
+c.stairs(44, 0, 56, B, 10)
+c.go(56, B + C)
+c.floor(56, 64, B, th=B)
+c.climb(64, A, floor=B)
+c.floor(64, 94, A, th=THIN)                      # A, running right
+c.brake(72, A)
+c.hurdle(82, floor=A)
+c.switch_turn(94, A, B)
+c.floor(68, 102, B, th=THIN)                     # B, running left under A
+c.hurdle(86, floor=B, d=-1)
+c.drop_turn(68, B, 0, d=-1, ceiling=A - THIN)
+c.floor(65, 104, 0)                              # the ground, out under both
+c.go(104, C)
+c.area(104, 118, 0)
+c.go(118, C)
+c.floor(118, 150, 0)
+c.wall(150, 151, 0, 6)
+c.arrow(62, 6.5, 2); c.arrow(92, 11, 6); c.arrow(70, 6.5, 5)
+c.finish_at(140, 0)
+courses.append((c, 96.0))
+
+
 if __name__ == '__main__':
     os.makedirs(OUT, exist_ok=True)
     for i, (c, wr) in enumerate(courses, 1):

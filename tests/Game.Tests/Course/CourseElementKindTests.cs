@@ -45,7 +45,8 @@ public sealed class CourseElementKindTests : IDisposable
         ["LadderExit"] = ("", typeof(LadderExit)),
         ["Zipline"] = (", \"finishPosition\": [8, 0, 0]", typeof(Zipline)),
         ["PolePlatform"] = ("", typeof(PolePlatform)),
-        ["Rope"] = ("", typeof(RopeSpawn)),
+        ["Rope"] = (", \"ropeFinishPosition\": [4, -4, 0]", typeof(RopeSpawn)),
+        ["SwingRotate"] = ("", typeof(SwingRotate)),
         ["RopeExit"] = ("", typeof(RopeExit)),
         ["Swing"] = ("", typeof(Swing)),
     };
@@ -91,6 +92,12 @@ public sealed class CourseElementKindTests : IDisposable
     [InlineData("Stairs", "", "rotation")]
     [InlineData("LadderPlatform", "", "finishPosition")]
     [InlineData("Zipline", "", "finishPosition")]
+    [InlineData("Rope", "", "ropeFinishPosition")]
+    [InlineData("Rope", ", \"ropeFinishPosition\": [4, -4, 0], \"segmentScaleY\": 0", "segmentScaleY")]
+    [InlineData("Rope", ", \"ropeFinishPosition\": [4, -4, 0], \"segmentDrag\": -1", "segmentDrag")]
+    [InlineData("ForceArea", ", \"floorDepth\": 1", "floorDepth")]
+    [InlineData("ForceArea", ", \"floorDepth\": -0.5", "floorDepth")]
+    [InlineData("ForceArea", ", \"floorDepth\": 0.5, \"floorOverhang\": -1", "floorOverhang")]
     public void A_kind_check_reports_the_field_it_rejects(string kind, string fields, string field)
     {
         var problem = Assert.IsType<CourseProblem>(Load(kind, fields).problem);

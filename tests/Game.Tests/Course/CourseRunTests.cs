@@ -22,19 +22,9 @@ public sealed class CourseRunTests : IDisposable
     [MemberData(nameof(CourseIndexes))]
     public void Bot_lap_takes_a_good_runners_time_and_the_way_left_falls_steadily(int index)
     {
-        var library = CourseLibrary.Load();
-        var template = library.Levels[index]!;
-        var level = Object.Instantiate(template);
+        var (level, bot) = CourseBot.Start(host, index);
         var route = level.GetComponent<NavRoute>()!;
         var finish = level.finishPosition!.position;
-        var bot = RacerFactory.CreateField(2)[1];
-        bot.SetAIHardness(100);
-        bot.aiPlayer!.fallbackCourseIndex = index;
-        bot.SetActivePlayer();
-        bot.transform.position = level.GetStartPosition();
-        host.Step();
-        bot.OnLevelCreated(level);
-        bot.OnGameStarted(level);
 
         float start = Time.time;
         float last = route.PathLength(bot.transform.position, finish);

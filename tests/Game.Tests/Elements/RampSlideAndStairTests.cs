@@ -29,6 +29,36 @@ public sealed class RampSlideAndStairTests : IDisposable
         Assert.Equal(0f, ramp.GetRampDirection().z);
     }
 
+    static string SlopeCourse(string kind, float angle) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""
+        {
+          "worldRecord": 30,
+          "start": { "position": [0, 1, 0], "direction": [1, 0, 0] },
+          "finish": { "position": [10, 3, 0], "finishDirection": [1, 0, 0], "finishPosition": [10, 1, 0] },
+          "elements": [ { "id": "slope", "type": "{{kind}}", "position": [4, 1, 0], "size": [2, 0.5, 6], "rotation": [0, 0, {{angle}}] } ],
+          "route": [[0, 1, 0], [10, 1, 0]]
+        }
+        """);
+
+    [Theory]
+    // kind, angle about z → loads
+    [InlineData("Ramp", 74.9f, true)]
+    [InlineData("Ramp", 75f, false)]
+    [InlineData("Ramp", -75f, false)]
+    [InlineData("Ramp", 90f, false)]
+    [InlineData("Ramp", 285f, false)]
+    [InlineData("Ramp", 286f, true)]
+    [InlineData("Ramp", 105f, false)]
+    [InlineData("Ramp", 106f, true)]
+    [InlineData("Stairs", 80f, false)]
+    [InlineData("Stairs", 60f, true)]
+    public void A_ramp_or_stairs_75_degrees_or_more_from_level_is_rejected_at_load(string kind, float angle, bool loads)
+    {
+        var entry = CourseLoader.Load("001.json", 1, SlopeCourse(kind, angle));
+
+        Assert.Equal(loads, entry.isPlayable);
+        if (!loads) Assert.Equal(("elements[0] \"slope\"", "rotation"), (entry.problem!.entry, entry.problem.field));
+    }
+
     [Theory]
     [InlineData(true, PlayerState.OnGround, true)]
     [InlineData(false, PlayerState.OnGround, false)]

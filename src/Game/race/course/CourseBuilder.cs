@@ -33,7 +33,12 @@ public static class CourseBuilder
         BuildFinish(root, course.finish, materials);
 
         var elements = Child(root, "Elements", Vector3.zero);
-        foreach (var e in course.elements) BuildElement(elements, e, materials);
+        var built = new Dictionary<string, GameObject>();
+        foreach (var e in course.elements) built[e.id] = BuildElement(elements, e, materials);
+        // Elements find each other along their parent links (a rope its exit, a seat its pivot), so each hangs
+        // under its parent, staying where the file put it.
+        foreach (var e in course.elements)
+            if (e.parent.Length > 0) built[e.id].transform.SetParent(built[e.parent].transform, true);
 
         var hints = Child(root, "Hints", Vector3.zero);
         foreach (var h in course.hints) BuildHint(hints, h);
@@ -111,7 +116,7 @@ public static class CourseBuilder
         info.directionChecker = h.directionChecker;
     }
 
-    static void BuildElement(GameObject parent, CourseElementData e, CourseMaterials materials)
+    static GameObject BuildElement(GameObject parent, CourseElementData e, CourseMaterials materials)
     {
         var go = Child(parent, e.id, e.position);
         go.transform.localRotation = Quaternion.Euler(e.rotation);
@@ -127,6 +132,7 @@ public static class CourseBuilder
 
         e.kind.Draw(go, e, materials.For(e.material));
         e.kind.Build(go, e);
+        return go;
     }
 
     internal static GameObject Child(GameObject parent, string name, Vector3 worldPosition) =>

@@ -19,6 +19,9 @@ public readonly struct CourseElementCheck
 
     public void Direction(string field) => CourseValidator.Direction(file, element.entry, field, element.Vector(field));
 
+    public void RunDirection(string field, List<CourseProblem> warnings) =>
+        CourseValidator.RunDirection(file, element.entry, field, element.Vector(field), warnings);
+
     /// <summary>The two points of a line element may not coincide: its direction divides by their distance.</summary>
     public void EndsApart(string start, string finish, string when = "")
     {

@@ -15,6 +15,8 @@ public sealed class CourseElementData
     public int layer;
     /// <summary>"" (untagged), "Barrier" or "RootMotion".</summary>
     public string tag = "";
+    /// <summary>The id of the element this one hangs under; "" for one directly under the course's elements.</summary>
+    public string parent = "";
     public CourseMaterialSlot material = CourseMaterialSlot.Ground;
     /// <summary>Every parameter of the kind, the file's value or the kind's default.</summary>
     public readonly Dictionary<string, object> values = new();

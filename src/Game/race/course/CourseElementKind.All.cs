@@ -6,6 +6,8 @@ public sealed partial class CourseElementKind
     static readonly Vector3 Right = new(1, 0, 0);
 
     static CourseParameter ExitDirection => CourseParameter.Vector("exitDirection", Right);
+    /// <summary>An exit direction the racer runs in afterwards: warned about unless (±1, 0, 0).</summary>
+    static CourseParameter RunExitDirection => CourseParameter.RunDirection("exitDirection", Right);
 
     const CourseColliderMode Solid = CourseColliderMode.Solid;
     const CourseColliderMode Trigger = CourseColliderMode.Trigger;
@@ -29,7 +31,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("enterRange", 0.5f),
                 CourseParameter.Vector("distanceStartPosition", Vector3.zero),
                 CourseParameter.Vector("distanceFinishPosition", Vector3.zero),
-                CourseParameter.Direction("exitDirection", Right),
+                RunExitDirection,
             ],
             build: (go, e) =>
             {
@@ -62,7 +64,8 @@ public sealed partial class CourseElementKind
 
         new CourseElementKind("SpeedArea", Trigger, ElementLayer,
             [CourseParameter.Number("speedMultiplier", 1f, mustBePositive: true)],
-            build: (go, e) => go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier")),
+            build: (go, e) => go.AddComponent<SpeedArea>().speedMultiplier = e.Number("speedMultiplier"),
+            draw: DrawFloorMark),
 
         new CourseElementKind("ForceArea", Trigger, ElementLayer,
             [
@@ -71,19 +74,40 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("jumpMultiplier", 1f, mustBePositive: true),
                 // "type" names the element kind, so the area's own type field is "forceType" in a file.
                 CourseParameter.Choice("forceType", 0, 3, "0 (none), 1 (water) or 2 (sand)"),
+                // Above 0: the bottom of the box, this deep, is the area's own floor, reaching floorOverhang
+                // beyond the box at both ends so that a racer stands on it whenever the volume touches it.
+                CourseParameter.Number("floorDepth", 0f),
+                CourseParameter.Number("floorOverhang", 0.5f),
             ],
             build: (go, e) =>
             {
-                var area = go.AddComponent<ForceArea>();
-                area.disableWallDirection = e.Flag("disableWallDirection");
-                area.speedMultiplier = e.Number("speedMultiplier");
-                area.jumpMultiplier = e.Number("jumpMultiplier");
-                area.type = (ForceAreaType)e.Integer("forceType");
+                SetUpArea(go.AddComponent<ForceArea>(), e);
+                float depth = e.Number("floorDepth");
+                if (depth <= 0f) return;
+                var floor = CourseBuilder.Child(go, "Floor", AreaFloorCentre(e), go.transform.rotation);
+                floor.layer = GroundLayer;
+                floor.tag = BarrierTag;
+                floor.AddComponent<BoxCollider>().size = AreaFloorSize(e);
+                SetUpArea(floor.AddComponent<ForceArea>(), e);
+            },
+            check: c =>
+            {
+                float depth = c.element.Number("floorDepth");
+                if (depth < 0f || depth >= c.element.size.y) throw c.Problem("floorDepth", "must be 0 or above and less than the box's height");
+                if (c.element.Number("floorOverhang") < 0f) throw c.Problem("floorOverhang", "must be 0 or above");
+            },
+            draw: (go, e, material) =>
+            {
+                float depth = e.Number("floorDepth");
+                var centre = depth > 0f ? AreaFloorCentre(e) : e.position;
+                var size = depth > 0f ? AreaFloorSize(e) : e.size;
+                CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", centre, go.transform.rotation), size, material);
             }),
 
         new CourseElementKind("DirectionCheck", Trigger, ElementLayer,
-            [CourseParameter.Direction("MoveDirection", Right)],
-            build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection")),
+            [CourseParameter.RunDirection("MoveDirection", Right)],
+            build: (go, e) => go.AddComponent<DirectionCheck>().MoveDirection = e.Vector("MoveDirection"),
+            draw: DrawFloorMark),
 
         new CourseElementKind("Trampoline", Trigger, ElementLayer,
             [
@@ -99,7 +123,9 @@ public sealed partial class CourseElementKind
                 t.jumpDirection = e.Vector("jumpDirection");
                 t.disabledXVelocity = e.Flag("disabledXVelocity");
                 t.exitDirection = e.Vector("exitDirection");
-            }),
+            },
+            // The pad at the foot of the volume.
+            draw: (go, e, material) => DrawPart(go, e, material, -0.5f, 0.15f)),
 
         new CourseElementKind("BreakForce", Trigger, ElementLayer,
             [CourseParameter.Number("breakPower", 1f), CourseParameter.Vector("breakDirection", -Right)],
@@ -108,15 +134,25 @@ public sealed partial class CourseElementKind
                 var b = go.AddComponent<BreakForce>();
                 b.breakPower = e.Number("breakPower");
                 b.breakDirection = e.Vector("breakDirection");
-            }),
+            },
+            // A bar over the gust's volume.
+            draw: (go, e, material) => DrawPart(go, e, material, 0.5f, 0.25f)),
 
         new CourseElementKind("Teleport", Trigger, ElementLayer,
-            [CourseParameter.Vector("teleportPosition", Vector3.zero), CourseParameter.Direction("exitDirection", Right)],
+            [CourseParameter.Vector("teleportPosition", Vector3.zero), RunExitDirection],
             build: (go, e) =>
             {
                 var t = go.AddComponent<Teleport>();
                 t.teleportPosition = e.Vector("teleportPosition");
                 t.exitDirection = e.Vector("exitDirection");
+            },
+            // A lintel over the door, and the same over the place it leads to.
+            draw: (go, e, material) =>
+            {
+                DrawPart(go, e, material, 0.5f, 0.3f);
+                var over = new Vector3(0f, e.size.y * 0.5f - 0.15f, 0f);
+                CourseBuilder.AddMesh(CourseBuilder.Child(go, "ExitMesh", e.Vector("teleportPosition") + over),
+                    new Vector3(e.size.x, 0.3f, e.size.z), material);
             }),
 
         new CourseElementKind("FlipPlatform", Solid, GroundLayer,
@@ -186,7 +222,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("downGravity", 1f),
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("jumpRange", 0.5f),
-                ExitDirection,
+                RunExitDirection,
             ],
             build: (go, e) =>
             {
@@ -198,23 +234,35 @@ public sealed partial class CourseElementKind
                 p.exitDirection = e.Vector("exitDirection");
             }),
 
-        // The element is the rope's anchor, its spawner; the segments are built from the template rope under
-        // it when the course starts.
+        // The element is the rope's spawner: the rope hangs from one below its "rope_platform" point down to
+        // ropeFinishPosition, in segments built from the segment template when the course starts. The template
+        // rope under it holds the settings every segment copies; its exit is a RopeExit whose parent is this.
         new CourseElementKind("Rope", NoCollider, ElementLayer,
             [
+                CourseParameter.Vector("ropePlatformPosition", Vector3.zero),
                 CourseParameter.Vector("ropeFinishPosition", Vector3.zero),
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("ropeMultiplier", 1f),
-                ExitDirection,
+                RunExitDirection,
+                // Accepted so that a file copied from another platform element loads; the segments never read it.
+                CourseParameter.Flag("disabledXVelocity", false),
+                CourseParameter.Number("segmentScaleY", 0.25f, mustBePositive: true),
+                CourseParameter.Number("segmentMass", 1f, mustBePositive: true),
+                CourseParameter.Number("segmentDrag", 1f),
+                CourseParameter.Number("segmentSwingLimit", 40f),
+                CourseParameter.Number("segmentTwistLimit", 20f),
             ],
-            build: (go, e) =>
+            build: BuildRope,
+            check: c =>
             {
-                var spawn = go.AddComponent<RopeSpawn>();
-                spawn.ropeFinishPosition = CourseBuilder.Child(go, "RopeFinish", e.Vector("ropeFinishPosition")).transform;
-                var rope = spawn.rope = CourseBuilder.Child(go, "Rope", e.position).AddComponent<Rope>();
-                rope.exitForce = e.Vector("exitForce");
-                rope.ropeMultiplier = e.Number("ropeMultiplier");
-                rope.exitDirection = e.Vector("exitDirection");
+                if (c.element.Number("segmentDrag") < 0f) throw c.Problem("segmentDrag", "must be 0 or above");
+                c.EndsApart("ropePlatformPosition", "ropeFinishPosition");
+            },
+            draw: (_, _, _) => { },
+            warn: (c, warnings) =>
+            {
+                if (c.element.Flag("disabledXVelocity"))
+                    warnings.Add(c.Problem("disabledXVelocity", "is not copied to the rope's segments, so it does nothing on a rope"));
             }),
 
         new CourseElementKind("RopeExit", Trigger, ElementLayer, [],
@@ -229,6 +277,7 @@ public sealed partial class CourseElementKind
             ],
             build: (go, e) =>
             {
+                // The seat rocks with the SwingRotate pivot among its parents (see "parent").
                 var sw = go.AddComponent<Swing>();
                 sw.isFixedSwing = e.Flag("isFixedSwing");
                 sw.exitForce = e.Vector("exitForce");
@@ -236,15 +285,118 @@ public sealed partial class CourseElementKind
                 sw.exitDirection = e.Vector("exitDirection");
             }),
 
+        // A swing's pivot; the seat is a Swing whose parent is this.
+        new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
+            [
+                CourseParameter.Vector("startEular", new Vector3(0, 0, -45)),
+                CourseParameter.Vector("finishEular", new Vector3(0, 0, 45)),
+                CourseParameter.Number("speed", 90f),
+            ],
+            build: (go, e) =>
+            {
+                var pivot = go.AddComponent<SwingRotate>();
+                pivot.startEular = e.Vector("startEular");
+                pivot.finishEular = e.Vector("finishEular");
+                pivot.speed = e.Number("speed");
+                // Still until a racer takes the seat.
+                pivot.enabled = false;
+            }),
+
         // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.
         new CourseElementKind("RootMotion", Trigger, ElementLayer, [], defaultTag: RootMotionTag),
     }.ToDictionary(k => k.name);
 
-    /// <summary>A ramp's run direction comes from its slope; a flat one would send racers back the way they came.</summary>
+    /// <summary>
+    /// A racer standing in an area stays in it only while the ground under it is the area too: landing on any
+    /// other ground ends the area. So an area that is walked through brings its own floor, which carries the
+    /// same values as the volume that starts it.
+    /// </summary>
+    static void SetUpArea(ForceArea area, CourseElementData e)
+    {
+        area.disableWallDirection = e.Flag("disableWallDirection");
+        area.speedMultiplier = e.Number("speedMultiplier");
+        area.jumpMultiplier = e.Number("jumpMultiplier");
+        area.type = (ForceAreaType)e.Integer("forceType");
+    }
+
+    static Vector3 AreaFloorSize(CourseElementData e) =>
+        new(e.size.x + 2f * e.Number("floorOverhang"), e.Number("floorDepth"), e.size.z);
+
+    static Vector3 AreaFloorCentre(CourseElementData e) =>
+        e.position + new Vector3(0f, (e.Number("floorDepth") - e.size.y) * 0.5f, 0f);
+
+    /// <summary>A trigger drawn as a thin mark on the floor it stands on.</summary>
+    static void DrawFloorMark(GameObject go, CourseElementData e, Material material) => DrawPart(go, e, material, -0.5f, 0.05f);
+
+    /// <summary>
+    /// Draws a slab of the element's width and depth, <paramref name="height"/> high, against its bottom
+    /// (<paramref name="at"/> −0.5) or its top (+0.5): a volume is seen by what marks it, not as a block.
+    /// </summary>
+    static void DrawPart(GameObject go, CourseElementData e, Material material, float at, float height)
+    {
+        var centre = e.position + new Vector3(0f, at * (e.size.y - height), 0f);
+        CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", centre, go.transform.rotation),
+            new Vector3(e.size.x, height, e.size.z), material);
+    }
+
+    /// <summary>The steepest slope a ramp may have, in degrees from level.</summary>
+    public const float SteepestRamp = 75f;
+
+    /// <summary>
+    /// A ramp's run direction comes from its slope: a flat one would send racers back the way they came, and one
+    /// near upright gives a direction of huge or infinite height (the tangent of the angle), which throws the
+    /// wall probe and the camera.
+    /// </summary>
     static void RequireSlope(CourseElementCheck c)
     {
-        if (Mathf.Abs(Mathf.DeltaAngle(0, c.element.rotation.z)) < 1f)
+        float angle = Mathf.Abs(Mathf.DeltaAngle(0, c.element.rotation.z));
+        if (angle < 1f)
             throw c.Problem("rotation", "a ramp needs a slope: an angle about z other than 0");
+        if (Mathf.Min(angle, 180f - angle) >= SteepestRamp)
+            throw c.Problem("rotation", $"a ramp's slope must be under {SteepestRamp}° from level");
+    }
+
+    /// <summary>
+    /// The spawner with its "rope_platform" point, the rope's end, the template rope with its look and its
+    /// collider, and the segment template: an inactive child that the spawner copies, a trigger box twice its
+    /// y scale long on a z-frozen body with a character joint whose anchor is the segment's top.
+    /// </summary>
+    static void BuildRope(GameObject go, CourseElementData e)
+    {
+        var spawn = go.AddComponent<RopeSpawn>();
+        CourseBuilder.Child(go, RopeSpawn.PlatformChild, e.Vector("ropePlatformPosition"));
+        spawn.ropeFinishPosition = CourseBuilder.Child(go, "RopeFinish", e.Vector("ropeFinishPosition")).transform;
+
+        var template = CourseBuilder.Child(go, "Rope", e.position);
+        var rope = spawn.rope = template.AddComponent<Rope>();
+        rope.exitForce = e.Vector("exitForce");
+        rope.ropeMultiplier = e.Number("ropeMultiplier");
+        rope.exitDirection = e.Vector("exitDirection");
+        rope.disabledXVelocity = e.Flag("disabledXVelocity");
+        CourseBuilder.AddMesh(template, e.size, CourseMaterials.Shared.For(e.material));
+        var templateBox = template.AddComponent<BoxCollider>();
+        templateBox.isTrigger = true;
+
+        float scaleY = e.Number("segmentScaleY");
+        var segment = CourseBuilder.Child(go, "RopeSegmentTemplate", e.position);
+        segment.transform.localScale = new Vector3(1f, scaleY, 1f);
+        var box = segment.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.3f, 2f, 0.3f);
+        box.isTrigger = true;
+        var body = segment.AddComponent<Rigidbody>();
+        body.mass = e.Number("segmentMass");
+        body.drag = e.Number("segmentDrag");
+        var joint = segment.AddComponent<CharacterJoint>();
+        joint.anchor = new Vector3(0f, 1f, 0f);
+        joint.axis = Vector3.up;
+        float twist = e.Number("segmentTwistLimit");
+        joint.lowTwistLimit = new SoftJointLimit(-twist);
+        joint.highTwistLimit = new SoftJointLimit(twist);
+        joint.swing1Limit = joint.swing2Limit = new SoftJointLimit(e.Number("segmentSwingLimit"));
+        var look = CourseBuilder.Child(segment, "Mesh", e.position);
+        CourseBuilder.AddMesh(look, new Vector3(0.2f, 2f, 0.2f), CourseMaterials.Shared.For(e.material));
+        segment.SetActive(false);
+        spawn.ropeTemplate = segment;
     }
 
     /// <summary>

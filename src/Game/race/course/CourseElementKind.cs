@@ -33,10 +33,13 @@ public sealed partial class CourseElementKind
     readonly Action<CourseElementCheck>? check;
     /// <summary>Draws the element in place of the one box of its size.</summary>
     readonly Action<GameObject, CourseElementData, Material>? draw;
+    /// <summary>Values the kind accepts but that will not do what the file seems to want; logged, never fatal.</summary>
+    readonly Action<CourseElementCheck, List<CourseProblem>>? warn;
 
     CourseElementKind(string name, CourseColliderMode collider, int defaultLayer, CourseParameter[] parameters,
         Action<GameObject, CourseElementData>? build = null, Action<CourseElementCheck>? check = null,
-        Action<GameObject, CourseElementData, Material>? draw = null, string defaultTag = "")
+        Action<GameObject, CourseElementData, Material>? draw = null, string defaultTag = "",
+        Action<CourseElementCheck, List<CourseProblem>>? warn = null)
     {
         this.name = name;
         this.collider = collider;
@@ -46,6 +49,7 @@ public sealed partial class CourseElementKind
         this.build = build;
         this.check = check;
         this.draw = draw;
+        this.warn = warn;
     }
 
     public CourseParameter? Find(string parameterName)
@@ -74,6 +78,18 @@ public sealed partial class CourseElementKind
                 throw c.Problem(p.name, "must be " + p.choicesText);
         }
         check?.Invoke(c);
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="warnings"/> what the element's values will not do as written: a run direction
+    /// other than (±1, 0, 0), and the kind's own cases.
+    /// </summary>
+    public void Warn(string file, CourseElementData e, List<CourseProblem> warnings)
+    {
+        var c = new CourseElementCheck(file, e);
+        foreach (var p in parameters)
+            if (p.isRunDirection) c.RunDirection(p.name, warnings);
+        warn?.Invoke(c, warnings);
     }
 
     /// <summary>Adds the kind's component to <paramref name="go"/>, the element's object with its collider.</summary>

@@ -28,7 +28,8 @@ namespace Hopstride.Race;
 ///       "rotation": [0, 0, 0],                              // Euler degrees (default 0)
 ///       "layer": 8,                                         // default: the kind's (8 ground, 0 trigger volumes)
 ///       "tag": "",                                          // "", "Barrier" or "RootMotion"
-///       "material": "ground" },                             // none | ground | side | sideLine | capsule
+///       "material": "ground",                               // none | ground | side | sideLine | capsule | water | sand | accent
+///       "parent": "" },                                     // id of the element it hangs under (default none)
 ///     { "type": "Ramp", "position": [..], "size": [..], "rotation": [0, 0, 20] },
 ///     { "type": "SpeedArea", "position": [..], "size": [..], "speedMultiplier": 1.3 }
 ///   ],                                                      // kind parameters sit beside the common fields
@@ -99,6 +100,8 @@ public static class CourseLoader
             if (json == null) throw new CourseProblem(file, "course", "", "file could not be read");
             var course = CourseReader.Read(file, mapId, json);
             CourseValidator.Check(file, course);
+            foreach (var warning in CourseValidator.Warnings(file, course))
+                Debug.LogWarning($"[Course] {warning.Message}");
             return new CourseEntry(mapId - 1, file, course, null);
         }
         catch (CourseProblem problem)

@@ -8,10 +8,12 @@ namespace Hopstride.Race;
 /// <see cref="mustBePositive"/> marks speed and jump factors, where 0 or less would give a racer an infinite,
 /// NaN or zero speed; <see cref="mustBeDirection"/> a vector the racer is sent along, which cannot be zero;
 /// <see cref="choices"/> a whole number that picks one of a fixed list, 0 to choices − 1, which
-/// <see cref="choicesText"/> spells out for the error.
+/// <see cref="choicesText"/> spells out for the error; <see cref="isRunDirection"/> a direction that becomes the
+/// racer's run direction, where only (1, 0, 0) or (−1, 0, 0) make sense (the run speed reads x alone, and the
+/// bots compare x truncated to a whole number), so anything else is warned about.
 /// </remarks>
 public sealed record CourseParameter(string name, CourseParameterKind kind, object defaultValue, bool mustBePositive = false,
-    bool mustBeDirection = false, int choices = 0, string choicesText = "")
+    bool mustBeDirection = false, int choices = 0, string choicesText = "", bool isRunDirection = false)
 {
     public static CourseParameter Number(string name, float defaultValue, bool mustBePositive = false) =>
         new(name, CourseParameterKind.Number, defaultValue, mustBePositive);
@@ -29,4 +31,7 @@ public sealed record CourseParameter(string name, CourseParameterKind kind, obje
 
     public static CourseParameter Direction(string name, Vector3 defaultValue) =>
         new(name, CourseParameterKind.Vector, defaultValue, mustBeDirection: true);
+
+    public static CourseParameter RunDirection(string name, Vector3 defaultValue) =>
+        new(name, CourseParameterKind.Vector, defaultValue, mustBeDirection: true, isRunDirection: true);
 }

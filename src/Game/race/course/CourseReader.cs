@@ -10,7 +10,7 @@ namespace Hopstride.Race;
 /// </summary>
 public static class CourseReader
 {
-    static readonly string[] ElementFields = { "id", "type", "position", "rotation", "size", "layer", "tag", "material" };
+    static readonly string[] ElementFields = { "id", "type", "position", "rotation", "size", "layer", "tag", "material", "parent" };
 
     public static CourseData Read(string file, int mapId, string json)
     {
@@ -118,6 +118,7 @@ public static class CourseReader
             size = e.Vector("size", Vector3.one),
             layer = e.Integer("layer", kind.defaultLayer),
             tag = e.Text("tag", kind.defaultTag),
+            parent = e.Text("parent", ""),
             material = e.Material("material", kind.collider == CourseColliderMode.Trigger ? CourseMaterialSlot.None : CourseMaterialSlot.Ground),
         };
         foreach (var p in kind.parameters)
@@ -303,7 +304,10 @@ public static class CourseReader
                 "side" => CourseMaterialSlot.Side,
                 "sideLine" => CourseMaterialSlot.SideLine,
                 "capsule" => CourseMaterialSlot.Capsule,
-                _ => throw Problem(field, $"unknown material slot \"{text}\"; known: none, ground, side, sideLine, capsule"),
+                "water" => CourseMaterialSlot.Water,
+                "sand" => CourseMaterialSlot.Sand,
+                "accent" => CourseMaterialSlot.Accent,
+                _ => throw Problem(field, $"unknown material slot \"{text}\"; known: none, ground, side, sideLine, capsule, water, sand, accent"),
             };
         }
     }

@@ -30,6 +30,7 @@ public static class CourseValidator
             if (!ids.Add(e.id)) throw new CourseProblem(file, e.entry, "id", "used by an earlier element");
             CheckElement(file, e);
         }
+        CheckParents(file, course, ids);
 
         foreach (var h in course.hints)
         {
@@ -62,6 +63,52 @@ public static class CourseValidator
                 throw new CourseProblem(file, $"arrows[{i}]", "direction", "must be 0 to 7 (45° steps counter-clockwise from +x)");
         for (int i = 0; i < course.props.Count; i++)
             Size(file, $"props[{i}]", "size", course.props[i].size);
+    }
+
+    /// <summary>
+    /// A parent names another element of the file, and following parents never comes back round: the builder
+    /// hangs each element under its parent, and the elements find each other along those links.
+    /// </summary>
+    static void CheckParents(string file, CourseData course, HashSet<string> ids)
+    {
+        var parentOf = new Dictionary<string, string>();
+        foreach (var e in course.elements)
+        {
+            if (e.parent.Length == 0) continue;
+            if (e.parent == e.id) throw new CourseProblem(file, e.entry, "parent", "an element cannot be its own parent");
+            if (!ids.Contains(e.parent)) throw new CourseProblem(file, e.entry, "parent", $"names no element: \"{e.parent}\"");
+            parentOf[e.id] = e.parent;
+        }
+        foreach (var e in course.elements)
+        {
+            var seen = new HashSet<string> { e.id };
+            for (var p = e.parent; p.Length > 0; p = parentOf.GetValueOrDefault(p, ""))
+                if (!seen.Add(p)) throw new CourseProblem(file, e.entry, "parent", "the parents come back round to this element");
+        }
+    }
+
+    /// <summary>
+    /// What a playable course holds that will not do what its file seems to want: each is logged by the loader
+    /// and the course still runs.
+    /// </summary>
+    public static List<CourseProblem> Warnings(string file, CourseData course)
+    {
+        var warnings = new List<CourseProblem>();
+        RunDirection(file, "start", "direction", course.startDirection, warnings);
+        if (course.finish.isTeleportFinish)
+            RunDirection(file, "finish", "teleportDirection", course.finish.teleportDirection, warnings);
+        foreach (var e in course.elements) e.kind.Warn(file, e, warnings);
+        return warnings;
+    }
+
+    /// <summary>
+    /// A direction the racer will run in: only x drives the run speed and the bots compare x truncated to a
+    /// whole number, so anything but (1, 0, 0) or (−1, 0, 0) runs differently from how it reads.
+    /// </summary>
+    internal static void RunDirection(string file, string entry, string field, Vector3 v, List<CourseProblem> warnings)
+    {
+        if (v != new Vector3(1, 0, 0) && v != new Vector3(-1, 0, 0))
+            warnings.Add(new CourseProblem(file, entry, field, "should be [1, 0, 0] or [-1, 0, 0]: only x drives a racer's run, and bots read it as a whole number"));
     }
 
     static void CheckElement(string file, CourseElementData e)

@@ -8,6 +8,14 @@ public class Swing : PlatformBase
     public float exitGravity;
     public SwingRotate? rotator;
 
+    protected internal override void Start() => rotator = GetComponentInParent<SwingRotate>();
+
+    /// <summary>The pivot starts rocking when a racer takes the seat.</summary>
+    public void StartSwing()
+    {
+        if (rotator != null) rotator.enabled = true;
+    }
+
     public Vector3 GetExitForce() => exitForce;
     public float GetExitGravity() => exitGravity;
 }

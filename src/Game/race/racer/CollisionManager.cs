@@ -7,9 +7,9 @@ namespace Hopstride.Race;
 /// matching ability. Every racer has one, bots included.
 /// </summary>
 /// <remarks>
-/// The dispatch checks in a fixed order and the first that acts ends it. Built so far: root-motion obstacles,
-/// the racing guard, the finish line, direction switches, and ramps on contact; the other elements join with
-/// their abilities.
+/// Trigger enter checks the elements in a fixed order and the first one that acts ends the handling, so one
+/// collider may carry several elements: a finish crossed the wrong way falls through to what else it holds.
+/// Each element field keeps the result of its step's last lookup.
 /// </remarks>
 public class CollisionManager : MonoBehaviour
 {
@@ -21,8 +21,25 @@ public class CollisionManager : MonoBehaviour
     public SwingControl? swingControl;
     public AirBootsControl? airBootsControl;
 
-    /// <summary>The finish line found by the last lookup.</summary>
     public LevelFinish? levelFinish;
+    public Teleport? teleporter;
+    public DirectionCheck? directionCheck;
+    public ForceArea? forceArea;
+    public BreakForce? breakForce;
+    public PolePlatform? poleObject;
+    public Rope? rope;
+    public RopeExit? ropeExit;
+    public LadderExit? ladderExit;
+    public Trampoline? trampoline;
+    public Zipline? zipline;
+    public LadderPlatform? ladder;
+    public Swing? swing;
+    public FlipPlatform? flipPlatform;
+    public SpeedArea? speedArea;
+    public AirBootsPlatform? airBootsPlatform;
+
+    /// <summary>A trampoline touched again this soon after a jump is the same bounce, not a new one.</summary>
+    const float TrampolineRepeatTime = 0.1f;
 
     protected internal override void Awake()
     {
@@ -44,23 +61,110 @@ public class CollisionManager : MonoBehaviour
             motion.MotionCollision();
 
         if (!control.isGamePlaying) return;
+        var state = control.GetState();
 
+        // Crossing the line against its direction falls through to the elements further down the list.
         if (Touched(other, out levelFinish) && levelFinish.CountsCrossing(control.GetMoveDirection()))
         {
             control.OnLapFinished(levelFinish);
             return;
         }
-        // Crossing the line against its direction falls through to the elements further down the list.
 
-        if (other.GetComponent<DirectionCheck>() is { } check)
+        // The coin pick-up (human only; bots go on to the checks below) takes its place here.
+
+        if (Touched(other, out directionCheck)
+            && (directionCheck.MoveDirection - control.GetMoveDirection()).sqrMagnitude >= 1e-10f
+            && state != PlayerState.OnZipline)
         {
-            var d = check.MoveDirection;
-            if ((d - control.GetMoveDirection()).sqrMagnitude >= 1e-10f && control.GetState() != PlayerState.OnZipline)
-            {
-                control.SetMoveDirection(d);
-                return;
-            }
+            control.SetMoveDirection(directionCheck.MoveDirection);
+            return;
         }
+
+        if (Touched(other, out trampoline)
+            && (Time.time - control.GetLastJumpTime() > TrampolineRepeatTime || control.IsAreaForceApplyed()))
+        {
+            if (trampoline.disabledXVelocity)
+            {
+                control.SetMoveDirection(trampoline.GetMoveDirection());
+                control.UpdateState(PlayerState.OnAir);
+                control.ResetVelocity();
+                control.DisableMoveForce();
+            }
+            control.TrampolineJump(trampoline.GetJumpDirection());
+            return;
+        }
+
+        if (Touched(other, out forceArea))
+        {
+            forceArea.ApplyAreaForce(control);
+            return;
+        }
+
+        if (Touched(other, out breakForce))
+        {
+            control.AddForce(breakForce.GetBreakDirection(), ForceMode.VelocityChange);
+            return;
+        }
+
+        if (Touched(other, out poleObject) && state != PlayerState.OnPole && poleControl != null)
+        {
+            poleControl.StartPole(poleObject);
+            return;
+        }
+
+        if (Touched(other, out rope) && state != PlayerState.OnRope && ropeControl != null)
+        {
+            ropeControl.StartRope(rope.GetClosestRope(control));
+            return;
+        }
+
+        if (Touched(other, out ropeExit) && state == PlayerState.OnRope && ropeControl != null)
+        {
+            ropeControl.ExitRope(ropeExit);
+            return;
+        }
+
+        if (Touched(other, out ladderExit) && state == PlayerState.OnLadder && ladderControl != null)
+        {
+            ladderControl.ExitLadder();
+            return;
+        }
+
+        if (Touched(other, out teleporter))
+        {
+            teleporter.TeleportPlayer(control);
+            return;
+        }
+
+        if (Touched(other, out speedArea))
+        {
+            control.UpdateSpeedMultiplier(speedArea.GetSpeedMultiplier());
+            return;
+        }
+
+        if (Touched(other, out airBootsPlatform) && state != PlayerState.OnAirBoots && airBootsControl != null)
+            airBootsControl.StartAirBoots(airBootsPlatform);
+    }
+
+    protected internal override void OnTriggerStay(Collider other)
+    {
+        if (control == null || !control.isGamePlaying) return;
+        var state = control.GetState();
+
+        if (Touched(other, out zipline) && state != PlayerState.OnZipline && ziplineControl != null)
+            ziplineControl.StartZipline(zipline);
+        else if (Touched(other, out ladder) && state != PlayerState.OnLadder && ladderControl != null)
+            ladderControl.StartLadder(ladder);
+        else if (Touched(other, out swing) && state != PlayerState.OnSwing && swingControl != null)
+        {
+            swing.StartSwing();
+            swingControl.StartSwing(swing);
+        }
+        // Does nothing while an area is in effect; after one ends inside another, the one still touched applies.
+        else if (Touched(other, out forceArea))
+            forceArea.ApplyAreaForce(control);
+        else if (Touched(other, out ropeExit) && state == PlayerState.OnRope && ropeControl != null)
+            ropeControl.ExitRope(ropeExit);
     }
 
     /// <summary>
@@ -73,10 +177,23 @@ public class CollisionManager : MonoBehaviour
     protected internal override void OnCollisionEnter(Collision collision)
     {
         if (control == null || !control.isGamePlaying) return;
+        if (Touched(collision.collider, out flipPlatform))
+        {
+            control.UpdateSpeedMultiplier(flipPlatform.GetSpeedMultipler());
+            return;
+        }
         if (Touched(collision.collider, out Ramp? ramp) && control.GetState() != PlayerState.OnRamp)
         {
             Debug.Log($"[CollisionManager] {control.name} on ramp {ramp.name}");
             control.SetMoveDirection(ramp.GetRampDirection());
         }
+    }
+
+    protected internal override void OnCollisionExit(Collision collision)
+    {
+        if (control == null || !control.isGamePlaying) return;
+        // The platform's factor is divided out again, so a contact leaves the speed as it found it.
+        if (Touched(collision.collider, out flipPlatform))
+            control.UpdateSpeedMultiplier(1f / flipPlatform.GetSpeedMultipler());
     }
 }

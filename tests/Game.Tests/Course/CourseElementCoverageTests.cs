@@ -1,0 +1,79 @@
+namespace Hopstride.Game.Tests.Course;
+
+/// <summary>
+/// The shipped courses between them show every course element a racer meets without an ability, each on a
+/// course that normal play reaches, and a bot lapping a course meets every element it holds.
+/// </summary>
+public sealed class CourseElementCoverageTests : IDisposable
+{
+    readonly HeadlessHost host = HeadlessHost.CreateForTest();
+
+    public CourseElementCoverageTests() => host.Boot(_ => { });
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>Reached only from the developers' map picker: the remote map list leaves these map ids out.</summary>
+    static readonly int[] PickerOnlyMapIds = { 9, 20 };
+
+    /// <summary>Every way an element can show, named for the failure message, with the test of a placed element.</summary>
+    static readonly (string name, Func<CourseElementData, bool> shows)[] Showings =
+    {
+        ("Ramp", e => e.kind.name == "Ramp"),
+        ("Stairs", e => e.kind.name == "Stairs"),
+        ("slide", e => e.kind.name == "SlidePlatform" && !e.Flag("useDistancePower")),
+        ("slide with distance power", e => e.kind.name == "SlidePlatform" && e.Flag("useDistancePower")),
+        ("SpeedArea", e => e.kind.name == "SpeedArea"),
+        ("water", e => e.kind.name == "ForceArea" && e.Integer("forceType") == (int)ForceAreaType.Water),
+        ("sand", e => e.kind.name == "ForceArea" && e.Integer("forceType") == (int)ForceAreaType.Sand),
+        ("DirectionCheck", e => e.kind.name == "DirectionCheck"),
+        ("Trampoline", e => e.kind.name == "Trampoline" && !e.Flag("disabledXVelocity")),
+        ("throwing Trampoline", e => e.kind.name == "Trampoline" && e.Flag("disabledXVelocity")),
+        ("BreakForce", e => e.kind.name == "BreakForce"),
+        ("Teleport", e => e.kind.name == "Teleport"),
+        ("FlipPlatform", e => e.kind.name == "FlipPlatform"),
+        ("AirBootsRotate", e => e.kind.name == "AirBootsRotate"),
+    };
+
+    [Fact]
+    public void Every_element_without_an_ability_shows_on_a_course_that_normal_play_reaches()
+    {
+        var entries = CourseLibrary.Load().Entries;
+        Assert.True(entries.Count >= 12, $"{entries.Count} courses shipped");
+        foreach (var (name, shows) in Showings)
+        {
+            var on = entries.Where(c => c.course!.elements.Any(shows)).Select(c => c.mapId).ToList();
+            Assert.True(on.Except(PickerOnlyMapIds).Any(), $"{name} shows on map ids [{string.Join(", ", on)}] only");
+        }
+    }
+
+    /// <summary>Records every element component on what the racer it rides on touches.</summary>
+    sealed class TouchLog : MonoBehaviour
+    {
+        public readonly HashSet<Type> touched = new();
+
+        void Note(Component other)
+        {
+            foreach (var b in other.GetComponents<MonoBehaviour>()) touched.Add(b.GetType());
+        }
+
+        protected internal override void OnTriggerEnter(Collider other) => Note(other);
+        protected internal override void OnCollisionEnter(Collision collision) => Note(collision.collider);
+    }
+
+    [Theory]
+    [MemberData(nameof(CourseBot.CourseIndexes), MemberType = typeof(CourseBot))]
+    public void A_bot_lapping_a_course_meets_every_element_the_course_holds(int index)
+    {
+        TouchLog log = null!;
+        var (level, bot) = CourseBot.Start(host, index, racer => log = racer.gameObject.AddComponent<TouchLog>());
+
+        float start = Time.time;
+        while (bot.currentLapCount == 0 && Time.time - start < 60f) host.StepSeconds(0.25f);
+
+        Assert.Equal(1, bot.currentLapCount);
+        var expected = level.GetComponentsInChildren<MonoBehaviour>(true)
+            .Where(b => b.GetComponent<Collider>() != null && b is not TriggerInfo && b is not Level && b is not NavMeshManager)
+            .Select(b => b.GetType()).ToHashSet();
+        Assert.Empty(expected.Except(log.touched).Select(t => t.Name));
+    }
+}
