@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev]";
+        "[--remote KEY=VALUE]... [--test-screen NAME] [--dev] [--size WxH]";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
     public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners" };
@@ -21,6 +21,11 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
+    /// <summary>The window's size in pixels, from --size WIDTHxHEIGHT.</summary>
+    public (int width, int height)? WindowSize { get; private set; }
+
+    /// <summary>The window sizes --size accepts, a side each way.</summary>
+    public const int MinWindowSide = 64, MaxWindowSide = 8192;
     public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
@@ -65,6 +70,10 @@ public sealed class CommandLine
                     if (c.TestScreen == null || Array.IndexOf(TestScreens, c.TestScreen) < 0)
                     { error = "--test-screen needs one of: " + string.Join(", ", TestScreens); return null; }
                     break;
+                case "--size":
+                    if (ParseSize(Next()) is not { } size)
+                    { error = $"--size needs WIDTHxHEIGHT, each side {MinWindowSide} to {MaxWindowSide} pixels"; return null; }
+                    c.WindowSize = size; break;
                 case "--remote":
                     var kv = Next();
                     int eq = kv?.IndexOf('=') ?? -1;
@@ -89,9 +98,20 @@ public sealed class CommandLine
         // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
         Language = Language != null && IsGameLanguage(Language) ? Language : null,
         DeveloperTools = Developer,
+        WindowSize = WindowSize,
         // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
         ExpectCallbackErrors = true,
     };
+
+    static (int, int)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return null;
+        return (w, h);
+    }
 
     /// <summary>Whether a --lang code names one of the interface languages (a region suffix such as "pt-BR" allowed).</summary>
     public static bool IsGameLanguage(string code)

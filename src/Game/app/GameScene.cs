@@ -1,4 +1,5 @@
 using GameUI;
+using GameUI.Tools;
 using Hopstride.Meta;
 
 namespace Hopstride;
@@ -13,12 +14,6 @@ public static class GameScene
 {
     /// <summary>Enough racers for the largest race: eight entrants of a tournament bracket, four of a fixed-lap race.</summary>
     public const int RacerCount = 8;
-
-    /// <summary>
-    /// Vertical field of view of the race camera in degrees: narrow, so that from the remote follow distance
-    /// (30 units by default) the runners fill a good part of the screen.
-    /// </summary>
-    public const float CameraFieldOfView = 26f;
 
     public static void Build(Scene scene) => Build(scene, CourseLibrary.Load(), RacerCount);
 
@@ -47,7 +42,7 @@ public static class GameScene
         gm.finishFx = RunnerEffects.Confetti(new GameObject("Finish Fx").transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>().fieldOfView = CameraFieldOfView;
+        cameraObject.AddComponent<Camera>().fieldOfView = CameraFraming.ReferenceFieldOfView;
         var follower = cameraObject.AddComponent<CameraFollower>();
         if (gm.players.Count > 0) follower.player = gm.players[0];
 
@@ -55,6 +50,7 @@ public static class GameScene
         services.AddComponent<ThemeManager>();
         services.AddComponent<CoinManager>();
         services.AddComponent<TournamentManager>();
+        services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
         var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
