@@ -14,6 +14,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--test-screen", "nope" }, "--test-screen needs")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window")]
     [InlineData(new[] { "--wat" }, "unknown option '--wat'")]
+    [InlineData(new[] { "--size" }, "--size needs")]
+    [InlineData(new[] { "--size", "720" }, "--size needs")]
+    [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs")]
+    [InlineData(new[] { "--size", "99999x720" }, "--size needs")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -40,6 +45,15 @@ public sealed class CommandLineTests
         Assert.True(c.ToHostOptions().DeveloperTools);
         Assert.True(c.ToHostOptions().ExpectCallbackErrors); // a headless run of the game logs and goes on
         Assert.Contains("[--dev]", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void A_window_size_reaches_the_host()
+    {
+        var c = CommandLine.Parse(new[] { "--size", "720x1280" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((720, 1280), c.ToHostOptions().WindowSize);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.ToHostOptions().WindowSize);
     }
 
     [Fact]
