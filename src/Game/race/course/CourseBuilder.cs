@@ -60,12 +60,13 @@ public static class CourseBuilder
         if (course.arrows.Count > 0)
         {
             var arrows = Child(root, "Arrows", Vector3.zero);
+            var manager = arrows.AddComponent<DirectionArrowManager>();
             foreach (var a in course.arrows)
             {
-                var arrow = Child(arrows, "Arrow", a.position);
-                arrow.transform.localRotation = Quaternion.Euler(0, 0, a.direction * 45f);
-                arrow.AddComponent<CourseArrow>().direction = a.direction;
-                AddMesh(arrow, new Vector3(0.8f, 0.25f, 0.05f), materials.sideLine);
+                var arrow = Child(arrows, "Arrow", a.position).AddComponent<DirectionArrow>();
+                arrow.direction = (ArrowDirection)a.direction;
+                arrow.spriteRenderer = arrow.gameObject.AddComponent<SpriteRenderer>();
+                manager.arrows.Add(arrow);
             }
         }
 
@@ -146,5 +147,6 @@ public static class CourseBuilder
         go.transform.localScale = size;
         go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        if (CourseMaterials.Shared.SurfaceOf(material) is { } surface) go.AddComponent<ThemedRenderer>().surface = surface;
     }
 }
