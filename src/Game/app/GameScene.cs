@@ -48,7 +48,7 @@ public static class GameScene
 
         var services = new GameObject("RaceServices");
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
-        services.AddComponent<CoinManager>();
+        Coins(services.AddComponent<CoinManager>());
         services.AddComponent<TournamentManager>();
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
@@ -103,6 +103,13 @@ public static class GameScene
         var strip = UiElements.Element("Save Folder Notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1920f, 48f));
         UiElements.Box(strip, new Color(0.55f, 0.05f, 0.05f, 0.85f));
         UiElements.Label(UiElements.Fill("Text", strip), notice, 26f, font, font.defaultFontMaterial, Color.white);
+    }
+
+    /// <summary>The coin templates and three pickup sparkles, used in turn so quick pickups each get their own.</summary>
+    static void Coins(CoinManager coins)
+    {
+        coins.coinTemplates = CoinTemplates.Build();
+        for (int i = 0; i < 3; i++) coins.coinCollectedParticles.Add(RunnerEffects.CoinSparkle(coins.transform));
     }
 
     /// <summary>The theme lists of content/themes.json, the arrow sprites and the three background planes behind the course.</summary>

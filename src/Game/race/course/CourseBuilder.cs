@@ -51,10 +51,15 @@ public static class CourseBuilder
             var parent = path.bonus
                 ? level.bonusGoldPath ??= Child(root, "BonusGoldPath", Vector3.zero)
                 : level.normalGoldPath ??= Child(root, "NormalGoldPath", Vector3.zero);
-            var line = Child(parent, "CoinPath", path.points[0]).AddComponent<CoinPathLine>();
-            line.coinType = path.coinType;
-            line.coinDistance = path.coinDistance;
-            line.points = new List<Vector3>(path.points);
+            var go = Child(parent, "CoinPath", path.points[0]);
+            var spline = go.AddComponent<SplineComputer>();
+            spline.points = new List<Vector3>(path.points);
+            spline.interpolation = path.interpolation;
+            spline.closed = path.closed;
+            var coins = go.AddComponent<CoinPath>();
+            coins.coinType = (CoinType)path.coinType;
+            coins.coinDisance = path.coinDistance;
+            coins.computer = spline;
         }
 
         if (course.arrows.Count > 0)

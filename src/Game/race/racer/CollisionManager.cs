@@ -22,6 +22,7 @@ public class CollisionManager : MonoBehaviour
 
     /// <summary>The finish line found by the last lookup.</summary>
     public LevelFinish? levelFinish;
+    public Coin? coin;
 
     protected internal override void Awake()
     {
@@ -50,6 +51,18 @@ public class CollisionManager : MonoBehaviour
             return;
         }
         // Crossing the line against its direction falls through to the elements further down the list.
+
+        // Coins are the human's: a bot runs through them. A coin already pooled by an earlier enter of the
+        // same step counts no more.
+        if (Touched(other, out coin) && !control.isAIPlayer)
+        {
+            if (coin.IsLaid)
+            {
+                control.UpdateCointCount();
+                coin.PoolCoin();
+            }
+            return;
+        }
     }
 
     /// <summary>
