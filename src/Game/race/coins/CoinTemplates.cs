@@ -21,9 +21,20 @@ public static class CoinTemplates
         Template(CoinType.type2, "Bonus Coin", 1.1f, new Color(0.25f, 0.65f, 1f, 1f)),
     };
 
+    static void Disc(Transform parent, Material material, float diameter, float halfThickness)
+    {
+        var disc = Primitives.Create(PrimitiveType.Cylinder, material, "Disc", parent);
+        disc.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
+        disc.transform.localScale = new Vector3(diameter, halfThickness, diameter);
+        disc.GetComponent<MeshRenderer>()!.castShadows = false;
+    }
+
     static Coin Template(CoinType type, string name, float diameter, Color colour)
     {
-        var material = new Material(Shader.Lit, colour) { name = name };
+        // Unlit: the sun comes from behind the camera's side of the course, and a lit coin face turned to the
+        // camera would read as a dull brown disc.
+        var rim = new Material(Shader.Unlit, colour) { name = name };
+        var face = new Material(Shader.Unlit, Color.Lerp(colour, Color.white, 0.35f)) { name = name + " Face" };
         return GameObject.CreateTemplate(name, root =>
         {
             root.layer = CourseElementKind.ElementLayer;
@@ -33,11 +44,8 @@ public static class CoinTemplates
             var spin = new GameObject("Gold");
             spin.transform.SetParent(root.transform, false);
             // The disc stands facing the camera and spins about the vertical like a coin on its edge.
-            var disc = Primitives.Create(PrimitiveType.Cylinder, material, "Disc", spin.transform);
-            disc.transform.localRotation = Quaternion.Euler(90f, 0f, 0f);
-            disc.transform.localScale = new Vector3(diameter, 0.06f, diameter);
-            var renderer = disc.GetComponent<MeshRenderer>()!;
-            renderer.castShadows = false;
+            Disc(spin.transform, rim, diameter, 0.06f);
+            Disc(spin.transform, face, diameter * 0.7f, 0.08f);
             var coin = root.AddComponent<Coin>();
             coin.type = type;
             coin.goldTransform = spin.transform;
