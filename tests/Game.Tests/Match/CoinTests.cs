@@ -123,6 +123,7 @@ public class CoinTests
         Assert.Equal(expected, announced);
         Assert.Equal(expected, stored);
         Assert.Equal(10, Coins.collectedCoinCountInOneLevel);
+        Assert.Equal(10, new MatchScreenLink().BonusCoinsThisLevel);
         Assert.Equal(10, f.Human.GetPlayerCoinCount());
         Assert.Empty(Coins.activeCoins);
         Assert.Equal(10, Coins.coinPool.Count);
