@@ -192,6 +192,20 @@ public class ThemeTests
     }
 
     [Fact]
+    public void A_replaced_course_leaves_the_themed_renderers()
+    {
+        using var f = new MatchFixture(configure: EverySlotCourse);
+        f.StartRace();
+        int live = Materials.LiveCount;
+        for (int race = 0; race < 3; race++)
+        {
+            f.gm.StartGame(0, false);
+            f.host.Step(2);
+        }
+        Assert.Equal(live, Materials.LiveCount);
+    }
+
+    [Fact]
     public void The_background_colours_reach_the_four_shader_colours()
     {
         using var f = new MatchFixture(remote: ("NewTheme", "1"));

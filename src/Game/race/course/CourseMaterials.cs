@@ -114,6 +114,9 @@ public sealed class CourseMaterials
         Rebind();
     }
 
+    /// <summary>How many themed renderers are live: those of the course on the ground and the background planes shown.</summary>
+    internal int LiveCount => live.Count;
+
     internal void Register(ThemedRenderer r) => live.Add(r);
 
     internal void Unregister(ThemedRenderer r) => live.Remove(r);
