@@ -510,6 +510,8 @@ class ElementCourse(Course):
                   exitDirection=[d, 0, 0], material="accent")
         s.go(x, floor + C)
         s.go(to_x, to_floor + C)
+        # Nobody runs the route's step through a door: no coin trail along it.
+        s.doors = getattr(s, "doors", set()) | {len(s.route) - 2}
 
     def flip(s, x0, x1, top, factor, th=1.0):
         """A stretch of floor that speeds up whoever touches it, while they touch it."""
@@ -684,10 +686,64 @@ c.arrow(62, 6.5, 2); c.arrow(92, 11, 6); c.arrow(70, 6.5, 5)
 c.finish_at(140, 0)
 courses.append((c, 96.0))
 
+# ---- coins and arrows, laid on every course after its layout ----
+
+BONUS_SPACING = 2.0   # between bonus coins along the route
+NORMAL_COIN, BONUS_COIN = 0, 1   # the game's coin templates: gold, and the larger bonus coin
+
+
+def dress(c):
+    """
+    The coin paths and arrows every course needs, from its layout. Normal races keep the arcs over each jump
+    that the layout laid, drawn as smooth curves. A bonus level runs on the course of the last normal race,
+    so each course also gets a bonus group: the same arcs in bonus coins, and a trail along the route (where
+    a racer's centre passes) everywhere but under those arcs, where the racer is in the air. A course with no
+    arrows gets one at the start, pointing the way.
+    """
+    arcs = [p for p in c.coins if not p["bonus"]]
+    for p in arcs:
+        if len(p["points"]) >= 3:
+            p["spline"] = "catmullRom"
+    bonus = [dict(p, bonus=True, coinType=BONUS_COIN, coinDistance=1.2) for p in arcs]
+
+    def under_arc(x, y):
+        for p in arcs:
+            xs = [q[0] for q in p["points"]]
+            floor = p["points"][0][1] - 1.5
+            if min(xs) - 0.5 <= x <= max(xs) + 0.5 and abs(y - C - floor) < 0.6:
+                return True
+        return False
+
+    run = []
+    def close_run():
+        if len(run) >= 2:
+            bonus.append({"bonus": True, "coinType": BONUS_COIN, "coinDistance": BONUS_SPACING,
+                          "points": [run[0], run[-1]] if len(run) == 2 else list(run)})
+        run.clear()
+
+    for i, (a, b) in enumerate(zip(c.route, c.route[1:])):
+        if i in getattr(c, "doors", ()):
+            close_run()
+            continue
+        length = math.dist(a, b)
+        steps = max(1, int(length // BONUS_SPACING))
+        for k in range(steps + 1):
+            t = k / steps
+            x, y = a[0] + (b[0] - a[0]) * t, a[1] + (b[1] - a[1]) * t
+            if under_arc(x, y):
+                close_run()
+            elif not run or math.dist(run[-1], vec(x, y)) > 1e-6:
+                run.append(vec(x, y))
+    close_run()
+    c.coins.extend(bonus)
+    if not c.arrows:
+        c.arrow(4, 1.5, 0)
+
 
 if __name__ == '__main__':
     os.makedirs(OUT, exist_ok=True)
     for i, (c, wr) in enumerate(courses, 1):
+        dress(c)
         path = os.path.join(OUT, f"{i:03d}.json")
         with open(path, 'w') as f:
             f.write(dump(c.data(wr)))

@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none] [--play]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none] [--play] [--size WxH]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -26,6 +26,11 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
+    /// <summary>The window's size in pixels, from --size WIDTHxHEIGHT.</summary>
+    public (int width, int height)? WindowSize { get; private set; }
+
+    /// <summary>The window sizes --size accepts, a side each way.</summary>
+    public const int MinWindowSide = 64, MaxWindowSide = 8192;
     public List<KeyValuePair<string, string>> RemoteOverrides { get; } = new();
     /// <summary>The --remote-config choice as given: a file, "none", or null (the data folder's file, else the shipped one).</summary>
     public string? RemoteConfig { get; private set; }
@@ -76,6 +81,10 @@ public sealed class CommandLine
                     if (c.TestScreen == null || Array.IndexOf(TestScreens, c.TestScreen) < 0)
                     { error = "--test-screen needs one of: " + string.Join(", ", TestScreens); return null; }
                     break;
+                case "--size":
+                    if (ParseSize(Next()) is not { } size)
+                    { error = $"--size needs WIDTHxHEIGHT, each side {MinWindowSide} to {MaxWindowSide} pixels"; return null; }
+                    c.WindowSize = size; break;
                 case "--remote":
                     var kv = Next();
                     int eq = kv?.IndexOf('=') ?? -1;
@@ -117,6 +126,7 @@ public sealed class CommandLine
             // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
             Language = Language != null && IsGameLanguage(Language) ? Language : null,
             DeveloperTools = Developer,
+            WindowSize = WindowSize,
             // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),
@@ -134,6 +144,16 @@ public sealed class CommandLine
         if (RemoteConfig != null) return Path.GetFullPath(RemoteConfig);
         var own = Path.Combine(dataDirectory, RemoteConfigFileName);
         return File.Exists(own) ? own : Path.Combine(Application.contentPath, RemoteConfigFileName);
+    }
+
+    static (int, int)? ParseSize(string? text)
+    {
+        var parts = text?.Split('x', 'X');
+        if (parts is not { Length: 2 }) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return null;
+        return (w, h);
     }
 
     /// <summary>Whether a --lang code names one of the interface languages (a region suffix such as "pt-BR" allowed).</summary>

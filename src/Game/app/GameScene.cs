@@ -1,4 +1,5 @@
 using GameUI;
+using GameUI.Tools;
 using Hopstride.Meta;
 
 namespace Hopstride;
@@ -13,12 +14,6 @@ public static class GameScene
 {
     /// <summary>Enough racers for the largest race: eight entrants of a tournament bracket, four of a fixed-lap race.</summary>
     public const int RacerCount = 8;
-
-    /// <summary>
-    /// Vertical field of view of the race camera in degrees: narrow, so that from the remote follow distance
-    /// (30 units by default) the runners fill a good part of the screen.
-    /// </summary>
-    public const float CameraFieldOfView = 26f;
 
     public static void Build(Scene scene) => Build(scene, CourseLibrary.Load(), RacerCount);
 
@@ -47,14 +42,15 @@ public static class GameScene
         gm.finishFx = RunnerEffects.Confetti(new GameObject("Finish Fx").transform);
 
         var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        cameraObject.AddComponent<Camera>().fieldOfView = CameraFieldOfView;
+        cameraObject.AddComponent<Camera>().fieldOfView = CameraFraming.ReferenceFieldOfView;
         var follower = cameraObject.AddComponent<CameraFollower>();
         if (gm.players.Count > 0) follower.player = gm.players[0];
 
         var services = new GameObject("RaceServices");
-        services.AddComponent<ThemeManager>();
-        services.AddComponent<CoinManager>();
+        Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
+        Coins(services.AddComponent<CoinManager>());
         services.AddComponent<TournamentManager>();
+        services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
         var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
@@ -121,6 +117,49 @@ public static class GameScene
         var strip = UiElements.Element("Save Folder Notice", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(1920f, 48f));
         UiElements.Box(strip, new Color(0.55f, 0.05f, 0.05f, 0.85f));
         UiElements.Label(UiElements.Fill("Text", strip), notice, 26f, font, font.defaultFontMaterial, Color.white);
+    }
+
+    /// <summary>The coin templates and three pickup sparkles, used in turn so quick pickups each get their own.</summary>
+    static void Coins(CoinManager coins)
+    {
+        coins.coinTemplates = CoinTemplates.Build();
+        for (int i = 0; i < 3; i++) coins.coinCollectedParticles.Add(RunnerEffects.CoinSparkle(coins.transform));
+    }
+
+    /// <summary>The theme lists of content/themes.json, the arrow sprites and the three background planes behind the course.</summary>
+    static void Themes(ThemeManager themes, Transform camera)
+    {
+        var library = ThemeLibrary.Current;
+        themes.themes = new List<LevelTheme>(library.classic);
+        themes.newThemes = new List<LevelNewTheme>(library.newThemes);
+        themes.themesForTournament = new List<LevelNewTheme>(library.tournament);
+        themes.themeIndex = library.themeIndex;
+        themes.greenArrows = CourseArrowArt.Sprites(0);
+        themes.blueArrows = CourseArrowArt.Sprites(1);
+        themes.redArrows = CourseArrowArt.Sprites(2);
+        themes.bgPlaneTileTexture = BackgroundPlane(camera, "Background Tiles", ThemedSurface.BackgroundTile);
+        themes.bgPlaneTileTexture.AddComponent<ScrollTexture>().scrollVertically = false;
+        themes.bgPlaneOneColor = BackgroundPlane(camera, "Background One Colour", ThemedSurface.BackgroundOneColor);
+        themes.bgPlaneGradinet = BackgroundPlane(camera, "Background Gradient", ThemedSurface.BackgroundGradient);
+    }
+
+    /// <summary>
+    /// A plane that rides with the camera far behind the course, large enough to fill the view at every
+    /// framing: 400 units ahead, the widest view (60° tall in a portrait window) spans 462 units, and a wide
+    /// window sees 328 across.
+    /// </summary>
+    static GameObject BackgroundPlane(Transform camera, string name, ThemedSurface surface)
+    {
+        var plane = Primitives.Create(PrimitiveType.Quad, CourseMaterials.Shared.Bound(surface), name);
+        plane.transform.SetParent(camera, false);
+        plane.transform.localPosition = new Vector3(0f, 0f, 400f);
+        plane.transform.localScale = new Vector3(400f, 480f, 1f);
+        var renderer = plane.GetComponent<MeshRenderer>()!;
+        renderer.castShadows = false;
+        renderer.receiveShadows = false;
+        plane.AddComponent<ThemedRenderer>().surface = surface;
+        plane.SetActive(false);
+        return plane;
     }
 
     static CountdownImage Countdown(RectTransform canvas, LanguageFont font)

@@ -34,6 +34,11 @@ public abstract class EngineHost : IDisposable
     protected EngineHost(HostOptions options)
     {
         Options = options;
+        if (options.WindowSize is var (width, height))
+        {
+            ScreenWidth = Math.Max(1, width);
+            ScreenHeight = Math.Max(1, height);
+        }
         Time = new TimeState();
         Random = new EngineRandom(options.Seed ?? Environment.TickCount);
         Input = new InputState();

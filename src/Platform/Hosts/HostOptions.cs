@@ -10,6 +10,8 @@ public sealed class HostOptions
     public string? Language { get; init; }
     public bool EchoLogToConsole { get; init; } = true;
     public bool LaunchBrowser { get; init; }
+    /// <summary>The window's size in pixels at start-up; null keeps the default 1280×720.</summary>
+    public (int width, int height)? WindowSize { get; init; }
 
     /// <summary>The developer's aids in the game scene (its settings panel and course picker); off in a player's run.</summary>
     public bool DeveloperTools { get; init; }

@@ -18,6 +18,11 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
     [InlineData(new[] { "--ads" }, "--ads needs earn or none")]
     [InlineData(new[] { "--ads", "some" }, "--ads needs earn or none")]
+    [InlineData(new[] { "--size" }, "--size needs")]
+    [InlineData(new[] { "--size", "720" }, "--size needs")]
+    [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]
+    [InlineData(new[] { "--size", "10x10" }, "--size needs")]
+    [InlineData(new[] { "--size", "99999x720" }, "--size needs")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -88,6 +93,15 @@ public sealed class CommandLineTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Fact]
+    public void A_window_size_reaches_the_host()
+    {
+        var c = CommandLine.Parse(new[] { "--size", "720x1280" }, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((720, 1280), c.ToHostOptions().WindowSize);
+        Assert.Null(CommandLine.Parse(Array.Empty<string>(), out _)!.ToHostOptions().WindowSize);
     }
 
     [Fact]

@@ -14,8 +14,10 @@ sealed class MatchFixture : IDisposable
     public readonly List<string> events = new();
 
     /// <param name="developer">Whether the scene has the developer's aids, as a run started with --dev.</param>
+    /// <param name="configure">Runs on the built scene before anything in it has started.</param>
     public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
-        int seed = 1, bool developer = false, string? dataDirectory = null, params (string key, string value)[] remote)
+        int seed = 1, bool developer = false, string? dataDirectory = null, Action<GameManager>? configure = null,
+        params (string key, string value)[] remote)
     {
         host = HeadlessHost.CreateForTest(seed, dataDirectory, developerTools: developer);
         analytics = new RecordingAnalytics(line => Debug.Log(line));
@@ -32,6 +34,7 @@ sealed class MatchFixture : IDisposable
         {
             gm = GameScene.Build(scene, entries, racers);
             new GameObject("ScriptedScreens").AddComponent<ScriptedScreens>().fixture = this;
+            configure?.Invoke(gm);
         });
         GameManager.StartSearchingEvent += () => Record("search started");
         GameManager.LevelCreatedEvent += _ => Record("level created");

@@ -3,7 +3,7 @@ namespace Hopstride.Meta;
 /// <summary>
 /// Stand-in for the developer settings panel: its race switches with the values the game plays with, and
 /// the map picker on keys (F1 custom map on or off, Page Up / Page Down next and previous course, Home and
-/// End first and last; picking a course turns the custom map on), with a label on screen naming the course
+/// End first and last; picking a course turns the custom map on), F4 the next theme, with a label on screen naming the course
 /// the next race is built on and the mode. Nothing it changes is stored. The game scene has it only in a run
 /// started with --dev: where it exists it decides the rank marks and the course in place of the remote settings.
 /// </summary>
@@ -62,6 +62,7 @@ public sealed class SettingsManager : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.PageDown)) Pick(gm.GoToPreviousMap);
         if (Input.GetKeyDown(KeyCode.Home)) Pick(gm.GoToFirstMap);
         if (Input.GetKeyDown(KeyCode.End)) Pick(gm.GoToLastMap);
+        if (Input.GetKeyDown(KeyCode.F4)) ThemeManager.instance?.ApplyNextTheme();
         if (mapLabel != null) mapLabel.text = LabelText(gm);
     }
 
@@ -76,6 +77,6 @@ public sealed class SettingsManager : MonoBehaviour
     {
         string course = useCustomMap ? $"{gm.mapID} of {gm.levels.Count} (picked)" : $"Map {gm.currentMapIndex + 1} of {gm.levels.Count}";
         string mode = gm.defaultGameMode == GameManager.GameMode.fixedLap ? "classic" : "battle royale";
-        return $"{course} · {mode} · PgUp/PgDn pick, F1 {(useCustomMap ? "off" : "on")}";
+        return $"{course} · {mode} · PgUp/PgDn pick, F1 {(useCustomMap ? "off" : "on")}, F4 theme";
     }
 }

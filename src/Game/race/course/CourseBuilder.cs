@@ -57,21 +57,27 @@ public static class CourseBuilder
             var parent = path.bonus
                 ? level.bonusGoldPath ??= Child(root, "BonusGoldPath", Vector3.zero)
                 : level.normalGoldPath ??= Child(root, "NormalGoldPath", Vector3.zero);
-            var line = Child(parent, "CoinPath", path.points[0]).AddComponent<CoinPathLine>();
-            line.coinType = path.coinType;
-            line.coinDistance = path.coinDistance;
-            line.points = new List<Vector3>(path.points);
+            var go = Child(parent, "CoinPath", path.points[0]);
+            var spline = go.AddComponent<SplineComputer>();
+            spline.points = new List<Vector3>(path.points);
+            spline.interpolation = path.interpolation;
+            spline.closed = path.closed;
+            var coins = go.AddComponent<CoinPath>();
+            coins.coinType = (CoinType)path.coinType;
+            coins.coinDisance = path.coinDistance;
+            coins.computer = spline;
         }
 
         if (course.arrows.Count > 0)
         {
             var arrows = Child(root, "Arrows", Vector3.zero);
+            var manager = arrows.AddComponent<DirectionArrowManager>();
             foreach (var a in course.arrows)
             {
-                var arrow = Child(arrows, "Arrow", a.position);
-                arrow.transform.localRotation = Quaternion.Euler(0, 0, a.direction * 45f);
-                arrow.AddComponent<CourseArrow>().direction = a.direction;
-                AddMesh(arrow, new Vector3(0.8f, 0.25f, 0.05f), materials.sideLine);
+                var arrow = Child(arrows, "Arrow", a.position).AddComponent<DirectionArrow>();
+                arrow.direction = (ArrowDirection)a.direction;
+                arrow.spriteRenderer = arrow.gameObject.AddComponent<SpriteRenderer>();
+                manager.arrows.Add(arrow);
             }
         }
 
@@ -153,5 +159,6 @@ public static class CourseBuilder
         go.transform.localScale = size;
         go.AddComponent<MeshFilter>().sharedMesh = PrimitiveMeshes.Get(PrimitiveType.Cube);
         go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        if (CourseMaterials.Shared.SurfaceOf(material) is { } surface) go.AddComponent<ThemedRenderer>().surface = surface;
     }
 }

@@ -14,6 +14,8 @@ public static class CourseLimits
     public const int MaxProps = 5000;
     public const int MaxArrows = 1000;
     public const int MaxCoinPaths = 1000;
+    /// <summary>Coins all the paths of a course lay together: a course has a few hundred; each is a scene object.</summary>
+    public const int MaxCoins = 10000;
     /// <summary>Points of the route and of each coin path; the ranking walks the route every pass.</summary>
     public const int MaxPathPoints = 1000;
 

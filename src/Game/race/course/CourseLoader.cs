@@ -37,7 +37,8 @@ namespace Hopstride.Race;
 ///   "route": [[0, 1, 0], [40, 1, 0], [40, 7, 0], [60, 7, 0]],   // race order, ends at finishPosition; every
 ///                                     // place a racer reaches lies within 4 of it, and no stretch run later
 ///                                     // lies within 4 of one run earlier (the ranking has no memory)
-///   "coinPaths": [ { "bonus": false, "coinType": 0, "coinDistance": 1.5, "points": [[..], [..]] } ],
+///   "coinPaths": [ { "bonus": false, "coinType": 0, "coinDistance": 1.5, "points": [[..], [..]],
+///                    "spline": "linear" or "catmullRom" (default linear), "closed": false } ],
 ///   "arrows": [ { "position": [..], "direction": 0 } ],     // 0..7: 45° steps counter-clockwise from +x
 ///   "props": [ { "position": [..], "size": [..], "rotation": [..], "material": "side" } ]
 /// }

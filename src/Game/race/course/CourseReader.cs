@@ -63,13 +63,20 @@ public static class CourseReader
             foreach (var e in root.Array("coinPaths", 0, CourseLimits.MaxCoinPaths))
             {
                 var p = new Entry(file, $"coinPaths[{i++}]", e);
-                p.Only("bonus", "coinType", "coinDistance", "points");
+                p.Only("bonus", "coinType", "coinDistance", "points", "spline", "closed");
                 course.coinPaths.Add(new CoinPathData
                 {
                     bonus = p.Flag("bonus", false),
                     coinType = p.Integer("coinType", 0),
                     coinDistance = p.Number("coinDistance", 1.5f),
                     points = p.Points("points", CourseLimits.MaxPathPoints),
+                    interpolation = p.Text("spline", "linear") switch
+                    {
+                        "linear" => SplineInterpolation.Linear,
+                        "catmullRom" => SplineInterpolation.CatmullRom,
+                        var other => throw p.Problem("spline", $"unknown spline \"{other}\"; known: linear, catmullRom"),
+                    },
+                    closed = p.Flag("closed", false),
                 });
             }
             i = 0;

@@ -50,13 +50,22 @@ public static class CourseValidator
         if (DistanceToRoute(course.route, f.position, f.size) > CourseBuilder.RouteWidth)
             throw new CourseProblem(file, "finish", "position", $"the trigger box must come within {CourseBuilder.RouteWidth} of the route");
 
+        long coins = 0;
         for (int i = 0; i < course.coinPaths.Count; i++)
         {
             var p = course.coinPaths[i];
             var entry = $"coinPaths[{i}]";
             if (p.coinType is < 0 or > 2) throw new CourseProblem(file, entry, "coinType", "must be 0, 1 or 2");
+            if (!CoinTemplates.HasTemplate(p.coinType))
+                throw new CourseProblem(file, entry, "coinType", $"no coin template of type {p.coinType}; templates: {string.Join(", ", CoinTemplates.Authored.Select(t => (int)t))}");
             if (p.coinDistance <= 0) throw new CourseProblem(file, entry, "coinDistance", "must be above 0");
             if (p.points.Count < 2) throw new CourseProblem(file, entry, "points", "needs at least two points");
+            // Laying coins on a path that goes nowhere would never advance.
+            float length = new Spline(p.points, p.interpolation, p.closed).Length;
+            if (!(length > 0f)) throw new CourseProblem(file, entry, "points", "the path has zero length");
+            coins += (long)MathF.Ceiling(length / p.coinDistance);
+            if (coins > CourseLimits.MaxCoins)
+                throw new CourseProblem(file, entry, "coinDistance", $"the course's paths would lay more than {CourseLimits.MaxCoins} coins");
         }
         for (int i = 0; i < course.arrows.Count; i++)
             if (course.arrows[i].direction is < 0 or > 7)

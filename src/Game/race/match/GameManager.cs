@@ -193,11 +193,7 @@ public partial class GameManager : MonoBehaviour
         var theme = ThemeManager.instance;
         if (theme != null)
         {
-            if (panel == null || !panel.useCustomTheme)
-            {
-                if (FirebaseController.NewTheme) theme.ChangeNewTheme();
-                else theme.ChangeTheme();
-            }
+            if (panel == null || !panel.useCustomTheme) theme.ApplyNextTheme();
             if (panel == null || !panel.useCustomBG) theme.ChangeBackgroundType(FirebaseController.BackgroundType);
         }
 

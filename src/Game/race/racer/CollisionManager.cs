@@ -37,6 +37,7 @@ public class CollisionManager : MonoBehaviour
     public FlipPlatform? flipPlatform;
     public SpeedArea? speedArea;
     public AirBootsPlatform? airBootsPlatform;
+    public Coin? coin;
 
     /// <summary>A trampoline touched again this soon after a jump is the same bounce, not a new one.</summary>
     const float TrampolineRepeatTime = 0.1f;
@@ -70,7 +71,17 @@ public class CollisionManager : MonoBehaviour
             return;
         }
 
-        // The coin pick-up (human only; bots go on to the checks below) takes its place here.
+        // Coins are the human's: a bot runs through them. A coin already pooled by an earlier enter of the
+        // same step counts no more.
+        if (Touched(other, out coin) && !control.isAIPlayer)
+        {
+            if (coin.IsLaid)
+            {
+                control.UpdateCointCount();
+                coin.PoolCoin();
+            }
+            return;
+        }
 
         if (Touched(other, out directionCheck)
             && (directionCheck.MoveDirection - control.GetMoveDirection()).sqrMagnitude >= 1e-10f

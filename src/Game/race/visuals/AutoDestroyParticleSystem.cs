@@ -1,0 +1,14 @@
+namespace Hopstride.Race;
+
+/// <summary>Removes its object once the particle effect on it has finished, for one-shot effects made at run time.</summary>
+public sealed class AutoDestroyParticleSystem : MonoBehaviour
+{
+    ParticleSystem? effect;
+
+    protected internal override void Awake() => effect = GetComponent<ParticleSystem>();
+
+    protected internal override void Update()
+    {
+        if (effect != null && !effect.IsAlive()) Destroy(gameObject);
+    }
+}

@@ -1,0 +1,4 @@
+namespace GameUI.Tools;
+
+/// <summary>A listener of the touch tracker.</summary>
+public delegate void TouchEvent(TouchInput touch);
