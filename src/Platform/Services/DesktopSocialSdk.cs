@@ -18,7 +18,7 @@ public sealed class DesktopSocialSdk : ISocialSdk
 
     public bool IsInitialized { get; private set; }
 
-    public void SetAdvertiserEventUsage(bool allowed) => log($"[Social] advertiser event usage {(allowed ? "on" : "off")}");
+    public void SetLimitEventUsage(bool limited) => log($"[Social] event usage {(limited ? "limited" : "not limited")}");
 
     public void Init(Action done)
     {

@@ -1,7 +1,7 @@
 namespace Hopstride.Platform;
 
 /// <summary>
-/// The social SDK for tests: calls are recorded ("usage True", "init", "activate"); a start completes on the
+/// The social SDK for tests: calls are recorded ("limit usage False", "init", "activate"); a start completes on the
 /// next frame, as initialised unless <see cref="FailInit"/> is set.
 /// </summary>
 public sealed class RecordingSocialSdk : ISocialSdk
@@ -29,7 +29,7 @@ public sealed class RecordingSocialSdk : ISocialSdk
         set => initialized = value;
     }
 
-    public void SetAdvertiserEventUsage(bool allowed) => Record($"usage {allowed}");
+    public void SetLimitEventUsage(bool limited) => Record($"limit usage {limited}");
 
     public void Init(Action done)
     {
