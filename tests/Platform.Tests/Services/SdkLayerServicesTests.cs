@@ -62,12 +62,19 @@ public sealed class SdkLayerServicesTests
     }
 
     [Fact]
-    public async Task The_desktop_advertising_id_is_empty_and_comes_on_a_worker_thread()
+    public void The_desktop_advertising_id_is_empty_and_comes_on_a_worker_thread()
     {
-        var answered = new TaskCompletionSource<(string id, int thread)>();
+        using var answered = new ManualResetEventSlim();
+        string? text = null;
+        int thread = -1;
         int caller = Environment.CurrentManagedThreadId;
-        new DesktopAdvertisingId(_ => { }).Request(id => answered.SetResult((id, Environment.CurrentManagedThreadId)));
-        var (text, thread) = await answered.Task.WaitAsync(TimeSpan.FromSeconds(10));
+        new DesktopAdvertisingId(_ => { }).Request(id =>
+        {
+            (text, thread) = (id, Environment.CurrentManagedThreadId);
+            answered.Set();
+        });
+        // The caller stays blocked here, so an answer given on its thread would never come.
+        Assert.True(answered.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal("", text);
         Assert.NotEqual(caller, thread);
     }
