@@ -259,4 +259,28 @@ public sealed class SdkFoundationTests
         host.Step(2);
         Assert.Equal(3, steps);
     }
+
+    [Fact]
+    public void Component_assertions_and_the_console_trigger_go_to_the_debug_console()
+    {
+        using var sdk = new SdkHost();
+        var probe = ProbeComponent.Instance;
+        probe.AssertNotNull(null, "panel");
+        probe.EditorAssert(false, "checked");
+        sdk.Root!.SetDebugConsoleTrigger(true);
+        sdk.Root.SetDebugConsoleTrigger(false);
+
+        Assert.Equal(["register", "not null panel", "assert False checked", "trigger False"], sdk.console.Calls);
+    }
+
+    [Fact]
+    public void The_SDK_canvas_is_one_kept_canvas_drawn_above_the_game_s_and_below_the_toast()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        var canvas = SdkCanvas.Get();
+        Assert.Same(canvas, SdkCanvas.Get());
+        var sorting = canvas.GetComponent<Canvas>()!.sortingOrder;
+        Assert.True(sorting > 0 && sorting < SdkCanvas.ToastSortingOrder);
+        Assert.True(canvas.gameObject.keptAcrossLoads);
+    }
 }

@@ -99,7 +99,8 @@ public sealed class SdkStartupTests
     {
         using var sdk = new SdkHost(prefs: [("cons", -1)]);
         Quor.ShowGDPR("de");
-        UserConsentManager.Instance.ConfirmWindow(answer: true);
+        PlayerPrefs.SetInt("cons", 1);
+        UserConsentManager.Instance.ConfirmWindow();
 
         Assert.Equal(["init 0", "consent True"], QuorAds.Instance.Calls);
         sdk.AssertInOrder("[Test] consent changed False", "window reopened in de", "[Test] consent changed True");
@@ -229,5 +230,19 @@ public sealed class SdkStartupTests
         sdk.host.Pause();
         sdk.host.Resume();
         Assert.Equal(1, sdk.Count("[Quor] resumed"));
+    }
+
+    [Fact]
+    public void A_scene_built_without_the_start_up_step_gets_a_whole_SDK_on_the_game_s_first_call()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot(_ => { });
+        Quor.Init();
+
+        var root = Quor.Registered;
+        Assert.NotNull(root);
+        Assert.NotNull(root._infoDialogPanel);
+        Assert.Equal(0, host.Log.CountOf(LogType.Error));
+        Assert.Contains(host.Log.Recent, l => l.message == "[INFO]Quor/Init: <--");
     }
 }

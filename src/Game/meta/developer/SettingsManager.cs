@@ -65,7 +65,7 @@ public sealed class SettingsManager : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.PageDown)) Pick(gm.GoToPreviousMap);
         if (Input.GetKeyDown(KeyCode.Home)) Pick(gm.GoToFirstMap);
         if (Input.GetKeyDown(KeyCode.End)) Pick(gm.GoToLastMap);
-        if (Input.GetKeyDown(KeyCode.F5)) Hopstride.Sdk.Quor.Instance.ShowInfoDialogPanel(NoAdsToast);
+        if (Input.GetKeyDown(KeyCode.F5)) Hopstride.Sdk.SdkStartup.Root().ShowInfoDialogPanel(NoAdsToast);
         if (mapLabel != null) mapLabel.text = LabelText(gm);
     }
 

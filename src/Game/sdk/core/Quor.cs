@@ -146,10 +146,10 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     // ---- the game's entry points ----
 
     /// <summary>The end of boot loading: while the device is offline, checks the connection every second until it is back.</summary>
-    public static void Init() => Instance.InitFromGame();
+    public static void Init() => SdkStartup.Root().InitFromGame();
 
     /// <summary>Reopens the consent window, in the given language when one is given.</summary>
-    public static void ShowGDPR(string? languageCode = null) => Instance.ReopenConsent(languageCode);
+    public static void ShowGDPR(string? languageCode = null) => SdkStartup.Root().ReopenConsent(languageCode);
 
     /// <summary>Tells the listeners of <see cref="OnConsentChanged"/> an answer, as a consent window does.</summary>
     public static void RaiseConsentChanged(bool hasConsent) => consentChanged.Invoke?.Invoke(hasConsent);

@@ -9,6 +9,7 @@ namespace Hopstride.Sdk;
 public static class SdkStartup
 {
     static readonly HostValue<bool> registered = new(false);
+    static readonly HostValue<bool> templatesRegistered = new(false);
 
     static readonly Color ToastPanelColor = new(0.08f, 0.09f, 0.13f, 0.9f);
     static readonly Vector2 ToastSize = new(1100f, 130f);
@@ -25,8 +26,21 @@ public static class SdkStartup
 
     public static void RegisterTemplates()
     {
+        templatesRegistered.Value = true;
         Resources.RegisterTemplate(Quor.TemplatePath, root => root.AddComponent<Quor>());
         Resources.RegisterTemplate(Quor.ToastTemplatePath, BuildToast);
+    }
+
+    /// <summary>
+    /// The root object, started now if the host was booted without the SDK's before-scene step (a test scene
+    /// built on its own), so the game's calls still find a whole SDK.
+    /// </summary>
+    public static Quor Root()
+    {
+        if (Quor.Registered is { } root) return root;
+        if (!templatesRegistered.Value) RegisterTemplates();
+        BeforeFirstScene();
+        return Quor.Instance;
     }
 
     static void BeforeFirstScene()

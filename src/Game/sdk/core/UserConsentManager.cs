@@ -2,10 +2,10 @@ namespace Hopstride.Sdk;
 
 /// <summary>
 /// Stand-in for the consent manager until the consent window exists. The answer is the stored "cons" (absent:
-/// never answered; 1 accepted; -1 withdrawn), and the start-up step calls back at once for every player. A
-/// reopened window keeps its callback until it is confirmed: a headless test confirms it with
-/// <see cref="ConfirmWindow"/> (and may change the answer first); in the window it confirms on the next frame.
-/// Every request is logged.
+/// never answered; 1 accepted; -1 withdrawn), read when asked, and the start-up step calls back at once for
+/// every player. A reopened window keeps its callback until it is confirmed: a headless test confirms it with
+/// <see cref="ConfirmWindow"/> (and may store another answer first); in the window it confirms on the next
+/// frame. Every request is logged.
 /// </summary>
 public sealed class UserConsentManager
 {
@@ -15,13 +15,12 @@ public sealed class UserConsentManager
 
     public static UserConsentManager Instance => holder.Instance;
 
-    bool _hasUserConsent;
     readonly List<Action> waitingForConfirm = new();
 
     UserConsentManager() { }
 
-    /// <summary>The current answer: the stored one after the start-up step, or what a test confirmed.</summary>
-    public bool HasUserConsent => _hasUserConsent;
+    /// <summary>The current answer: the stored one above 0 (absent reads as 0).</summary>
+    public bool HasUserConsent => PrefsStorage.Instance.GetInt(ConsentKey, 0) > 0;
 
     public bool NoAnsweredBefore => !PrefsStorage.Instance.HasKey(ConsentKey);
 
@@ -33,8 +32,7 @@ public sealed class UserConsentManager
 
     public void HandleGdpr(Action onConfirmed)
     {
-        _hasUserConsent = PrefsStorage.Instance.GetInt(ConsentKey, 0) > 0;
-        Debug.Log($"[Consent] start-up step: answer {(NoAnsweredBefore ? "absent" : _hasUserConsent ? "given" : "not given")}");
+        Debug.Log($"[Consent] start-up step: answer {(NoAnsweredBefore ? "absent" : HasUserConsent ? "given" : "not given")}");
         onConfirmed?.Invoke();
     }
 
@@ -50,11 +48,10 @@ public sealed class UserConsentManager
         if (!host.IsHeadless) host.Post(() => ConfirmWindow());
     }
 
-    /// <summary>Confirms the open windows, with <paramref name="answer"/> as the new consent when given.</summary>
-    public void ConfirmWindow(bool? answer = null)
+    /// <summary>Confirms the open windows with the answer stored now.</summary>
+    public void ConfirmWindow()
     {
-        if (answer is { } changed) _hasUserConsent = changed;
-        Debug.Log($"[Consent] window confirmed: consent {(_hasUserConsent ? "given" : "not given")}");
+        Debug.Log($"[Consent] window confirmed: consent {(HasUserConsent ? "given" : "not given")}");
         var callbacks = waitingForConfirm.ToArray();
         waitingForConfirm.Clear();
         foreach (var callback in callbacks) callback?.Invoke();
