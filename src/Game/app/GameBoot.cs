@@ -1,6 +1,6 @@
 namespace Hopstride;
 
-/// <summary>What every run does before its first frame: the target frame rate and the game scene.</summary>
+/// <summary>What every run does before its first frame: the target frame rate, the SDK's start-up and the game scene.</summary>
 public static class GameBoot
 {
     public static void Boot(EngineHost host, CommandLine cl)
@@ -11,6 +11,7 @@ public static class GameBoot
             network.FillsEveryRequest = true;
             network.Rewarded = RewardedAnswer.Earned;
         }
+        Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {
             FirebaseController.ApplyOverrides(cl.RemoteOverrides);

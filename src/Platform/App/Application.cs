@@ -6,7 +6,6 @@ namespace Hopstride.Platform;
 public static class Application
 {
     static readonly HostValue<bool> runsInBackground = new(false);
-    static readonly HostValue<NetworkReachability> reachability = new(NetworkReachability.ReachableViaLocalAreaNetwork);
 
     public static int targetFrameRate
     {
@@ -43,11 +42,19 @@ public static class Application
         }
     }
 
-    /// <summary>How the device reaches the internet, as the host last heard; a test sets it per host.</summary>
+    /// <summary>
+    /// How the device reaches the internet, as the host's reachability layer tells; a test sets it per host
+    /// (which puts a settable layer in place of a system one).
+    /// </summary>
     public static NetworkReachability internetReachability
     {
-        get => reachability.Value;
-        set => reachability.Value = value;
+        get => EngineHost.Current.Services.TryGet<IReachability>()?.Current ?? NetworkReachability.ReachableViaLocalAreaNetwork;
+        set
+        {
+            var services = EngineHost.Current.Services;
+            if (services.TryGet<IReachability>() is RecordingReachability settable) settable.Current = value;
+            else services.Set<IReachability>(new RecordingReachability { Current = value });
+        }
     }
 
     public static void Quit() => EngineHost.Current.Quit();

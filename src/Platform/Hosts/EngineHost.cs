@@ -59,8 +59,9 @@ public abstract class EngineHost : IDisposable
     /// The seams to the world outside the game, each under its interface. The desktop has no vibration motor,
     /// notification centre, analytics store, ad network or store review, so those are the recording services,
     /// which log what they are asked; the remote-configuration server is a local file when the options name
-    /// one, and otherwise serves nothing, so every key reads the game's defaults. Links open for real only when
-    /// the options ask for a browser. Tests replace any of them.
+    /// one, and otherwise serves nothing, so every key reads the game's defaults. Attribution, the social SDK, the debug
+    /// console and the advertising id log what they are asked too; reachability and the device's facts are read
+    /// from the system. Links open for real only when the options ask for a browser. Tests replace any of them.
     /// </summary>
     void RegisterOutsideServices(HostOptions options)
     {
@@ -76,6 +77,12 @@ public abstract class EngineHost : IDisposable
         Services.Set<IMediationSdk>(new RecordingMediation(log));
         Services.Set<IHeaderBiddingSdk>(new RecordingHeaderBidding());
         Services.Set<IReviewService>(new RecordingReview(log));
+        Services.Set<IReachability>(new DesktopReachability(log));
+        Services.Set<IAttribution>(new DesktopAttribution(log, () => Prefs));
+        Services.Set<ISocialSdk>(new DesktopSocialSdk(log, Post));
+        Services.Set<IDebugConsole>(new DesktopDebugConsole(log, line => Debug.LogError(line)));
+        Services.Set<IAdvertisingId>(new DesktopAdvertisingId(log));
+        Services.Set<IDeviceInfo>(new DesktopDeviceInfo(this));
     }
 
     public HostOptions Options { get; }
@@ -105,6 +112,7 @@ public abstract class EngineHost : IDisposable
 
     public int ScreenWidth { get; protected set; } = 1280;
     public int ScreenHeight { get; protected set; } = 720;
+    /// <summary>Pixels per inch of the screen; 0 when the monitor does not tell its physical size.</summary>
     public float ScreenDpi { get; protected set; } = 96f;
     public int TargetFrameRate { get; set; } = -1;
     public bool IsHeadless { get; protected init; }

@@ -19,6 +19,8 @@ public sealed class HeadlessHost : EngineHost
         CallbackErrors.Rethrows = !options.ExpectCallbackErrors;
         now = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
         Loop.pollInput = () => { Input.BeginFrame(); AfterPoll(); };
+        // A test decides whether the device is online; the machine running the tests must not.
+        Services.Set<IReachability>(new RecordingReachability());
     }
 
     /// <summary>A host with its own temporary data folder and a fixed seed, made current for the caller.</summary>
@@ -48,6 +50,9 @@ public sealed class HeadlessHost : EngineHost
     }
 
     public void SetCulture(CultureInfo culture) => Culture = culture;
+
+    /// <summary>Pixels per inch of the virtual screen; 0 stands for a monitor that does not tell its size.</summary>
+    public void SetScreenDpi(float dpi) => ScreenDpi = Math.Max(0f, dpi);
 
     public void Step(int frames = 1)
     {

@@ -56,6 +56,7 @@ public sealed class WindowedHost : EngineHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // No waiting inside Raylib's end of drawing: the host waits between frames, reading events meanwhile.
         Raylib.SetTargetFPS(0);
+        ScreenDpi = MonitorDpi();
         CollectEvents();
         try
         {
@@ -91,6 +92,15 @@ public sealed class WindowedHost : EngineHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Pixels per inch of the window's monitor from its physical width; 0 when the monitor does not tell it.</summary>
+    static float MonitorDpi()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / 25.4f) : 0f;
     }
 
     protected internal override void DrawFrame(Action drawHandlers)

@@ -30,6 +30,7 @@ sealed class MatchFixture : IDisposable
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
             .ToList());
+        Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {
             gm = GameScene.Build(scene, entries, racers);

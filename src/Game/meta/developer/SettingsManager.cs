@@ -4,7 +4,8 @@ namespace Hopstride.Meta;
 /// Stand-in for the developer settings panel: its race switches with the values the game plays with, and
 /// the map picker on keys (F1 custom map on or off, Page Up / Page Down next and previous course, Home and
 /// End first and last; picking a course turns the custom map on), F4 the next theme, with a label on screen naming the course
-/// the next race is built on and the mode. Nothing it changes is stored. The game scene has it only in a run
+/// the next race is built on and the mode; F5 shows the SDK's toast as a rewarded ad with none ready does.
+/// Nothing it changes is stored. The game scene has it only in a run
 /// started with --dev: where it exists it decides the rank marks and the course in place of the remote settings.
 /// </summary>
 public sealed class SettingsManager : MonoBehaviour
@@ -24,6 +25,8 @@ public sealed class SettingsManager : MonoBehaviour
     /// <summary>Above 0, every bot's difficulty for the next course.</summary>
     public int aiValue;
     public bool isOnePlayer;
+    /// <summary>The toast of a rewarded ad asked for when none is ready.</summary>
+    public const string NoAdsToast = "No ads available yet";
     /// <summary>The picker's label on screen, if the scene has one.</summary>
     public Text? mapLabel;
 
@@ -63,6 +66,7 @@ public sealed class SettingsManager : MonoBehaviour
         if (Input.GetKeyDown(KeyCode.Home)) Pick(gm.GoToFirstMap);
         if (Input.GetKeyDown(KeyCode.End)) Pick(gm.GoToLastMap);
         if (Input.GetKeyDown(KeyCode.F4)) ThemeManager.instance?.ApplyNextTheme();
+        if (Input.GetKeyDown(KeyCode.F5)) Hopstride.Sdk.SdkStartup.Root().ShowInfoDialogPanel(NoAdsToast);
         if (mapLabel != null) mapLabel.text = LabelText(gm);
     }
 

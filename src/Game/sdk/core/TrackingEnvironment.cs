@@ -1,0 +1,7 @@
+namespace Hopstride.Sdk;
+
+public enum TrackingEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}

@@ -1,0 +1,248 @@
+using Hopstride.Sdk;
+
+namespace Hopstride.Game.Tests.Sdk;
+
+public sealed class SdkStartupTests
+{
+    public static TheoryData<string, int?, int?, bool> Players => new()
+    {
+        // row, stored "cons", stored "QRX.VIPUser", the consent answer
+        { "accepted", 1, null, true },
+        { "withdrawn", -1, null, false },
+        { "never answered", null, null, false },
+        { "VIP", 1, 1, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void The_SDK_comes_up_in_order_before_the_game_scene(string row, int? cons, int? vip, bool consent)
+    {
+        var prefs = new List<(string, int)>();
+        if (cons is { } c) prefs.Add(("cons", c));
+        if (vip is { } v) prefs.Add((Constants.VIPUserKey, v));
+        using var sdk = new SdkHost(prefs: prefs.ToArray(), desktopSocial: true);
+
+        Assert.Equal(["register"], sdk.console.Calls);
+        sdk.AssertInOrder(
+            "[INFO]Quor/GameConfigFetched: <--",
+            "[INFO]Quor/OnBeforeAdsInit: <--",
+            "[Consent] start-up step",
+            $"[Test] consent changed {consent}",
+            $"[INFO]Quor/OnGDPRFlowComplete: <-- NeedsConsent: {consent}",
+            "[Analytics] advertising id ''",
+            "[INFO]Quor/InitAds: <--",
+            vip == 1 ? "[WARN]Quor/InitAds: Not initializing Ads because user is set VIP" : "[Ads] init 0",
+            "[INFO]Quor/OnSdkInitComplete: <--",
+            "[Social] init",
+            "[Review] pre-fetch",
+            "[Test] scene built");
+        Assert.Equal(vip == 1 ? 0 : 1, sdk.Count("[Ads] init"));
+        Assert.True(sdk.toastBeforeScene, row);
+        Assert.True(sdk.connectedFlagBeforeScene, row);
+        Assert.Equal(LogLevel.Info, Log.GetLogLevel());
+        Assert.Equal("Quor", sdk.Root!.gameObject.name);
+        Assert.True(sdk.Root.InitialConsentFlowCompleted);
+    }
+
+    [Fact]
+    public void The_flow_complete_step_acts_once()
+    {
+        using var sdk = new SdkHost(prefs: [("cons", 1)]);
+        sdk.Root!.OnGDPRFlowComplete();
+        Assert.Equal(1, sdk.Count("[Test] consent changed"));
+        Assert.Equal(["init 0"], QuorAds.Instance.Calls);
+    }
+
+    [Fact]
+    public void A_stored_log_level_wins_over_the_settings()
+    {
+        using var sdk = new SdkHost(prefs: [(Constants.ConfigLogLevel, 0)]);
+        Assert.Equal(LogLevel.Error, Log.GetLogLevel());
+        Assert.Equal(0, sdk.Count("[INFO]Quor/"));
+    }
+
+    [Fact]
+    public void A_throwing_social_layer_and_a_missing_toast_template_leave_the_later_steps_running()
+    {
+        using var sdk = new SdkHost(beforeBoot: s =>
+        {
+            s.social.Failure.ThrowOnAnyCall = true;
+            Resources.Register<GameObject>(Quor.ToastTemplatePath, () => null!);
+        });
+
+        Assert.Equal(1, sdk.Count("[Quor] start-up step 6 (social layer) failed"));
+        Assert.Equal(1, sdk.Count("[Quor] start-up step 10 (toast panel) failed"));
+        sdk.AssertInOrder("start-up step 6", "[Review] pre-fetch", "start-up step 10", "[Test] scene built");
+        Assert.Null(sdk.Root!._infoDialogPanel);
+
+        sdk.Root.ShowInfoDialogPanel(SettingsManagerToast);
+        Assert.Equal(1, sdk.Count("[ERROR]Quor/ShowInfoDialogPanel: No info dialog panel to show"));
+        sdk.host.Step(3);
+    }
+
+    const string SettingsManagerToast = Hopstride.Meta.SettingsManager.NoAdsToast;
+
+    [Fact]
+    public void Reopening_the_consent_window_with_the_same_answer_only_raises_the_event()
+    {
+        using var sdk = new SdkHost(prefs: [("cons", 1)]);
+        Quor.ShowGDPR();
+        Assert.Equal(1, sdk.Count("[Test] consent changed"));
+        UserConsentManager.Instance.ConfirmWindow();
+
+        Assert.Equal(2, sdk.Count("[Test] consent changed True"));
+        Assert.DoesNotContain(QuorAds.Instance.Calls, c => c.StartsWith("consent", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_answer_changed_while_the_window_is_open_reaches_the_ads_layer()
+    {
+        using var sdk = new SdkHost(prefs: [("cons", -1)]);
+        Quor.ShowGDPR("de");
+        PlayerPrefs.SetInt("cons", 1);
+        UserConsentManager.Instance.ConfirmWindow();
+
+        Assert.Equal(["init 0", "consent True"], QuorAds.Instance.Calls);
+        sdk.AssertInOrder("[Test] consent changed False", "window reopened in de", "[Test] consent changed True");
+    }
+
+    [Fact]
+    public void Init_while_online_writes_only_its_line()
+    {
+        using var sdk = new SdkHost();
+        Quor.Init();
+        sdk.host.StepSeconds(3f);
+        Assert.Equal(1, sdk.Count("[INFO]Quor/Init: <--"));
+        Assert.Equal(0, sdk.Count("CheckInternetConnection"));
+    }
+
+    [Fact]
+    public void Init_while_offline_checks_every_second_until_the_network_is_back()
+    {
+        using var sdk = new SdkHost();
+        Application.internetReachability = NetworkReachability.NotReachable;
+        Quor.Init();
+        Assert.Equal(1, sdk.Count("[INFO]Quor/CheckInternetConnection: Checking internet connection..."));
+        Assert.Equal(1, sdk.Count("[WARN]Quor/CheckInternetConnection: Not connected..."));
+
+        sdk.host.StepSeconds(2.05f);
+        Assert.Equal(3, sdk.Count("Not connected..."));
+
+        Application.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        sdk.host.StepSeconds(1.05f);
+        sdk.host.StepSeconds(3f);
+        Assert.Equal(1, sdk.Count("[INFO]Quor/CheckInternetConnection: Connected to the internet!"));
+        Assert.Equal(3, sdk.Count("Not connected..."));
+        Assert.Equal(1, sdk.Count("Checking internet connection..."));
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void The_connectivity_flags_follow_the_layer_each_real_second(float timeScale)
+    {
+        using var sdk = new SdkHost();
+        Time.timeScale = timeScale;
+        Assert.True(StaticNetworkEventParameters.IsConnectedToInternet);
+        Assert.True(StaticNetworkEventParameters.IsConnectedViaWifi);
+
+        Application.internetReachability = NetworkReachability.NotReachable;
+        sdk.host.StepSeconds(1.05f);
+        Assert.False(StaticNetworkEventParameters.IsConnectedToInternet);
+        Assert.False(StaticNetworkEventParameters.IsConnectedViaWifi);
+
+        Application.internetReachability = NetworkReachability.ReachableViaCarrierDataNetwork;
+        sdk.host.StepSeconds(1.05f);
+        Assert.True(StaticNetworkEventParameters.IsConnectedToInternet);
+        Assert.False(StaticNetworkEventParameters.IsConnectedViaWifi);
+    }
+
+    [Fact]
+    public void The_frame_rate_sample_holds_while_the_time_scale_is_zero()
+    {
+        using var sdk = new SdkHost();
+        sdk.host.StepSeconds(8.1f);
+        Assert.Equal(60f, StaticGameEventParameters.AvgFps, 1);
+
+        sdk.host.FrameTime = 1f / 30f;
+        Time.timeScale = 0f;
+        sdk.host.StepSeconds(8.1f);
+        Assert.Equal(60f, StaticGameEventParameters.AvgFps, 1);
+    }
+
+    public static TheoryData<string, string?, bool, string[], string[]> NativeMessages => new()
+    {
+        // method, argument, analytics started, lines written, lines not written
+        { "TriggerOnPause", null, false, ["[DEBUG]Quor/TriggerOnPause: --> applicationWillResignActive"], ["[Analytics] application"] },
+        { "TriggerOnPause", null, true, ["--> applicationWillResignActive", "[Analytics] application to the background"], [] },
+        { "ApplicationWillEnterForeground", null, false,
+            ["[DEBUG]Quor/ApplicationWillEnterForeground: --> applicationWillEnterForeground", "[Analytics] application back in the foreground"], [] },
+        { "ApplicationWillTerminate", null, false, ["[DEBUG]Quor/ApplicationWillTerminate: --> applicationWillTerminate"], [] },
+        { "ATTAuthorizationStatusChanged", "3", false, [], ["Unable to parse ATT status"] },
+        { "ATTAuthorizationStatusChanged", "x", false, ["[ERROR]Quor/ATTAuthorizationStatusChanged: Unable to parse ATT status"], [] },
+        { "OnAdLoad", "{}", false, [], ["OnAdLoad"] },
+        { "NoSuchMessage", null, false, ["[Quor] no native message 'NoSuchMessage'; ignored"], [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NativeMessages))]
+    public void Native_messages_are_dispatched_by_name(string method, string? argument, bool analyticsStarted,
+        string[] written, string[] notWritten)
+    {
+        using var sdk = new SdkHost();
+        Log.SetLogLevel(LogLevel.Debug);
+        QuorAnalytics.Instance.DidInit = analyticsStarted;
+        int before = sdk.Lines.Length;
+
+        sdk.Root!.SendMessage(method, argument);
+
+        var after = sdk.Lines[before..];
+        foreach (var line in written) Assert.Contains(after, l => l.Contains(line, StringComparison.Ordinal));
+        foreach (var line in notWritten) Assert.DoesNotContain(after, l => l.Contains(line, StringComparison.Ordinal));
+        if (written.Length == 0) Assert.Empty(after);
+    }
+
+    [Fact]
+    public void The_advertising_identifier_comes_back_all_zeros_on_the_main_thread()
+    {
+        using var sdk = new SdkHost();
+        int mainThread = Environment.CurrentManagedThreadId;
+        string? id = null;
+        int answeredOn = -1;
+        sdk.Root!.RequestAdvertisingIdentifier(answer =>
+        {
+            id = answer;
+            answeredOn = Environment.CurrentManagedThreadId;
+        });
+        for (int i = 0; i < 400 && id == null; i++)
+        {
+            sdk.host.Step();
+            if (id == null) Thread.Sleep(5);
+        }
+        Assert.Equal(Quor.ZeroAdvertisingId, id);
+        Assert.Equal(mainThread, answeredOn);
+    }
+
+    [Fact]
+    public void Minimise_and_restore_reach_the_root_object_once_as_a_pause()
+    {
+        using var sdk = new SdkHost();
+        sdk.host.Pause();
+        sdk.host.Resume();
+        Assert.Equal(1, sdk.Count("[Quor] resumed"));
+    }
+
+    [Fact]
+    public void A_scene_built_without_the_start_up_step_gets_a_whole_SDK_on_the_game_s_first_call()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        host.Boot(_ => { });
+        Quor.Init();
+
+        var root = Quor.Registered;
+        Assert.NotNull(root);
+        Assert.NotNull(root._infoDialogPanel);
+        Assert.Equal(0, host.Log.CountOf(LogType.Error));
+        Assert.Contains(host.Log.Recent, l => l.message == "[INFO]Quor/Init: <--");
+    }
+}
