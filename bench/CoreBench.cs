@@ -8,7 +8,7 @@ static class CoreBench
     sealed class Spinner : MonoBehaviour
     {
         public float angle;
-        protected internal override void Update() => angle += Time.deltaTime * 90f;
+        protected override void Update() => angle += Time.deltaTime * 90f;
     }
 
     sealed class Waiter : MonoBehaviour { }

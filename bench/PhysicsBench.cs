@@ -18,7 +18,7 @@ public static class PhysicsBench
         int steps;
         public int coins;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             var p = body.position;
             bool grounded = Physics.Raycast(p, Vector3.down, 1.1f, 1 << Ground);
@@ -31,7 +31,7 @@ public static class PhysicsBench
             if (grounded && (++steps + phase) % 40 == 0) body.AddForce(Vector3.up * 11f, ForceMode.VelocityChange);
         }
 
-        protected internal override void OnTriggerEnter(Collider other)
+        protected override void OnTriggerEnter(Collider other)
         {
             if (other.gameObject.layer != Hint) coins++;
         }

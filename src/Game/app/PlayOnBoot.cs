@@ -8,7 +8,7 @@ namespace Hopstride;
 /// </summary>
 public sealed class PlayOnBoot : MonoBehaviour
 {
-    protected internal override void Update()
+    protected override void Update()
     {
         if (UiManagerNew.Flow is not { LoadFinished: true }) return;
         MainMenuUi.Play();

@@ -11,7 +11,7 @@ public class ChestRoomUi : UiPanelBase
     public Button? exitButton;
     public Text? exitCaption;
 
-    protected internal override void Start() => exitButton?.onClick.AddListener(Exit);
+    protected override void Start() => exitButton?.onClick.AddListener(Exit);
 
     public override void Show(bool value)
     {

@@ -5,7 +5,7 @@ public class DailyLoginUi : MonoBehaviour
 {
     public Button? closeButton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (closeButton == null) return;
         closeButton.onClick.RemoveAllListeners();

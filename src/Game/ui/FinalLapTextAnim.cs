@@ -30,14 +30,14 @@ public sealed class FinalLapTextAnim : MonoBehaviour
 
     public bool IsShowing { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         foreach (var letter in letters) letter.localScale = Vector3.zero;
         if (finalLapTextForeign) finalLapTextForeign!.transform.localScale = Vector3.zero;
     }
 
     /// <remarks>The language service starts first, so the language is known here.</remarks>
-    protected internal override void Start()
+    protected override void Start()
     {
         _isCurrentLangEnglish = MultiLanguageControl.CurrentLanguage == Languages.EN;
         var script = gameObject.AddComponent<AnimationScript>();

@@ -19,7 +19,7 @@ public sealed class FinishTestScreen : MonoBehaviour
         new GameObject("Finish Test").AddComponent<FinishTestScreen>().botsAhead = botsAhead;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = GameManager.Instance;
         if (gm == null || !gm.LoadFinishedOnStart || crossed) return;

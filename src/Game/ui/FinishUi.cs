@@ -55,7 +55,7 @@ public class FinishUi : UiPanelBase
 
     static void Choose(UserActionOnFinish action) => Flow?.SetUserActionOnFinish(action);
 
-    protected internal override void Start() => Bind();
+    protected override void Start() => Bind();
 
     void Bind()
     {

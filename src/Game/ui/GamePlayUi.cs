@@ -56,7 +56,7 @@ public class GamePlayUi : UiPanelBase
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         UiManagerNew.Flow?.ListenToGold(goldChanged, false);
         Hopstride.Meta.MapRecordManager.OnTimeChanged -= timeChanged;

@@ -50,7 +50,7 @@ public class MainMenuUi : UiPanelBase
 
     public MainMenuUi() => goldChanged = GoldCountChange;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         mainCamera = Camera.main;
         var flow = UiManagerNew.Flow;
@@ -85,7 +85,7 @@ public class MainMenuUi : UiPanelBase
         button.onClick.AddListener(action);
     }
 
-    protected internal override void OnDestroy() => UiManagerNew.Flow?.ListenToGold(goldChanged, false);
+    protected override void OnDestroy() => UiManagerNew.Flow?.ListenToGold(goldChanged, false);
 
     /// <summary>Starts the search, unless a match is already under way (the menu can be clicked only when shown, but a start key shares this).</summary>
     public static void Play()

@@ -75,7 +75,7 @@ public sealed class ProgressBarScript : MonoBehaviour
         return UiElements.Label(UiElements.Fill("Number", badge), "", 52f, font, font.blackOutlineFontMaterial, Color.white);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (subscribed) return;
         subscribed = true;
@@ -87,9 +87,9 @@ public sealed class ProgressBarScript : MonoBehaviour
         OnGameLoaded();
     }
 
-    protected internal override void OnDisable() => StopCoroutine("FillAll");
+    protected override void OnDisable() => StopCoroutine("FillAll");
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!subscribed) return;
         GameManager.LoadingFinishedEvent -= OnGameLoaded;

@@ -15,7 +15,7 @@ public sealed class SearchPlatformCamera : MonoBehaviour
     /// <summary>Height of a racer with its name over it, in world units.</summary>
     public float racerHeight = 3.2f;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (view == null || row == null) return;
         int shown = 0;

@@ -31,7 +31,7 @@ public class SearchUi : UiPanelBase
     public float LoadingBarFullLength => _loadingBarFullLength;
     public float LoadingBarWidth => loadingBar != null ? loadingBar.sizeDelta.x : 0f;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (loadingBar != null && _loadingBarFullLength <= 0f) _loadingBarFullLength = loadingBar.sizeDelta.x;
         _tipsForBattleRoyalMode.Clear();

@@ -9,7 +9,7 @@ public sealed class SettingsUI : MonoBehaviour
 
     public bool IsOpened => _isOpened;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (_settingsButton != null)
         {

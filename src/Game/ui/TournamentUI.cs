@@ -5,7 +5,7 @@ public class TournamentUI : UiPanelBase
 {
     public Button? backButton;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (backButton == null) return;
         backButton.onClick.RemoveAllListeners();

@@ -59,7 +59,7 @@ public class UiManagerNew : MonoBehaviour
 
     public IReadOnlyList<UiPanelBase?> Panels => _uiPanels;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!instance.Claim(this)) return;
         _uiPanels.Clear();
@@ -79,7 +79,7 @@ public class UiManagerNew : MonoBehaviour
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "a panel type with no panel field"),
     };
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!instance.Holds(this)) return;
         uiCamera ??= GetComponentInParent<Canvas>()?.worldCamera;
@@ -91,7 +91,7 @@ public class UiManagerNew : MonoBehaviour
         }
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (subscribed && Flow is { } link) link.Unsubscribe(this);
         subscribed = false;

@@ -30,7 +30,7 @@ public sealed class SettingsManager : MonoBehaviour
     /// <summary>The picker's label on screen, if the scene has one.</summary>
     public Text? mapLabel;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current.Claim(this);
         marketingMapID = 0;
@@ -39,12 +39,12 @@ public sealed class SettingsManager : MonoBehaviour
         showIndicator = FirebaseController.IndicatorOn;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
@@ -52,7 +52,7 @@ public sealed class SettingsManager : MonoBehaviour
         gm.CombineMarketingLevelsAndNormalLevels();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var gm = GameManager.Instance;
         if (gm == null) return;

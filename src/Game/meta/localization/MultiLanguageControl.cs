@@ -48,18 +48,18 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
     /// <summary>The font in use.</summary>
     public LanguageFont? CurrentFont => _currentFont;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!instance.Claim(this)) return;
         if (allFonts.Count == 0) allFonts = LanguageFont.CreateGameFonts();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         instance.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (!instance.Holds(this)) return;
         CurrentLanguage = FromSystemLanguage(Application.systemLanguage);

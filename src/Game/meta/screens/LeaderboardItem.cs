@@ -14,7 +14,7 @@ public sealed class LeaderboardItem : MonoBehaviour
     public Color defaultNameColor = new(0.16f, 0.2f, 0.32f, 1f);
     Image? _bgImage;
 
-    protected internal override void Awake() => _bgImage = GetComponent<Image>();
+    protected override void Awake() => _bgImage = GetComponent<Image>();
 
     /// <summary>The player's own row is marked by the first-player colours.</summary>
     public void SetItem(int rank, string username, bool isMyPlayer)

@@ -18,9 +18,9 @@ public sealed class LeaderboardPanel : MonoBehaviour
     /// <summary>The rows, top first.</summary>
     public List<LeaderboardItem> leaderBoardItems = new();
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void OnDestroy() => current.Release(this);
+    protected override void OnDestroy() => current.Release(this);
 
     static IScreenFlowLink? Flow => UiManagerNew.Flow;
 

@@ -17,9 +17,9 @@ public sealed class RankingManager : MonoBehaviour
 
     public IReadOnlyList<Controller> Players => _players;
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void OnDestroy() => current.Release(this);
+    protected override void OnDestroy() => current.Release(this);
 
     public void ResetRanking()
     {

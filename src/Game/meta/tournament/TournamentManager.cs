@@ -16,7 +16,7 @@ public sealed class TournamentManager : MonoBehaviour
     public int TournamentDay => PlayerPrefs.GetInt("tournamentDay", 0);
     public int FirstTournamentMapIndex => PlayerPrefs.GetInt("FirstTournamentMapIndex", 0);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current.Claim(this);
     }

@@ -15,7 +15,7 @@ public class CharacterBase : MonoBehaviour
     public Animator? anim;
     public RunnerBodyRenderer? render;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         LocalizedWorldFont.Install();
         anim = GetComponent<Animator>();

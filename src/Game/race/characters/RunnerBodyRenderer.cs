@@ -20,7 +20,7 @@ public sealed class RunnerBodyRenderer : Renderer
         }
     }
 
-    protected internal override void CollectDrawItems(DrawList list)
+    protected override void CollectDrawItems(DrawList list)
     {
         var shirt = sharedMaterial;
         foreach (var part in parts)

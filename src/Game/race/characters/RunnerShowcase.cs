@@ -185,7 +185,7 @@ public sealed class RunnerClipCycler : MonoBehaviour
 
     int current = -1;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var anim = model != null ? model.GetAnim() : null;
         if (anim == null) return;

@@ -6,7 +6,7 @@ public sealed class Coin : MonoBehaviour
     public CoinType type;
     public Transform? goldTransform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (goldTransform == null && transform.childCount > 0) goldTransform = transform.GetChild(0);
     }

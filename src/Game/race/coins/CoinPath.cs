@@ -8,7 +8,7 @@ public sealed class CoinPath : MonoBehaviour
     public float coinDisance = 1.5f;
     public SplineComputer? computer;
 
-    protected internal override void Awake() => computer ??= GetComponent<SplineComputer>();
+    protected override void Awake() => computer ??= GetComponent<SplineComputer>();
 
     public SplineComputer? GetComputer() => computer ??= GetComponent<SplineComputer>();
     public float GetCoinDistance() => coinDisance;

@@ -23,7 +23,7 @@ public sealed class CourseSafetyNet : MonoBehaviour
     /// <summary>How many times a racer has been put back on this course.</summary>
     public int Rescues { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         level = GetComponent<Level>();
         route = GetComponent<NavRoute>();
@@ -60,7 +60,7 @@ public sealed class CourseSafetyNet : MonoBehaviour
         return !inside;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (level == null) return;
         foreach (var racer in level.players)

@@ -24,7 +24,7 @@ public partial class Level : MonoBehaviour
 
     public Vector3 GetStartPosition() => startPosition != null ? startPosition.transform.position : transform.position;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (props == null) return;
         props.SetActive(false);
@@ -32,7 +32,7 @@ public partial class Level : MonoBehaviour
         if (DeveloperPropsSwitch() is bool useProps) props.SetActive(useProps);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var manager = GameManager.Instance;
         players = manager != null ? manager.GetActivePlayers() : new List<Controller>();
@@ -44,7 +44,7 @@ public partial class Level : MonoBehaviour
         GameManager.GameFinishedEvent += onGameFinished;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isGamePlaying || navMesh == null) return;
         var manager = GameManager.Instance;
@@ -52,7 +52,7 @@ public partial class Level : MonoBehaviour
         navMesh.UpdateRanks();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         isGamePlaying = false;
         if (onGameStarted != null) GameManager.GameStartedEvent -= onGameStarted;

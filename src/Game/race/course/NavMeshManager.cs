@@ -25,7 +25,7 @@ public sealed class NavMeshManager : MonoBehaviour
     /// <summary>Completed passes, for the tests and the benchmark.</summary>
     public int completedPasses;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (agent == null) return;
         agent.gameObject.SetActive(true);

@@ -6,5 +6,5 @@ public class AirBootsRotate : MonoBehaviour
     /// <summary>Degrees per second about the up axis.</summary>
     public float turnSpeed;
 
-    protected internal override void Update() => transform.Rotate(Vector3.up, turnSpeed * Time.deltaTime);
+    protected override void Update() => transform.Rotate(Vector3.up, turnSpeed * Time.deltaTime);
 }

@@ -9,7 +9,7 @@ public class Ramp : PlatformBase
     /// <summary>Computed from the ramp's tilt when it is created; authored values are overwritten.</summary>
     public Vector3 rampDirection;
 
-    protected internal override void Awake() => CalculateRampDirection();
+    protected override void Awake() => CalculateRampDirection();
 
     public void CalculateRampDirection()
     {

@@ -18,7 +18,7 @@ public class Rope : PlatformBase
     const float PushSpeedLimit = 1.5f;
     const float PushScale = 500f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         ropeManager = GetComponentInParent<RopeSpawn>();
         rigid = GetComponent<Rigidbody>();

@@ -24,7 +24,7 @@ public class RopeSpawn : MonoBehaviour
     /// <summary>Force per unit of <see cref="ropeDistance"/> that sets the rope swinging.</summary>
     const float StartPush = 12f;
 
-    protected internal override void Start() => Build();
+    protected override void Start() => Build();
 
     public void Build()
     {

@@ -7,14 +7,14 @@ public class StairSpeed : MonoBehaviour
     public List<Renderer> allRenderers = new();
     public Vector2 currentOffset = Vector2.zero;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         allRenderers.Clear();
         foreach (Transform child in transform)
             if (child.GetComponent<MeshRenderer>() is { } renderer) allRenderers.Add(renderer);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // The frame duration counts twice: the scroll is meant to stay slow whatever turnSpeed the course gives.
         currentOffset += new Vector2(0f, 1f) * turnSpeed * Time.deltaTime * Time.deltaTime;

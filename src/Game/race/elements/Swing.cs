@@ -8,7 +8,7 @@ public class Swing : PlatformBase
     public float exitGravity;
     public SwingRotate? rotator;
 
-    protected internal override void Start() => rotator = GetComponentInParent<SwingRotate>();
+    protected override void Start() => rotator = GetComponentInParent<SwingRotate>();
 
     /// <summary>The pivot starts rocking when a racer takes the seat.</summary>
     public void StartSwing()

@@ -47,7 +47,7 @@ public sealed class CameraFollower : MonoBehaviour
     Camera? cam;
     Tween? intro;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current.Claim(this);
         cam = GetComponent<Camera>();
@@ -56,7 +56,7 @@ public sealed class CameraFollower : MonoBehaviour
         Frame();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         StopSequences();
         current.Release(this);
@@ -139,7 +139,7 @@ public sealed class CameraFollower : MonoBehaviour
             ? Mathf.Clamp(speed / Math.Max(0.0001f, player != null ? player.speedMultiplier : 1f), 0.1f, 0.3f)
             : snapSpeed;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         Frame();
         if (!followPlayer || player == null) return;

@@ -30,14 +30,14 @@ public sealed class CoinManager : MonoBehaviour
     bool ready = true;
     readonly HashSet<CoinType> reportedMissing = new();
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (coinCollectedParticles.Count > 0) return;
         ready = false;
@@ -131,7 +131,7 @@ public sealed class CoinManager : MonoBehaviour
         _particleSystem.Play();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         rotateValue = (rotateValue + Time.deltaTime * SpinSpeed) % 360f;
         var spin = Quaternion.Euler(0f, rotateValue, 0f);

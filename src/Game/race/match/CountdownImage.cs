@@ -48,7 +48,7 @@ public sealed class CountdownImage : MonoBehaviour
         _ => new Color(0.35f, 0.95f, 0.4f, 1f),
     };
 
-    protected internal override void Update() => Settle();
+    protected override void Update() => Settle();
 
     void Settle()
     {

@@ -11,18 +11,18 @@ public sealed class FpsCalculator : MonoBehaviour
     public float startTime;
     public float stopTime;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current.Claim(this);
         isCalculate = false;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (isCalculate) _frameCountAvg++;
     }

@@ -43,7 +43,7 @@ public partial class GameManager
     public static int PerformanceValue { get => PlayerPrefs.GetInt("PerformanceValue", 0); set => PlayerPrefs.SetInt("PerformanceValue", value); }
     public static int LastFPSForPerformanceCheck { get => PlayerPrefs.GetInt("LastFPSForPerformanceCheck", 60); set => PlayerPrefs.SetInt("LastFPSForPerformanceCheck", value); }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!instance.Claim(this)) return;
         Application.targetFrameRate = 60;
@@ -51,7 +51,7 @@ public partial class GameManager
         LoadFinishedOnStart = false;
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SeasonManager.Instance.Initialize();
         Controller.LapFinishedEvent += OnPlayerFinished;
@@ -61,19 +61,19 @@ public partial class GameManager
         lastGameStatus = LastGameStatus.None;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (!instance.Holds(this)) return;
         Controller.LapFinishedEvent -= OnPlayerFinished;
         instance.Release(this);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         MapRecordManager.Instance.MyUpdate();
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !FirebaseController.DailyLoginOn) return;
         NotificationController.SendNotification(MultiLanguageControl.GetText("rewardReady"), MultiLanguageControl.GetText("getDailyReward"),

@@ -11,7 +11,7 @@ public sealed class StartKey : MonoBehaviour
 {
     public KeyCode key = KeyCode.Return;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (Input.GetKeyDown(key) && !EventSystem.KeyboardCaptured) MainMenuUi.Play();
     }

@@ -37,7 +37,7 @@ public sealed class ThemeManager : MonoBehaviour
     public const string OverTopColor = "_OverTopColor", GradientTopColor = "_GradientTopColor",
         GradientBottomColor = "_GradientBottomColor", BelowBottomColor = "_BelowBottomColor";
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         current.Claim(this);
         randomBG = false;
@@ -56,12 +56,12 @@ public sealed class ThemeManager : MonoBehaviour
         performanceMaterial ??= m.performanceMaterial;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Ready = CheckLists();
         if (!Ready) return;

@@ -42,7 +42,7 @@ public class CollisionManager : MonoBehaviour
     /// <summary>A trampoline touched again this soon after a jump is the same bounce, not a new one.</summary>
     const float TrampolineRepeatTime = 0.1f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         control = GetComponent<Controller>();
         ziplineControl = GetComponent<ZiplineControl>();
@@ -53,7 +53,7 @@ public class CollisionManager : MonoBehaviour
         airBootsControl = GetComponent<AirBootsControl>();
     }
 
-    protected internal override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other)
     {
         if (control == null) return;
         // A root-motion obstacle reacts even while the racer is not racing: its own clip clears racing.
@@ -157,7 +157,7 @@ public class CollisionManager : MonoBehaviour
             airBootsControl.StartAirBoots(airBootsPlatform);
     }
 
-    protected internal override void OnTriggerStay(Collider other)
+    protected override void OnTriggerStay(Collider other)
     {
         if (control == null || !control.isGamePlaying) return;
         var state = control.GetState();
@@ -185,7 +185,7 @@ public class CollisionManager : MonoBehaviour
     static bool Touched<T>(Component other, [NotNullWhen(true)] out T? element) where T : class =>
         (element = other.GetComponent<T>()) != null;
 
-    protected internal override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision)
     {
         if (control == null || !control.isGamePlaying) return;
         if (Touched(collision.collider, out flipPlatform))
@@ -200,7 +200,7 @@ public class CollisionManager : MonoBehaviour
         }
     }
 
-    protected internal override void OnCollisionExit(Collision collision)
+    protected override void OnCollisionExit(Collision collision)
     {
         if (control == null || !control.isGamePlaying) return;
         // The platform's factor is divided out again, so a contact leaves the speed as it found it.

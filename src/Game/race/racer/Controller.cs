@@ -102,7 +102,7 @@ public partial class Controller : MonoBehaviour
 
     // ---- lifecycle ----
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         playerState = PlayerState.OnGround;
         rigid = GetComponent<Rigidbody>();
@@ -113,7 +113,7 @@ public partial class Controller : MonoBehaviour
         controls = new List<IStopControl>(GetComponents<IStopControl>());
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         // On the shared runner, not on this racer: a reset in this same frame stops the racer's own sequences
         // and must not take its first dressing with them.
@@ -135,7 +135,7 @@ public partial class Controller : MonoBehaviour
         UpdatePlayerPosition();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         GameManager.StartSearchingEvent -= UpdateCharacter;
         GameManager.LevelCreatedEvent -= OnLevelCreated;
@@ -209,7 +209,7 @@ public partial class Controller : MonoBehaviour
     static bool IsBasicState(PlayerState s) =>
         s is PlayerState.OnGround or PlayerState.OnAir or PlayerState.ClimbingUp or PlayerState.ClimbingDown;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (!isGamePlaying || rigid == null) return;
         if (moveForceDisabled)
@@ -233,7 +233,7 @@ public partial class Controller : MonoBehaviour
     public static float EasedXVelocity(float current, float target, float step) =>
         current + (target - current) * Mathf.Clamp01(step * 3.3f);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!isGamePlaying) return;
         if (!isAIPlayer && RaceTap.BeganThisFrame() && jumpManager != null && jumpManager.Jump())

@@ -14,7 +14,7 @@ public class JumpManager : MonoBehaviour
     public ZiplineControl? ziplineControl;
     public AirBootsControl? airBootsControl;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         control = GetComponent<Controller>();
         swingControl = GetComponent<SwingControl>();

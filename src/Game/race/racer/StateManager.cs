@@ -12,7 +12,7 @@ public class StateManager : MonoBehaviour
     public CapsuleCollider? coll;
     public LayerMask groundLayerMask;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         control = GetComponent<Controller>();
         coll = GetComponent<CapsuleCollider>();

@@ -22,9 +22,9 @@ public class VibrationManager : MonoBehaviour
 
     static IHaptics Haptics => EngineHost.Current.Services.Get<IHaptics>();
 
-    protected internal override void Awake() => instance.Claim(this);
+    protected override void Awake() => instance.Claim(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         instance.Release(this);
     }

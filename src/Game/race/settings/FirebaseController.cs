@@ -28,7 +28,7 @@ public partial class FirebaseController
     // The consent answer the defaults step hands to the service: read at start, kept current by the event.
     volatile bool consent;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         ValueTaken = false;
         host = EngineHost.Current;
@@ -40,7 +40,7 @@ public partial class FirebaseController
         remote.CheckDependencies(OnDependencyChecked);
     }
 
-    protected internal override void OnDestroy() => Quor.OnConsentChanged -= OnConsentChanged;
+    protected override void OnDestroy() => Quor.OnConsentChanged -= OnConsentChanged;
 
     /// <summary>Switches analytics collection with the player's answer.</summary>
     public void OnConsentChanged(bool hasConsent)

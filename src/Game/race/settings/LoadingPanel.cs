@@ -33,14 +33,14 @@ public sealed class LoadingPanel : MonoBehaviour, IPointerDownHandler, IPointerC
     /// <summary>Seconds waited so far.</summary>
     public float WaitedSeconds => _timer;
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (loadingText != null) StartCoroutine(TextAnimation());
     }
@@ -55,7 +55,7 @@ public sealed class LoadingPanel : MonoBehaviour, IPointerDownHandler, IPointerC
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_isCompleted) return;
         if (IsReady || _timer > MaxWaitSeconds) EndBootLoading();

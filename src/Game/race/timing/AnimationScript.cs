@@ -22,19 +22,19 @@ public sealed class AnimationScript : MonoBehaviour
 
     public bool AnimationStarted => _animationStarted;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _animationStarted = false;
         foreach (var track in animations) track.Init(this, animatePhysics);
         if (autoStart) _animationStarted = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!animatePhysics) Step(Time.deltaTime);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (animatePhysics) Step(Time.fixedDeltaTime);
     }
@@ -79,7 +79,7 @@ public sealed class AnimationScript : MonoBehaviour
             if (before < key && key <= t) callback(trackIndex);
     }
 
-    protected internal override void OnCopiedFrom(Component original)
+    protected override void OnCopiedFrom(Component original)
     {
         // The curve is no serialized record, so a copy would otherwise fall back to the straight line.
         if (original is AnimationScript source) animationCurve = new AnimationCurve(source.animationCurve.keys);

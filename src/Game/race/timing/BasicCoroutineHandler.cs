@@ -15,9 +15,9 @@ public sealed class BasicCoroutineHandler : MonoBehaviour
 
     public static BasicCoroutineHandler? Instance => instance.Value;
 
-    protected internal override void Awake() => instance.Claim(this);
+    protected override void Awake() => instance.Claim(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         instance.Release(this);
     }

@@ -5,9 +5,9 @@ public sealed class AutoDestroyParticleSystem : MonoBehaviour
 {
     ParticleSystem? effect;
 
-    protected internal override void Awake() => effect = GetComponent<ParticleSystem>();
+    protected override void Awake() => effect = GetComponent<ParticleSystem>();
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (effect != null && !effect.IsAlive()) Destroy(gameObject);
     }

@@ -8,7 +8,7 @@ public sealed class DirectionArrowManager : MonoBehaviour
     /// <summary>The colour drawn: 0 green, 1 blue, 2 red.</summary>
     public int colour = -1;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         var themes = ThemeManager.instance;
         colour = Random.Range(0, 3);

@@ -12,7 +12,7 @@ public sealed class ScrollTexture : MonoBehaviour
 
     Renderer? target;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         target ??= GetComponent<Renderer>();
         var material = target != null ? target.sharedMaterial : null;

@@ -11,13 +11,13 @@ public sealed class ThemedRenderer : MonoBehaviour
 
     Renderer? target;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         CourseMaterials.Shared.Register(this);
         Bind();
     }
 
-    protected internal override void OnDisable() =>
+    protected override void OnDisable() =>
         EngineHost.CurrentOrNull?.Services.TryGet<CourseMaterials>()?.Unregister(this);
 
     internal void Bind()

@@ -24,11 +24,11 @@ public abstract class AutoSingletonBehaviour<T> : QuorBehaviour where T : AutoSi
     /// <summary>The registered instance without making one; null when there is none.</summary>
     public static T? Registered => registered.Value is { } found && found ? found : null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Registered != null) return;
         registered.Value = (T)this;
     }
 
-    protected internal override void OnApplicationQuit() => registered.Value = null;
+    protected override void OnApplicationQuit() => registered.Value = null;
 }

@@ -15,7 +15,7 @@ public sealed class InfoDialogPanel : MonoBehaviour
     public bool IsInitialized;
     float _showMessageTime = -1f;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (infoMessagePanel != null) infoMessagePanel.alpha = 0f;
     }
@@ -44,7 +44,7 @@ public sealed class InfoDialogPanel : MonoBehaviour
         if (infoMessageText != null) infoMessageText.text = message;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_showMessageTime < 0f || infoMessagePanel == null) return;
         infoMessagePanel.alpha = Alpha(Time.unscaledTime - _showMessageTime);

@@ -59,7 +59,7 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     /// number and the later steps still run, so the toast panel (which the rewarded-ad flow needs before it
     /// can answer) is made whatever failed before it.
     /// </summary>
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Step(1, "register", base.Awake);
         Step(2, "keep", () =>
@@ -300,7 +300,7 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     /// The app-open rule on resume belongs to the ads layer; until it exists the resume is only logged.
     /// The window host raises minimise and restore here once, so no native pause message doubles it.
     /// </summary>
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (!paused) Debug.Log("[Quor] resumed: no app-open ad yet");
     }

@@ -11,7 +11,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
 
     public string? AdvertisingIdentifier { get; private set; }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         DontDestroyOnLoad(gameObject);

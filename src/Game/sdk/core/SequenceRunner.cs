@@ -5,7 +5,7 @@ namespace Hopstride.Sdk;
 /// <summary>The component, kept across scene loads, on which SDK code without a component of its own runs timed sequences.</summary>
 public sealed class SequenceRunner : AutoSingletonBehaviour<SequenceRunner>
 {
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         DontDestroyOnLoad(gameObject);

@@ -11,7 +11,7 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>
 
     public static T? instance => sInstance.Value;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (sInstance.Value != null) Debug.LogError(name + "error: already initialized");
         sInstance.Value = (T)this;

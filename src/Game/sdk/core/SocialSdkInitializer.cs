@@ -10,7 +10,7 @@ public sealed class SocialSdkInitializer : AutoSingletonBehaviour<SocialSdkIniti
 
     static ISocialSdk Sdk => EngineHost.Current.Services.Get<ISocialSdk>();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         base.Awake();
         DontDestroyOnLoad(gameObject);
@@ -34,7 +34,7 @@ public sealed class SocialSdkInitializer : AutoSingletonBehaviour<SocialSdkIniti
         else Log.Error("Social layer failed to initialise", "InitCallback");
     }
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused || !_didInit) return;
         var sdk = Sdk;

@@ -23,14 +23,14 @@ public sealed class TouchManager : MonoBehaviour
     /// <summary>The touch as this frame left it.</summary>
     public TouchInput Touch => _touch;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!current.Claim(this)) Destroy(gameObject);
     }
 
-    protected internal override void OnDestroy() => current.Release(this);
+    protected override void OnDestroy() => current.Release(this);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         const int first = 0;
         bool began = Input.GetMouseButtonDown(first);

@@ -17,7 +17,7 @@ public class AirBootsControl : MonoBehaviour, IStopControl
     public Vector3 exitDirection { get; set; }
     public bool moveForceState { get; set; }
 
-    protected internal override void Awake() => control = GetComponent<Controller>();
+    protected override void Awake() => control = GetComponent<Controller>();
 
     public void StartAirBoots(AirBootsPlatform platform) => AbilityPending.Log(nameof(AirBootsControl), "StartAirBoots");
     public void JumpOnAirBoots() => AbilityPending.Log(nameof(AirBootsControl), "JumpOnAirBoots");

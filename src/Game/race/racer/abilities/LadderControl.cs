@@ -8,7 +8,7 @@ public class LadderControl : MonoBehaviour
     /// <summary>Distance the racer hangs from the ladder line.</summary>
     public float offSet = 0.9f;
 
-    protected internal override void Awake() => control = GetComponent<Controller>();
+    protected override void Awake() => control = GetComponent<Controller>();
 
     public void StartLadder(LadderPlatform ladder) => AbilityPending.Log(nameof(LadderControl), "StartLadder");
     public void ExitLadder() => AbilityPending.Log(nameof(LadderControl), "ExitLadder");

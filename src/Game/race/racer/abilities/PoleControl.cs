@@ -10,7 +10,7 @@ public class PoleControl : MonoBehaviour, IStopControl
     public float downSpeed;
     public bool moveForceState;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         control = GetComponent<Controller>();
         stateManager = GetComponent<StateManager>();

@@ -12,7 +12,7 @@ public class RootMotionManager : MonoBehaviour
     public Vector3 controlOffset;
     public CapsuleCollider? coll;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         control = GetComponentInParent<Controller>();
         coll = control != null ? control.GetComponent<CapsuleCollider>() : null;

@@ -12,7 +12,7 @@ public class RopeControl : MonoBehaviour, IStopControl
     /// <summary>Where the racer hangs relative to the segment it holds.</summary>
     public Vector3 ropeOffset;
 
-    protected internal override void Awake() => control = GetComponent<Controller>();
+    protected override void Awake() => control = GetComponent<Controller>();
 
     public void StartRope(Rope rope) => AbilityPending.Log(nameof(RopeControl), "StartRope");
     public void ExitRope(RopeExit? marker) => AbilityPending.Log(nameof(RopeControl), "ExitRope");

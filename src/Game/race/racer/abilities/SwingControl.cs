@@ -20,7 +20,7 @@ public class SwingControl : MonoBehaviour, IStopControl
     [NonSerialized] public AnimationCurve spinCurve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
     public float testAngle = 15f;
 
-    protected internal override void Awake() => control = GetComponent<Controller>();
+    protected override void Awake() => control = GetComponent<Controller>();
 
     public void StartSwing(Swing swing) => AbilityPending.Log(nameof(SwingControl), "StartSwing");
     public void ExitSwing() => AbilityPending.Log(nameof(SwingControl), "ExitSwing");

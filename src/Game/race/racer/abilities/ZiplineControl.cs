@@ -6,7 +6,7 @@ public class ZiplineControl : MonoBehaviour, IStopControl
     public Controller? control;
     public float multiplier = 1f;
 
-    protected internal override void Awake() => control = GetComponent<Controller>();
+    protected override void Awake() => control = GetComponent<Controller>();
 
     public void StartZipline(Zipline zipline) => AbilityPending.Log(nameof(ZiplineControl), "StartZipline");
     public void JumpOnZipline() => AbilityPending.Log(nameof(ZiplineControl), "JumpOnZipline");

@@ -36,7 +36,7 @@ public class AIPlayerNew : MonoBehaviour
     /// <summary>The course index the race runs on.</summary>
     public int CourseIndex() => GameManager.Instance is { } gm ? gm.raceCourseIndex : fallbackCourseIndex;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         player = GetComponent<Controller>();
         if (player != null)
@@ -47,7 +47,7 @@ public class AIPlayerNew : MonoBehaviour
         GameManager.GameStartedEvent += OnGameStarted;
     }
 
-    protected internal override void OnDestroy() => GameManager.GameStartedEvent -= OnGameStarted;
+    protected override void OnDestroy() => GameManager.GameStartedEvent -= OnGameStarted;
 
     void OnGameStarted(Level level) => rule.OnGameStarted();
 
@@ -55,9 +55,9 @@ public class AIPlayerNew : MonoBehaviour
 
     public float GetHardnessLevel() => rule.hardnessLevel;
 
-    protected internal override void OnTriggerEnter(Collider other) => rule.TriggerEntered(other);
+    protected override void OnTriggerEnter(Collider other) => rule.TriggerEntered(other);
 
-    protected internal override void OnTriggerExit(Collider other) => rule.TriggerExited(other);
+    protected override void OnTriggerExit(Collider other) => rule.TriggerExited(other);
 
     /// <summary>Called by the controller every frame while the racer plays, after its state update.</summary>
     public void MyUpdate() => rule.Step(Time.deltaTime);

@@ -26,15 +26,15 @@ public class AiSkinManager : MonoBehaviour
     /// <summary>A shirt draw gives up after this many tries and wears a repeat.</summary>
     public const int DrawTries = 100;
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         GameManager.StartSearchingEvent += GenerateRandomSkins;
         GameManager.LevelCreatedEvent += OnLevelCreated;
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         GameManager.StartSearchingEvent -= GenerateRandomSkins;
         GameManager.LevelCreatedEvent -= OnLevelCreated;

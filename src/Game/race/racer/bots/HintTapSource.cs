@@ -17,7 +17,7 @@ public class HintTapSource : MonoBehaviour
 
     Controller? player;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         player = GetComponent<Controller>();
         if (player != null)
@@ -26,15 +26,15 @@ public class HintTapSource : MonoBehaviour
         GameManager.GameStartedEvent += OnGameStarted;
     }
 
-    protected internal override void OnDestroy() => GameManager.GameStartedEvent -= OnGameStarted;
+    protected override void OnDestroy() => GameManager.GameStartedEvent -= OnGameStarted;
 
     void OnGameStarted(Level level) => rule.OnGameStarted();
 
-    protected internal override void OnTriggerEnter(Collider other) => rule.TriggerEntered(other);
+    protected override void OnTriggerEnter(Collider other) => rule.TriggerEntered(other);
 
-    protected internal override void OnTriggerExit(Collider other) => rule.TriggerExited(other);
+    protected override void OnTriggerExit(Collider other) => rule.TriggerExited(other);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (player != null && player.isGamePlaying) rule.Step(Time.deltaTime);
     }

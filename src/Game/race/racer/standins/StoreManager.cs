@@ -14,9 +14,9 @@ public class StoreManager : MonoBehaviour
     /// <summary>The T-shirt the human wears, set with the scene.</summary>
     public Texture? defaultTshirt;
 
-    protected internal override void Awake() => current.Claim(this);
+    protected override void Awake() => current.Claim(this);
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         current.Release(this);
     }
