@@ -20,7 +20,7 @@ public sealed class BootToRaceTests
         Assert.Same(ui.mainMenuUi, ShownPanel());
         Assert.Null(gm.currentLevel);
 
-        UI.ScreenTaps.Press(host, ui.mainMenuUi!.playButton!);
+        Hopstride.Tests.Match.ScreenPresses.Press(host, ui.mainMenuUi!.playButton!);
         Assert.Same(ui.searchUi, ShownPanel());
         Assert.True(ui.searchPlatform!.activeSelf);
         Assert.True(host.RunUntil(() => ShownPanel() == ui.gamePlayUi, 600), "the search never ended");

@@ -17,10 +17,12 @@ static class ScreenPresses
         return new Vector2(p.x, p.y);
     }
 
-    public static void Press(MatchFixture f, Component control)
+    public static void Press(MatchFixture f, Component control) => Press(f.host, control);
+
+    public static void Press(HeadlessHost host, Component control)
     {
-        f.host.Tap(ScreenPointOf(control));
-        f.host.Step(2);
+        host.Tap(ScreenPointOf(control));
+        host.Step(2);
     }
 
     public static UiPanelBase? ShownPanel() => Ui.Panels.SingleOrDefault(p => p != null && p.IsShown);

@@ -29,7 +29,7 @@ sealed class MenuRig : IDisposable
         host.Step(2);
     }
 
-    public void Press(Component control) => ScreenTaps.Press(host, control);
+    public void Press(Component control) => Hopstride.Tests.Match.ScreenPresses.Press(host, control);
 
     public UiPanelBase? ShownPanel() => ui.Panels.SingleOrDefault(p => p != null && p.IsShown);
 
