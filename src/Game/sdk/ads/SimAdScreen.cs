@@ -34,6 +34,13 @@ public sealed class SimAdScreen : MonoBehaviour
         var screen = go.AddComponent<SimAdScreen>();
         screen.network = network;
         screen.Build(root);
+        // A full-screen ad is modal, as on a phone: the game stands still under it until the close.
+        var loop = EngineHost.Current.Loop;
+        loop.Suspensions.Add(() => screen && network.OpenAd != null);
+        loop.WhileSuspended.Add(() =>
+        {
+            if (screen) screen.Frame();
+        });
         return screen;
     }
 
@@ -76,7 +83,10 @@ public sealed class SimAdScreen : MonoBehaviour
         bannerStrip.gameObject.SetActive(false);
     }
 
-    protected override void Update()
+    protected override void Update() => Frame();
+
+    /// <summary>A frame of the network: every frame, the game's or a modal one under an open ad.</summary>
+    void Frame()
     {
         if (network == null) return;
         network.Tick();

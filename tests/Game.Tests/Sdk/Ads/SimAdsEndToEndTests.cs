@@ -42,6 +42,48 @@ public class SimAdsEndToEndTests
         Assert.Equal(1, answers);
     }
 
+    [Fact]
+    public void The_game_stands_still_under_a_full_screen_ad_and_goes_on_after_its_close()
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        int updates = 0, sequenceSteps = 0;
+        var probe = new GameObject("Probe").AddComponent<UpdateCounter>();
+        probe.counted = () => updates++;
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                sequenceSteps++;
+                yield return null;
+            }
+        }
+        probe.StartCoroutine(Count());
+        double realStart = Time.realtimeSinceStartupAsDouble;
+        AdManager.ShowInterstitial("sim_test", null);
+        host.Step(1);
+        int frame = Time.frameCount, seenUpdates = updates, seenSteps = sequenceSteps;
+        float time = Time.time, unscaled = Time.unscaledTime;
+        host.StepSeconds(SimInventory.Shipped.InterstitialCloseDelay + 0.5f);
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Equal(time, Time.time);
+        Assert.Equal(unscaled, Time.unscaledTime);
+        Assert.Equal(seenUpdates, updates);
+        Assert.Equal(seenSteps, sequenceSteps);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Time.realtimeSinceStartupAsDouble - realStart > SimInventory.Shipped.InterstitialCloseDelay);
+        Press(host, ads.Screen!.CloseButtonRect!);
+        host.Step(1);
+        Assert.True(updates > seenUpdates);
+        Assert.True(Time.frameCount > frame);
+    }
+
+    sealed class UpdateCounter : MonoBehaviour
+    {
+        public Action? counted;
+        protected internal override void Update() => counted?.Invoke();
+    }
+
     [Theory]
     [InlineData(7f, true)]
     [InlineData(2f, false)]
