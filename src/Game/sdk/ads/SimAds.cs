@@ -21,7 +21,8 @@ public sealed class SimAds
     public SimAdScreen? Screen { get; private set; }
     public MaxInterstitial? Interstitial { get; private set; }
     public MaxRewarded? Rewarded { get; private set; }
-    public bool BannerShown { get; private set; }
+    public MaxBanner? Banner { get; private set; }
+    public bool BannerShown => Banner?.IsShowing == true;
 
     /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
     public static SimAds Install(EngineHost host, bool devKeys)
@@ -49,13 +50,13 @@ public sealed class SimAds
     {
         Interstitial = new MaxInterstitial(Network, AdManager.InterstitialUnit, autoFetch: true);
         Rewarded = new MaxRewarded(Network, AdManager.RewardedUnit, autoFetch: true);
-        Network.CreateBanner(BannerUnit);
+        Banner = new MaxBanner(Network, BannerUnit);
     }
 
     public void ToggleBanner()
     {
-        BannerShown = !BannerShown;
-        if (BannerShown) Network.ShowBanner(BannerUnit);
-        else Network.HideBanner(BannerUnit);
+        if (Banner == null) return;
+        if (Banner.IsShowing) Banner.Hide();
+        else Banner.Show();
     }
 }

@@ -123,4 +123,24 @@ public class MaxUnitTests
         Assert.Equal(0, inter.RetryCount);
         Assert.Single(network.Calls, c => c == "load interstitial i");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_banner_is_destroyed_on_the_network_shown_or_hidden_and_hidden_only_while_shown(bool shown)
+    {
+        var (host, network) = Host();
+        using var _ = host;
+        var banner = new MaxBanner(network, "b");
+        float? height = null;
+        banner.OnAdShown += h => height = h;
+        network.AnswerLoad(Ad(AdFormat.Banner, "b"));
+        Assert.Equal(MaxBanner.Height, height);
+        if (shown) banner.Show();
+        banner.Hide();
+        banner.Hide();
+        banner.Destroy();
+        Assert.Equal(shown ? 1 : 0, network.Calls.Count(c => c == "banner hide b"));
+        Assert.Single(network.Calls, c => c == "banner destroy b");
+    }
 }
