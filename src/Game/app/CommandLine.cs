@@ -7,13 +7,13 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none] [--play] [--size WxH]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad" };
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>
@@ -37,6 +37,8 @@ public sealed class CommandLine
 
     /// <summary>The simulated ad network fills every request and grants every reward ("--ads earn"); by default it has no fill.</summary>
     public bool AdsEarn { get; private set; }
+    /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
+    public bool AdsSimulated { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -102,7 +104,8 @@ public sealed class CommandLine
                     {
                         case "earn": c.AdsEarn = true; break;
                         case "none": c.AdsEarn = false; break;
-                        default: error = "--ads needs earn or none"; return null;
+                        case "sim": c.AdsSimulated = true; break;
+                        default: error = "--ads needs earn, none or sim"; return null;
                     }
                     break;
                 default:

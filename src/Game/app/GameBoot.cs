@@ -11,6 +11,7 @@ public static class GameBoot
             network.FillsEveryRequest = true;
             network.Rewarded = RewardedAnswer.Earned;
         }
+        if (cl.AdsSimulated || cl.TestScreen == "sim-ad") Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {
@@ -34,6 +35,10 @@ public static class GameBoot
                     break;
                 case "finish-lost":
                     GameUI.FinishTestScreen.Build(scene, botsAhead: 2);
+                    break;
+                case "sim-ad":
+                    GameScene.Build(scene);
+                    new GameObject("Sim Ad Test").AddComponent<Hopstride.Sdk.Ads.SimAdTestScreen>();
                     break;
                 case "pictures":
                     PictureTestScreen.Build(scene);

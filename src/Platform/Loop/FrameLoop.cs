@@ -19,6 +19,11 @@ namespace Hopstride.Platform;
 /// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads; then the counts
 ///     of callback errors that repeated.
 ///
+/// While any of <see cref="Suspensions"/> answers true (a full-screen ad, as a phone's system puts it over the
+/// app), a frame is modal: input is read and the pointer events run, then <see cref="WhileSuspended"/>, then
+/// drawing; no game phase runs, and the game's clocks and frame count stand still. Real time goes on, and
+/// minimise, restore and quit reach components as ever, outside the loop.
+///
 /// Destroy takes effect at the end of the phase in which it was called: after the pointer events, after the
 /// start pass, after each fixed step, after Update, after the sequences, after the animation, after LateUpdate,
 /// after layout, so always before drawing and the end-of-frame sequences.
@@ -42,6 +47,11 @@ public sealed class FrameLoop
     /// <summary>Phase 9, after the world: the interface canvas and other overlays.</summary>
     public readonly List<Action> DrawOverlay = new();
 
+    /// <summary>Each answers whether the frame is modal now; the first true one suspends the game's phases.</summary>
+    public readonly List<Func<bool>> Suspensions = new();
+    /// <summary>The overlay's own work in a modal frame, after the pointer events.</summary>
+    public readonly List<Action> WhileSuspended = new();
+
     internal Action? pollInput;
     internal Action? pendingSceneLoad;
 
@@ -54,6 +64,11 @@ public sealed class FrameLoop
         var scene = host.Scene;
         var co = host.Coroutines;
         float dt = float.IsFinite(unscaledDeltaTime) && unscaledDeltaTime > 0 ? unscaledDeltaTime : 0f;
+        if (IsSuspended())
+        {
+            RunSuspendedFrame();
+            return;
+        }
 
         t.frameCount++;
         t.unscaledDeltaTime = dt;
@@ -131,6 +146,31 @@ public sealed class FrameLoop
         }
         host.DrainPosted();
         scene.ProcessDestroys();
+        host.CallbackErrors.WriteDueCounts();
+    }
+
+    bool IsSuspended()
+    {
+        if (Suspensions.Count == 0) return false;
+        foreach (var suspended in Suspensions.ToArray())
+        {
+            try
+            {
+                if (suspended()) return true;
+            }
+            catch (Exception e) { host.CallbackErrors.Report("FrameLoop", "suspension", e); }
+        }
+        return false;
+    }
+
+    void RunSuspendedFrame()
+    {
+        pollInput?.Invoke();
+        Run(PointerEvents, "pointer events");
+        host.Scene.ProcessDestroys();
+        Run(WhileSuspended, "suspended");
+        host.Scene.ProcessDestroys();
+        if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); });
         host.CallbackErrors.WriteDueCounts();
     }
 

@@ -21,6 +21,18 @@ public interface IMediationSdk
 
     void Show(AdFormat format, string unitId, string? placement = null);
 
+    /// <summary>A load has filled; the ad is ready to show.</summary>
+    event Action<AdInfo>? AdLoaded;
+
+    /// <summary>A load has not filled (204: no fill), or the network could not serve it.</summary>
+    event Action<AdFormat, string, int>? AdLoadFailed;
+
+    /// <summary>A shown ad is on screen and has paid for its impression.</summary>
+    event Action<AdInfo>? AdDisplayed;
+
+    /// <summary>A show found no ready ad or could not display it; <see cref="AdHidden"/> follows.</summary>
+    event Action<AdFormat, string, int>? AdDisplayFailed;
+
     /// <summary>A shown rewarded ad has granted its reward (before it is hidden).</summary>
     event Action<AdFormat, string>? RewardReceived;
 

@@ -24,6 +24,16 @@ public sealed class RecordingMediation : IMediationSdk
 
     public void MakeReady(AdFormat format, string unitId) => ready.Add((format, unitId));
 
+    /// <summary>Answers a load as the network would: filled with <paramref name="ad"/>, which is then ready.</summary>
+    public void AnswerLoad(AdInfo ad)
+    {
+        ready.Add((ad.Format, ad.UnitId));
+        AdLoaded?.Invoke(ad);
+    }
+
+    /// <summary>Answers a load as not filled.</summary>
+    public void FailLoad(AdFormat format, string unitId, int code = 204) => AdLoadFailed?.Invoke(format, unitId, code);
+
     /// <summary>Every full-screen unit is always ready, as a network with fill.</summary>
     public bool FillsEveryRequest { get; set; }
 
@@ -34,6 +44,17 @@ public sealed class RecordingMediation : IMediationSdk
     /// <summary>Ads shown and not closed yet.</summary>
     public int OpenAds => open.Count;
 
+    public event Action<AdInfo>? AdLoaded;
+    public event Action<AdFormat, string, int>? AdLoadFailed;
+    public event Action<AdInfo>? AdDisplayed;
+    public event Action<AdFormat, string, int>? AdDisplayFailed
+    {
+        add { }
+        remove { }
+    }
+
+    /// <summary>The network named in the ads this one reports.</summary>
+    public const string NetworkName = "Recording";
     public event Action<AdFormat, string>? RewardReceived;
     public event Action<AdFormat, string>? AdHidden;
 
@@ -78,6 +99,7 @@ public sealed class RecordingMediation : IMediationSdk
         ready.Remove((format, unitId));
         Record(placement == null ? $"show {Name(format)} {unitId}" : $"show {Name(format)} {unitId} {placement}");
         if (format == AdFormat.Banner) return;
+        AdDisplayed?.Invoke(new AdInfo(format, unitId, NetworkName, 0f));
         bool later = format == AdFormat.Rewarded ? Rewarded == RewardedAnswer.Later : InterstitialClosesLater;
         if (later) open.Add((format, unitId));
         else Close(format, unitId, Rewarded == RewardedAnswer.Earned);

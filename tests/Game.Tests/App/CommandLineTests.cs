@@ -16,8 +16,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--wat" }, "unknown option '--wat'")]
     [InlineData(new[] { "--remote-config" }, "--remote-config needs")]
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
-    [InlineData(new[] { "--ads" }, "--ads needs earn or none")]
-    [InlineData(new[] { "--ads", "some" }, "--ads needs earn or none")]
+    [InlineData(new[] { "--ads" }, "--ads needs earn, none or sim")]
+    [InlineData(new[] { "--ads", "some" }, "--ads needs earn, none or sim")]
     [InlineData(new[] { "--size" }, "--size needs")]
     [InlineData(new[] { "--size", "720" }, "--size needs")]
     [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]
@@ -57,17 +57,19 @@ public sealed class CommandLineTests
     [InlineData(new string[0], false, false)]
     [InlineData(new[] { "--ads", "none" }, false, false)]
     [InlineData(new[] { "--ads", "earn" }, true, true)]
+    [InlineData(new[] { "--ads", "sim" }, false, false)] // its first load has not been answered yet
     public void The_ads_option_decides_whether_the_simulated_network_fills_and_rewards(string[] args, bool fills, bool ready)
     {
         var c = CommandLine.Parse(args, out _)!;
         Assert.Equal(fills, c.AdsEarn);
+        Assert.Equal(args.Contains("sim"), c.AdsSimulated);
         using var host = HeadlessHost.CreateForTest();
         GameBoot.Boot(host, c);
         Assert.Equal(ready, Hopstride.Sdk.AdManager.IsRewardedReady());
         bool? earned = null;
         Hopstride.Sdk.AdManager.ShowRewarded("GoldMultiplier", e => earned = e);
         Assert.Equal(ready, earned);
-        Assert.Contains("[--ads earn|none]", CommandLine.Usage);
+        Assert.Contains("[--ads earn|none|sim]", CommandLine.Usage);
     }
 
     [Fact]

@@ -1,0 +1,101 @@
+using GameUI;
+using Hopstride.Sdk;
+using Hopstride.Sdk.Ads;
+using static Hopstride.Tests.Match.ScreenPresses;
+
+namespace Hopstride.Game.Tests.Sdk.Ads;
+
+public class SimAdsEndToEndTests
+{
+    static (HeadlessHost host, SimAds ads) Boot()
+    {
+        var host = HeadlessHost.CreateForTest(seed: 5);
+        GameBoot.Boot(host, CommandLine.Parse(new[] { "--ads", "sim" }, out _)!);
+        var ads = SimAds.Current!;
+        Assert.True(host.RunUntil(() => ads.Interstitial?.IsLoaded() == true && ads.Rewarded?.IsLoaded() == true, 1200),
+            "the simulated units never loaded");
+        host.Step(120);
+        return (host, ads);
+    }
+
+    [Fact]
+    public void An_interstitial_covers_the_game_closes_at_its_button_after_the_delay_and_loads_again()
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        var ui = UiManagerNew.Instance!;
+        var menu = ShownPanel();
+        int answers = 0;
+        AdManager.ShowInterstitial("sim_test", () => answers++);
+        host.Step(1);
+        Assert.NotNull(ads.Network.OpenAd);
+        Assert.False(ads.Screen!.CloseButtonShown);
+        Press(host, ui.mainMenuUi!.playButton!); // under the ad: the game never gets it
+        Assert.Same(menu, ShownPanel());
+        host.StepSeconds(SimInventory.Shipped.InterstitialCloseDelay);
+        Assert.True(ads.Screen.CloseButtonShown);
+        Assert.Equal(0, answers);
+        Press(host, ads.Screen.CloseButtonRect!);
+        Assert.Equal(1, answers);
+        Assert.Null(ads.Network.OpenAd);
+        Assert.True(host.RunUntil(() => ads.Interstitial!.IsLoaded(), 600), "no reload after the close");
+        Assert.Equal(1, answers);
+    }
+
+    [Fact]
+    public void The_game_stands_still_under_a_full_screen_ad_and_goes_on_after_its_close()
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        int updates = 0, sequenceSteps = 0;
+        var probe = new GameObject("Probe").AddComponent<UpdateCounter>();
+        probe.counted = () => updates++;
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                sequenceSteps++;
+                yield return null;
+            }
+        }
+        probe.StartCoroutine(Count());
+        double realStart = Time.realtimeSinceStartupAsDouble;
+        AdManager.ShowInterstitial("sim_test", null);
+        host.Step(1);
+        int frame = Time.frameCount, seenUpdates = updates, seenSteps = sequenceSteps;
+        float time = Time.time, unscaled = Time.unscaledTime;
+        host.StepSeconds(SimInventory.Shipped.InterstitialCloseDelay + 0.5f);
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Equal(time, Time.time);
+        Assert.Equal(unscaled, Time.unscaledTime);
+        Assert.Equal(seenUpdates, updates);
+        Assert.Equal(seenSteps, sequenceSteps);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(Time.realtimeSinceStartupAsDouble - realStart > SimInventory.Shipped.InterstitialCloseDelay);
+        Press(host, ads.Screen!.CloseButtonRect!);
+        host.Step(1);
+        Assert.True(updates > seenUpdates);
+        Assert.True(Time.frameCount > frame);
+    }
+
+    sealed class UpdateCounter : MonoBehaviour
+    {
+        public Action? counted;
+        protected internal override void Update() => counted?.Invoke();
+    }
+
+    [Theory]
+    [InlineData(7f, true)]
+    [InlineData(2f, false)]
+    public void A_rewarded_ad_pays_only_when_watched_to_its_end(float watched, bool earned)
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        var answers = new List<bool>();
+        AdManager.ShowRewarded("sim_test", answers.Add);
+        host.StepSeconds(watched);
+        Assert.True(ads.Screen!.CloseButtonShown);
+        Press(host, ads.Screen.CloseButtonRect!);
+        Assert.Equal(new[] { earned }, answers);
+    }
+}
