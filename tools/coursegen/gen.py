@@ -686,6 +686,49 @@ c.arrow(62, 6.5, 2); c.arrow(92, 11, 6); c.arrow(70, 6.5, 5)
 c.finish_at(140, 0)
 courses.append((c, 96.0))
 
+# ---- the courses of the movement abilities ----
+
+KINDS.update({
+    "Zipline": {"material": "accent"},
+})
+
+
+class AbilityCourse(ElementCourse):
+    """Moves that hand the racer to an ability and take it back."""
+
+    def zipline(s, x0, top0, x1, top1, factor=1.0):
+        """
+        A cable from over x0 (a floor at top0) down to over x1 (a floor at top1): a racer running under its
+        start hangs on and rides to its end, where it drops off running right. The floor runs on under the
+        whole cable, so a racer that lets go early lands on it.
+        """
+        y0, y1 = top0 + C + 1.5, top1 + C + 1.5
+        s.element("Zipline", "zipline", vec(x0, top0 + C + 0.7), vec(2.0, 2.6, Z),
+                  startPosition=vec(x0 - 1.0, y0), finishPosition=vec(x1, y1),
+                  speedMultiplier=factor, exitDirection=[1, 0, 0])
+
+
+# 13. Cable Car: stairs up to a high floor, a cable down over the ground, hurdles to the finish.
+c = AbilityCourse("Cable Car")
+B = FLOOR_STEP
+c.start(14)
+c.hurdle(6)
+c.go(14, C)
+c.stairs(14, 0, 26, B, 10)
+c.go(26, B + C)
+c.floor(26, 36, B, th=B)
+c.go(34, B + C)
+c.zipline(34, B, 62, 0)
+c.floor(36, 160, 0)
+c.go(62, C)
+c.hurdle(80)
+c.hurdle(100)
+c.hurdle(120)
+c.wall(160, 161, 0, 6)
+c.arrow(20, 1.5, 0)
+c.finish_at(150, 0)
+courses.append((c, 66.0))
+
 # ---- coins and arrows, laid on every course after its layout ----
 
 BONUS_SPACING = 2.0   # between bonus coins along the route

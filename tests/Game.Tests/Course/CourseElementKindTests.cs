@@ -85,6 +85,10 @@ public sealed class CourseElementKindTests : IDisposable
     // kind, fields → the field the report names
     [InlineData("ForceArea", ", \"forceType\": 3", "forceType")]
     [InlineData("PolePlatform", ", \"poleType\": -1", "poleType")]
+    [InlineData("PolePlatform", ", \"downGravity\": 0", "downGravity")]
+    [InlineData("SwingRotate", ", \"startEular\": [0, 0, 0]", "startEular")]
+    [InlineData("SwingRotate", ", \"startEular\": [0, 0, 30], \"finishEular\": [0, 0, 30]", "finishEular")]
+    [InlineData("SwingRotate", ", \"speed\": 0", "speed")]
     [InlineData("DirectionCheck", ", \"MoveDirection\": [0, 0, 0]", "MoveDirection")]
     [InlineData("Teleport", ", \"exitDirection\": [0, 0, 0]", "exitDirection")]
     [InlineData("SlidePlatform", ", \"exitDirection\": [0, 0, 0]", "exitDirection")]

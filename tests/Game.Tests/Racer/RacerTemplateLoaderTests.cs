@@ -99,7 +99,7 @@ public sealed class RacerTemplateLoaderTests : IDisposable
     public void A_misspelt_field_is_logged_with_the_file_and_both_names()
     {
         host.Boot(_ => { });
-        Resources.Register("racer", () => new TextAsset("racer", BuiltInWith("jumpPower", null).Replace("{", "{\"jumpPowr\": 12, ")));
+        Resources.Register("racer", () => new TextAsset("racer", "{\"jumpPowr\": 12, " + BuiltInWith("jumpPower", null)[1..]));
 
         var t = RacerTemplateLoader.Load();
 

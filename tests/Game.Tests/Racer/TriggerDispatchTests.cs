@@ -90,7 +90,7 @@ public sealed class TriggerDispatchTests : IDisposable
 
         Enter(obstacle.GetComponent<BoxCollider>()!);
 
-        Assert.True(rig.Logged("[RootMotionManager] MotionCollision"));
+        Assert.True(rig.Logged("StartRootMotion"));
         Assert.Equal(0, rig.racer.GetLapCount());
     }
 

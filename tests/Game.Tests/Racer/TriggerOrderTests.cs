@@ -65,8 +65,16 @@ public sealed class TriggerOrderTests : IDisposable
                     break;
                 case "speed": go.AddComponent<SpeedArea>().speedMultiplier = 1.5f; break;
                 case "airboots": go.AddComponent<AirBootsPlatform>(); break;
-                case "zipline": go.AddComponent<Zipline>(); break;
-                case "ladder": go.AddComponent<LadderPlatform>(); break;
+                case "zipline":
+                    var cable = go.AddComponent<Zipline>();
+                    cable.startPosition = End("cable start", new Vector3(-10f, 4f, 0f));
+                    cable.finishPosition = End("cable end", new Vector3(10f, 4f, 0f));
+                    break;
+                case "ladder":
+                    var ladder = go.AddComponent<LadderPlatform>();
+                    ladder.startPosition = End("ladder bottom", new Vector3(2f, 3f, 0f));
+                    ladder.finishPosition = End("ladder top", new Vector3(2f, 8f, 0f));
+                    break;
                 case "swing": go.AddComponent<Swing>(); break;
                 default: throw new ArgumentException(kind);
             }
@@ -74,41 +82,53 @@ public sealed class TriggerOrderTests : IDisposable
         return go.GetComponent<BoxCollider>()!;
     }
 
+    /// <summary>A line end above the racer, so a ladder or cable takes it.</summary>
+    static GameObject End(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        return go;
+    }
+
+    /// <summary>The ability a state change shows: one started, or one the racer let go of.</summary>
+    static string? Ability(PlayerState before, PlayerState after) => (before, after) switch
+    {
+        (PlayerState.OnRope, PlayerState.OnAir) => "rope exit",
+        (PlayerState.OnLadder, PlayerState.OnAir) => "ladder exit",
+        (_, PlayerState.OnPole) when before != after => "pole",
+        (_, PlayerState.OnRope) when before != after => "rope",
+        (_, PlayerState.OnAirBoots) when before != after => "air boots",
+        (_, PlayerState.OnZipline) when before != after => "zipline",
+        (_, PlayerState.OnLadder) when before != after => "ladder",
+        (_, PlayerState.OnSwing) when before != after => "swing",
+        _ => null,
+    };
+
     /// <summary>Everything the racer did, in a fixed order; "none" when it did nothing.</summary>
-    string Outcome(Vector3 runBefore)
+    string Outcome(Vector3 runBefore, PlayerState stateBefore)
     {
         var c = rig.racer;
         var said = new List<string>();
-        if (rig.Logged("[RootMotionManager] MotionCollision")) said.Add("rootmotion");
+        var ability = Ability(stateBefore, c.GetState());
+        if (rig.Logged("StartRootMotion")) said.Add("rootmotion");
         if (c.GetLapCount() > 0) said.Add("lap");
         if (c.transform.position == Away) said.Add("teleported");
-        if (c.GetMoveDirection() != runBefore) said.Add($"runs {c.GetMoveDirection().x:0}");
+        // An ability sets the run its own way.
+        if (ability == null && c.GetMoveDirection() != runBefore) said.Add($"runs {c.GetMoveDirection().x:0}");
         if (c.IsAreaForceApplyed()) said.Add("in area");
         if (Mathf.Abs(c.speedMultiplier - 1f) > 0.0001f) said.Add($"speed x{c.speedMultiplier:0.##}");
         if (rig.Body.velocity.y > 1f) said.Add("bounced");
         if (rig.Body.velocity.x < -1f && rig.Body.velocity.y <= 1f) said.Add("braked");
         if (c.moveForceDisabled) said.Add("thrown");
-        foreach (var (control, operation, name) in StandIns)
-            if (rig.Logged($"[{control}] {operation}")) said.Add(name);
+        if (ability != null) said.Add(ability);
         return said.Count == 0 ? "none" : string.Join(", ", said);
     }
-
-    static readonly (string control, string operation, string name)[] StandIns =
-    {
-        ("PoleControl", "StartPole", "pole"),
-        ("RopeControl", "StartRope", "rope"),
-        ("RopeControl", "ExitRope", "rope exit"),
-        ("LadderControl", "ExitLadder", "ladder exit"),
-        ("AirBootsControl", "StartAirBoots", "air boots"),
-        ("ZiplineControl", "StartZipline", "zipline"),
-        ("LadderControl", "StartLadder", "ladder"),
-        ("SwingControl", "StartSwing", "swing"),
-    };
 
     [Theory]
     // elements on one trigger, racer state, run x, racing, jumped just now → what the racer does
     [InlineData("rootmotion+finish", PlayerState.OnGround, 1f, false, false, "rootmotion")]
-    [InlineData("rootmotion+finish", PlayerState.OnGround, 1f, true, false, "rootmotion, lap")]
+    // The clip stops the racer racing before the finish's step is reached.
+    [InlineData("rootmotion+finish", PlayerState.OnGround, 1f, true, false, "rootmotion")]
     [InlineData("finish+left", PlayerState.OnGround, 1f, true, false, "lap")]
     [InlineData("finish+right", PlayerState.OnGround, -1f, true, false, "runs 1")]
     [InlineData("finish+speed", PlayerState.OnGround, -1f, true, false, "speed x1.5")]
@@ -143,10 +163,12 @@ public sealed class TriggerOrderTests : IDisposable
         rig.racer.UpdateState(state);
         rig.racer.isGamePlaying = racing;
         if (jumpedJustNow) rig.racer.lastJumpTime = Time.time - 0.05f;
+        // A pole taken standing ends at once: the slide down finds the ground.
+        if (elements.Contains("pole")) rig.racer.MoveTo(new Vector3(0f, 5f, 0f));
 
         dispatch.OnTriggerEnter(trigger);
 
-        Assert.Equal(outcome, Outcome(run));
+        Assert.Equal(outcome, Outcome(run, state));
     }
 
     [Fact]
@@ -208,7 +230,7 @@ public sealed class TriggerOrderTests : IDisposable
 
         dispatch.OnTriggerStay(trigger);
 
-        Assert.Equal(outcome, Outcome(run));
+        Assert.Equal(outcome, Outcome(run, state));
     }
 
     [Fact]

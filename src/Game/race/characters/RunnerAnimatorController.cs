@@ -33,6 +33,7 @@ public static class RunnerAnimatorController
         jump.AddBehaviour(() => new JumpFlipHook());
         var roll = l.AddState("Roll", RunnerClips.Roll());
         roll.tag = "Roll";
+        roll.AddBehaviour(() => new RollEventListener());
         var fall = l.AddState("Fall", new BlendTree("Airborne", YVelocity)
             .Add(RunnerClips.Fall(), -12f).Add(RunnerClips.Apex(), 0f).Add(RunnerClips.Rise(), 6f));
         var wall = l.AddState("Wall Slide", RunnerClips.WallSlide());
@@ -48,6 +49,7 @@ public static class RunnerAnimatorController
         var zipline = l.AddState("Zipline", RunnerClips.Zipline());
         var airBoots = l.AddState("Air Boots", RunnerClips.AirBoots());
         var motion = l.AddState("Motion", RunnerClips.Motion());
+        motion.AddBehaviour(() => new MotionAnimation());
         var dances = new BlendTree("Dances", DanceType);
         for (int i = 0; i < RunnerClips.DanceCount; i++) dances.Add(RunnerClips.Dance(i), i);
         l.AddState("Dance Tree", dances);

@@ -173,6 +173,13 @@ public sealed partial class CourseElementKind
                 a.forceAcceleration = e.Number("forceAcceleration");
                 a.maxAirForce = e.Number("maxAirForce");
                 a.exitDirection = e.Vector("exitDirection");
+            },
+            warn: (c, warnings) =>
+            {
+                // At or below the pull down the rise only slows a fall: a slow racer never reaches the hover.
+                float pull = RacerTemplateLoader.Current.airBootsGravity;
+                if (c.element.Number("maxAirForce") <= pull)
+                    warnings.Add(c.Problem("maxAirForce", $"is at or below the racers' air-boots gravity {pull}, so the rise pulls down"));
             }),
 
         new CourseElementKind("AirBootsRotate", NoCollider, ElementLayer,
@@ -219,7 +226,7 @@ public sealed partial class CourseElementKind
         new CourseElementKind("PolePlatform", Trigger, ElementLayer,
             [
                 CourseParameter.Choice("poleType", 0, 2, "0 (fire) or 1 (dance)"),
-                CourseParameter.Number("downGravity", 1f),
+                CourseParameter.Number("downGravity", 1f, mustBePositive: true),
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("jumpRange", 0.5f),
                 RunExitDirection,
@@ -288,9 +295,10 @@ public sealed partial class CourseElementKind
         // A swing's pivot; the seat is a Swing whose parent is this.
         new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
             [
-                CourseParameter.Vector("startEular", new Vector3(0, 0, -45)),
-                CourseParameter.Vector("finishEular", new Vector3(0, 0, 45)),
-                CourseParameter.Number("speed", 90f),
+                // The pivot first turns up toward startEular, so its z is the upper extreme.
+                CourseParameter.Vector("startEular", new Vector3(0, 0, 45)),
+                CourseParameter.Vector("finishEular", new Vector3(0, 0, -45)),
+                CourseParameter.Number("speed", 90f, mustBePositive: true),
             ],
             build: (go, e) =>
             {
@@ -300,6 +308,13 @@ public sealed partial class CourseElementKind
                 pivot.speed = e.Number("speed");
                 // Still until a racer takes the seat.
                 pivot.enabled = false;
+            },
+            // The speed is read over the angle ÷ startEular.z, and the pivot turns from one extreme to the other.
+            check: c =>
+            {
+                float start = c.element.Vector("startEular").z, finish = c.element.Vector("finishEular").z;
+                if (start == 0f) throw c.Problem("startEular", "z must not be 0: the speed curve is read over the angle divided by it");
+                if (start <= finish) throw c.Problem("finishEular", "z must be below startEular's z: the pivot first turns up toward startEular");
             }),
 
         // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.

@@ -353,6 +353,8 @@ public partial class Controller : MonoBehaviour
     public void ResetPlayer()
     {
         foreach (var c in controls) c.StopControl();
+        // The obstacle clip runs on the model, not among the racer's own controls.
+        if (activeCharacter != null && activeCharacter.TryGetComponent(out RootMotionManager motion)) motion.StopMotion();
         StopAllCoroutines();
 
         SetAnimFloat(RacerAnimation.JumpType, 0f);

@@ -11,6 +11,8 @@ namespace Hopstride.Race;
 public sealed class RacerField
 {
     public readonly string name;
+    /// <summary>The file may leave the field out (a curve, which the built-in values written out do not hold).</summary>
+    public bool optional { get; private init; }
     readonly Func<JsonElement, RacerTemplate, string?> read;
     readonly Func<RacerTemplate, string> show;
 
@@ -58,6 +60,65 @@ public sealed class RacerField
             if (fault == null) set(t, list!);
             return fault;
         }, t => "[" + string.Join(", ", get(t).Select(Text)) + "]");
+
+    /// <summary>A vector written as {"x": .., "y": .., "z": ..}, each within ±<paramref name="limit"/>.</summary>
+    public static RacerField Vector(string name, float limit, Func<RacerTemplate, Vector3> get, Action<RacerTemplate, Vector3> set) =>
+        new(name, (json, t) =>
+        {
+            if (json.ValueKind != JsonValueKind.Object) return "must be an object {\"x\", \"y\", \"z\"}";
+            var v = new float[3];
+            string[] axes = { "x", "y", "z" };
+            for (int i = 0; i < 3; i++)
+            {
+                if (!json.TryGetProperty(axes[i], out var axis)) return $"{axes[i]}: missing";
+                if (ReadNumber(axis, -limit, limit, out v[i]) is { } fault) return $"{axes[i]}: {fault}";
+            }
+            foreach (var member in json.EnumerateObject())
+                if (Array.IndexOf(axes, member.Name) < 0) return $"{member.Name}: unknown axis";
+            set(t, new Vector3(v[0], v[1], v[2]));
+            return null;
+        }, t => { var v = get(t); return $"{{\"x\": {Text(v.x)}, \"y\": {Text(v.y)}, \"z\": {Text(v.z)}}}"; });
+
+    public static RacerField Flag(string name, Func<RacerTemplate, bool> get, Action<RacerTemplate, bool> set) =>
+        new(name, (json, t) =>
+        {
+            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return "must be true or false";
+            set(t, json.GetBoolean());
+            return null;
+        }, t => get(t) ? "true" : "false");
+
+    /// <summary>
+    /// A curve as [time, value] pairs (or [time, value, inTangent, outTangent]), times rising from
+    /// <paramref name="from"/> to <paramref name="to"/>; at most 32 keys.
+    /// </summary>
+    public static RacerField Curve(string name, float from, float to, Func<RacerTemplate, AnimationCurve> get, Action<RacerTemplate, AnimationCurve> set) =>
+        new RacerField(name, (json, t) =>
+        {
+            var fault = ReadList(json, 32, (JsonElement e, out Keyframe k) => ReadKey(e, from, to, out k), out var keys);
+            if (fault != null) return fault;
+            for (int i = 1; i < keys!.Length; i++)
+                if (keys[i].time <= keys[i - 1].time)
+                    return string.Create(CultureInfo.InvariantCulture, $"entry {i}: times must rise");
+            set(t, new AnimationCurve(keys));
+            return null;
+        }, t => "[" + string.Join(", ", get(t).keys.Select(k => $"[{Text(k.time)}, {Text(k.value)}]")) + "]") { optional = true };
+
+    static string? ReadKey(JsonElement json, float from, float to, out Keyframe key)
+    {
+        key = default;
+        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() is not (2 or 4))
+            return "must be [time, value] or [time, value, inTangent, outTangent]";
+        var n = new float[json.GetArrayLength()];
+        int i = 0;
+        foreach (var e in json.EnumerateArray())
+        {
+            var fault = i == 0 ? ReadNumber(e, from, to, out n[i]) : ReadNumber(e, -1000f, 1000f, out n[i]);
+            if (fault != null) return fault;
+            i++;
+        }
+        key = n.Length == 2 ? new Keyframe(n[0], n[1]) : new Keyframe(n[0], n[1], n[2], n[3]);
+        return null;
+    }
 
     delegate string? ReadOne<T>(JsonElement json, out T value);
 

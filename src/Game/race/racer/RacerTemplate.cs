@@ -36,6 +36,26 @@ public class RacerTemplate
     public float doubleJumpDelayMinValue = 0.3f;
     public float doubleJumpDelayMaxValue = 0.6f;
 
+    // The abilities' values.
+    /// <summary>Distance a racer hangs from a ladder's line.</summary>
+    public float ladderOffset = 0.9f;
+    /// <summary>Where a racer hangs beside the rope segment it holds (x toward the run's back, z sideways).</summary>
+    public Vector3 ropeOffset = new(0.35f, 0f, 0f);
+    /// <summary>The pull down on air boots, against the platform's lift.</summary>
+    public float airBootsGravity = 35f;
+    public Vector3 swingLoopOffset = new(-0.16f, -1.73f, 0f);
+    public Vector3 swingSpinOffset = new(-0.3f, -0.5f, 0f);
+    public Vector3 swingSpeedDefult = new(-0.3f, -0.5f, 0f);
+    public Vector3 moveOffset = new(0.2f, -0.3f, 0f);
+    public Vector3 LeftswingLoopOffset = new(-0.16f, -1.73f, 0f);
+    public Vector3 LeftmoveOffset = new(-0.16f, -1.73f, 0f);
+    /// <summary>Degrees the throw off a fixed seat is turned up from the racer's right axis.</summary>
+    public float testAngle = 15f;
+    /// <summary>True: the seat ride turns the racer into the seat; false: the racer spins round it.</summary>
+    public bool useNewAnimation = true;
+    /// <summary>How the turn into a seat is spread over the wait, 0 .. 1 over 0 .. 1.</summary>
+    [NonSerialized] public AnimationCurve spinCurve = new(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 0f, 0f));
+
     public LayerMask GroundLayerMask
     {
         get
@@ -55,6 +75,21 @@ public class RacerTemplate
         c.jumpPower = jumpPower;
         c.doubleJumpPower = doubleJumpPower;
         c.groundLayerMask = GroundLayerMask;
+        if (c.GetComponent<LadderControl>() is { } ladder) ladder.offSet = ladderOffset;
+        if (c.GetComponent<RopeControl>() is { } rope) rope.ropeOffset = ropeOffset;
+        if (c.GetComponent<AirBootsControl>() is { } boots) boots.gravity = airBootsGravity;
+        if (c.GetComponent<SwingControl>() is { } swing)
+        {
+            swing.swingLoopOffset = swingLoopOffset;
+            swing.swingSpinOffset = swingSpinOffset;
+            swing.swingSpeedDefult = swingSpeedDefult;
+            swing.moveOffset = moveOffset;
+            swing.LeftswingLoopOffset = LeftswingLoopOffset;
+            swing.LeftmoveOffset = LeftmoveOffset;
+            swing.testAngle = testAngle;
+            swing.useNewAnimation = useNewAnimation;
+            swing.spinCurve = new AnimationCurve(spinCurve.keys);
+        }
     }
 
     /// <summary>The one copy of the template's delay bounds into a bot's driver.</summary>

@@ -54,6 +54,18 @@ public static class RacerTemplateLoader
         RacerField.Number("normalJumpDelayMaxValue", 0f, 5f, t => t.normalJumpDelayMaxValue, (t, v) => t.normalJumpDelayMaxValue = v),
         RacerField.Number("doubleJumpDelayMinValue", 0f, 5f, t => t.doubleJumpDelayMinValue, (t, v) => t.doubleJumpDelayMinValue = v),
         RacerField.Number("doubleJumpDelayMaxValue", 0f, 5f, t => t.doubleJumpDelayMaxValue, (t, v) => t.doubleJumpDelayMaxValue = v),
+        RacerField.Number("ladderOffset", 0.1f, 3f, t => t.ladderOffset, (t, v) => t.ladderOffset = v),
+        RacerField.Vector("ropeOffset", 3f, t => t.ropeOffset, (t, v) => t.ropeOffset = v),
+        RacerField.Number("airBootsGravity", 1f, 200f, t => t.airBootsGravity, (t, v) => t.airBootsGravity = v),
+        RacerField.Vector("swingLoopOffset", 5f, t => t.swingLoopOffset, (t, v) => t.swingLoopOffset = v),
+        RacerField.Vector("swingSpinOffset", 5f, t => t.swingSpinOffset, (t, v) => t.swingSpinOffset = v),
+        RacerField.Vector("swingSpeedDefult", 5f, t => t.swingSpeedDefult, (t, v) => t.swingSpeedDefult = v),
+        RacerField.Vector("moveOffset", 5f, t => t.moveOffset, (t, v) => t.moveOffset = v),
+        RacerField.Vector("LeftswingLoopOffset", 5f, t => t.LeftswingLoopOffset, (t, v) => t.LeftswingLoopOffset = v),
+        RacerField.Vector("LeftmoveOffset", 5f, t => t.LeftmoveOffset, (t, v) => t.LeftmoveOffset = v),
+        RacerField.Number("testAngle", -90f, 90f, t => t.testAngle, (t, v) => t.testAngle = v),
+        RacerField.Flag("useNewAnimation", t => t.useNewAnimation, (t, v) => t.useNewAnimation = v),
+        RacerField.Curve("spinCurve", 0f, 1f, t => t.spinCurve, (t, v) => t.spinCurve = v),
     };
 
     /// <summary>
@@ -95,7 +107,9 @@ public static class RacerTemplateLoader
             foreach (var field in Fields)
             {
                 if (!root.TryGetProperty(field.name, out var value))
-                    problems.Add($"{field.name}: missing; using {field.Show(builtIn)}");
+                {
+                    if (!field.optional) problems.Add($"{field.name}: missing; using {field.Show(builtIn)}");
+                }
                 else if (field.Read(value, read) is { } fault)
                     problems.Add($"{field.name}: {fault}; using {field.Show(builtIn)}");
             }
