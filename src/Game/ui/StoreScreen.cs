@@ -27,7 +27,9 @@ public static class StoreScreen
             int i = (int)type;
             var header = ScreenPictures.IconButton($"Tab {type}", root, TopLeft, new Vector2(110f + i * 160f, -80f), store.unselectedTabSize, PictureName.Tab, TabIcons[i]);
             var trigger = header.gameObject.AddComponent<EventTrigger>();
-            var container = UiElements.Element($"{type} Items", root, TopLeft, new Vector2(40f + Columns * (CellSize.x + 10f) * 0.5f, -150f - 380f), new Vector2(Columns * (CellSize.x + 10f), 760f));
+            var view = UiElements.Element($"{type} View", root, TopLeft, new Vector2(40f + Columns * (CellSize.x + 10f) * 0.5f, -160f - 380f), new Vector2(Columns * (CellSize.x + 10f), 760f));
+            // The cells sit on a content sheet that fills the view, so putting the sheet back to its top scrolls the tab back.
+            var container = UiElements.Fill($"{type} Items", view);
             var data = new ItemTypeData { type = type, tab = trigger, itemContainer = container };
             int n = 0;
             foreach (var entry in catalogue[type])

@@ -282,14 +282,11 @@ public partial class StoreManager
 
     protected override void OnEnable()
     {
-        if (storeModel != null)
-        {
-            UpdateBuyButton();
-            if (previewObject) previewObject!.SetActive(true);
-            var amount = FirebaseController.FreeGoldCount.ToString(CultureInfo.InvariantCulture);
-            if (coinRewardText) coinRewardText!.text = amount;
-            if (coinRewardTextForNew) coinRewardTextForNew!.text = amount;
-        }
+        UpdateBuyButton();
+        if (previewObject) previewObject!.SetActive(true);
+        var amount = FirebaseController.FreeGoldCount.ToString(CultureInfo.InvariantCulture);
+        if (coinRewardText) coinRewardText!.text = amount;
+        if (coinRewardTextForNew) coinRewardTextForNew!.text = amount;
         // A cell granted elsewhere while the store was closed is owned now: the flags follow its ownership.
         if (_selectedStoreItem != null)
         {
