@@ -166,7 +166,7 @@ public static class MainMenuScreen
     /// <summary>The store with its close button; the menu hides it once the store has been initialised.</summary>
     static GameObject Store(MainMenuUi menu, LanguageFont font)
     {
-        var store = StoreScreen.Build(menu.transform, font, StoreCatalogue.Current);
+        var store = StoreScreen.Build(menu.transform, font, StoreCatalogue.Current, withPreview: true);
         menu.closeStoreButton = ScreenPictures.PlainButton("Close Store", store.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f),
             new Vector2(120f, 120f), PictureName.ButtonClose);
         return store.gameObject;

@@ -11,12 +11,12 @@ namespace GameUI;
 public static class StoreScreen
 {
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), BottomRight = new(1f, 0f);
-    const int Columns = 6;
+    const int Columns = 5;
     static readonly Vector2 CellSize = new(150f, 170f);
     static readonly string[] TabIcons = { PictureName.Shirt, PictureName.Dance, PictureName.Shop, PictureName.Coins };
 
     /// <summary>The store panel under <paramref name="parent"/>, its cells made from <paramref name="catalogue"/>; left active so the store wakes with the scene.</summary>
-    public static StoreManager Build(Transform parent, LanguageFont font, StoreCatalogue catalogue)
+    public static StoreManager Build(Transform parent, LanguageFont font, StoreCatalogue catalogue, bool withPreview = false)
     {
         var root = UiElements.Fill("Store", parent);
         ScreenPictures.Backdrop(root, PictureName.BackgroundDark, takesPresses: true);
@@ -37,12 +37,17 @@ public static class StoreScreen
             store.typeDatas.Add(data);
         }
         var side = UiElements.Element("Side", root, TopRight, new Vector2(-260f, -540f), new Vector2(440f, 900f));
-        store.buyButton = ScreenPictures.CaptionButton("Buy", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(300f, 110f), PictureName.ButtonGreen, font, out var price);
+        if (withPreview)
+        {
+            var preview = UiElements.Element("Preview", side, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 400f));
+            store.storeModel = StorePreview.Build(preview, out store.previewObject);
+        }
+        store.buyButton = ScreenPictures.CaptionButton("Buy", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(300f, 110f), PictureName.ButtonGreen, font, out var price);
         store.buyButtonPriceText = price;
-        store.coinRewardButton = FreeGold("Free Gold", side, new Vector2(0f, -250f), new Vector2(220f, 90f), font, out store.coinRewardText);
-        store.coinRewardButtonForNew = FreeGold("Free Gold Large", side, new Vector2(0f, -120f), new Vector2(340f, 120f), font, out store.coinRewardTextForNew);
-        store.socialMediaBuyButton = ScreenPictures.PlainButton("Promo", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(300f, 110f), PictureName.ButtonPurple);
-        var gold = UiElements.Element("Gold", root, TopRight, new Vector2(-380f, -80f), new Vector2(260f, 80f));
+        store.coinRewardButton = FreeGold("Free Gold", side, new Vector2(0f, -310f), new Vector2(220f, 90f), font, out store.coinRewardText);
+        store.coinRewardButtonForNew = FreeGold("Free Gold Large", side, new Vector2(0f, -180f), new Vector2(340f, 120f), font, out store.coinRewardTextForNew);
+        store.socialMediaBuyButton = ScreenPictures.PlainButton("Promo", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(300f, 110f), PictureName.ButtonPurple);
+        var gold = UiElements.Element("Gold", root, TopRight, new Vector2(-130f, -200f), new Vector2(220f, 80f));
         ScreenPictures.Picture("Coin", gold, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(60f, 60f), PictureName.Coin);
         store.goldText = UiElements.Label(UiElements.Fill("Count", gold), "0", 46f, font, font.blackOutlineFontMaterial, Color.white);
         foreach (var b in new Component?[] { store.buyButton, store.coinRewardButton, store.coinRewardButtonForNew, store.socialMediaBuyButton })

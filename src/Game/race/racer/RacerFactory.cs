@@ -85,7 +85,9 @@ public static class RacerFactory
             c.playerID = index;
             c.playerMaterial = new Material(Shader.Lit) { name = $"{go.name} body" };
 
-            for (int id = 0; id < CharacterCount; id++)
+            // The human wears whatever body the store dresses it in; bots draw only the first few.
+            int bodies = isBot ? CharacterCount : RunnerBodies.Count;
+            for (int id = 0; id < bodies; id++)
             {
                 var model = buildCharacter != null ? buildCharacter(id) : BareCharacter(id);
                 model.transform.SetParent(go.transform, false);
