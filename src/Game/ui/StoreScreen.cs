@@ -36,7 +36,8 @@ public static class StoreScreen
                 Cell(container, font, entry, n++, colours);
             store.typeDatas.Add(data);
         }
-        var side = UiElements.Element("Side", root, TopRight, new Vector2(-260f, -540f), new Vector2(440f, 900f));
+        // Held from the bottom: the same place in a landscape window, below the grid in a portrait one.
+        var side = UiElements.Element("Side", root, BottomRight, new Vector2(-260f, 540f), new Vector2(440f, 900f));
         if (withPreview)
         {
             var preview = UiElements.Element("Preview", side, new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(300f, 400f));
