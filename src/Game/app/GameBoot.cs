@@ -43,6 +43,10 @@ public static class GameBoot
                 case "pictures":
                     PictureTestScreen.Build(scene);
                     break;
+                case "store0" or "store1" or "store2" or "store3":
+                    GameScene.Build(scene);
+                    new GameObject("Store On Boot").AddComponent<StoreOnBoot>().tab = cl.TestScreen[^1] - '0';
+                    break;
                 default:
                     GameScene.Build(scene);
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();

@@ -24,7 +24,8 @@ public static class SceneManagers
         Needs<RankingManager>(),
         Needs<LeaderboardPanel>(),
         Needs<VibrationManager>(),
-        Needs<StoreManager>(),
+        // The store sits on its own panel, hidden over the menu until opened.
+        Needs<StoreManager>(includeInactive: true),
         Needs<AiSkinManager>(),
     };
 
@@ -51,6 +52,6 @@ public static class SceneManagers
         return missing;
     }
 
-    static (string, Func<Scene, bool>) Needs<T>() where T : Component =>
-        (typeof(T).Name, scene => scene.FindObjectOfType<T>(includeInactive: false) is { } found && found);
+    static (string, Func<Scene, bool>) Needs<T>(bool includeInactive = false) where T : Component =>
+        (typeof(T).Name, scene => scene.FindObjectOfType<T>(includeInactive) is { } found && found);
 }

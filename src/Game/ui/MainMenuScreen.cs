@@ -1,3 +1,4 @@
+using Hopstride.Meta;
 using Hopstride;
 
 namespace GameUI;
@@ -40,7 +41,7 @@ public static class MainMenuScreen
         menu.settingsUI = SettingsCorner(menu.transform);
         menu.popupPanel = NewMapPopup(menu, font, labels);
         menu.tourPopup = TourPopup(menu, font);
-        menu.storePanel = Store(menu);
+        menu.storePanel = Store(menu, font);
         menu.dailyLoginUi = DailyLogin(menu.transform, font, labels);
         if (labels != null)
         {
@@ -162,15 +163,12 @@ public static class MainMenuScreen
         return cover.gameObject;
     }
 
-    /// <summary>The store until it exists: an empty shop with its close button.</summary>
-    static GameObject Store(MainMenuUi menu)
+    /// <summary>The store with its close button; the menu hides it once the store has been initialised.</summary>
+    static GameObject Store(MainMenuUi menu, LanguageFont font)
     {
-        var store = UiElements.Fill("Store", menu.transform);
-        ScreenPictures.Backdrop(store, PictureName.BackgroundDark, takesPresses: true);
-        ScreenPictures.Picture("Shop", store, Centre, new Vector2(0f, 40f), new Vector2(260f, 260f), PictureName.Shop);
-        menu.closeStoreButton = ScreenPictures.PlainButton("Close Store", store, new Vector2(1f, 1f), new Vector2(-90f, -90f),
+        var store = StoreScreen.Build(menu.transform, font, StoreCatalogue.Current, withPreview: true);
+        menu.closeStoreButton = ScreenPictures.PlainButton("Close Store", store.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f),
             new Vector2(120f, 120f), PictureName.ButtonClose);
-        store.gameObject.SetActive(false);
         return store.gameObject;
     }
 

@@ -34,7 +34,7 @@ public sealed class DesktopExternalLinks : IExternalLinks
         return !launchBrowser || Launch(uri);
     }
 
-    internal static bool IsWebLink(string? url, out Uri uri)
+    public static bool IsWebLink(string? url, out Uri uri)
     {
         uri = null!;
         if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed)) return false;

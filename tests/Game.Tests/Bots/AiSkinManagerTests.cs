@@ -1,3 +1,4 @@
+using GameUI;
 using Hopstride.Game.Tests.Racer;
 using Hopstride.Meta;
 
@@ -10,7 +11,13 @@ public sealed class AiSkinManagerTests : IDisposable
 
     public AiSkinManagerTests()
     {
-        host.Boot(_ => skins = RacerFactory.EnsureSupport());
+        StoreManager store = null!;
+        host.Boot(_ =>
+        {
+            store = StoreScreen.Build(GameScreens.CreateCanvas("Canvas"), LanguageFont.CreateGameFonts()[0], StoreCatalogue.Current);
+            skins = RacerFactory.EnsureSupport();
+        });
+        store.InitializeStore();
         host.Step();
     }
 

@@ -199,7 +199,8 @@ public sealed class RunnerCharacterTests
     {
         using var host = HeadlessHost.CreateForTest();
         Assert.Same(TshirtTextures.Get(3), TshirtTextures.Get(3));
-        Assert.Same(TshirtTextures.Get(3), TshirtTextures.Get(3 + TshirtTextures.Count));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TshirtTextures.Get(TshirtTextures.Count));
+        Assert.Same(TshirtTextures.Get(3), TshirtTextures.Find("Tshirt/3"));
         Assert.NotSame(TshirtTextures.Get(3), TshirtTextures.Get(4));
     }
 

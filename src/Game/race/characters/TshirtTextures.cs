@@ -1,14 +1,17 @@
+using System.Globalization;
+
 namespace Hopstride.Race;
 
 /// <summary>
 /// The T-shirt pictures, generated once per run and shared by name ("Tshirt/3"). Texture u goes round the
 /// torso with the chest at u = 0.5 and v up; the left column stays the plain shirt colour, which sleeves use.
+/// Every id has a picture of its own, so two shirts are the same texture object only when they are the same shirt.
 /// </summary>
 public static class TshirtTextures
 {
     public const int Size = 64;
 
-    enum Design { Plain, Stripes, ChestBand, Star, Number, Halves, Dots, Bolt, Heart, Chevron, Ring, Diagonal }
+    enum Design { Plain, Stripes, ChestBand, Star, Number, Halves, Dots, Bolt, Heart, Chevron, Ring, Diagonal, Checks, Cross, Wave }
 
     static readonly (Color main, Color second, Design design)[] shirts =
     {
@@ -24,18 +27,81 @@ public static class TshirtTextures
         (new(0.92f, 0.92f, 0.95f), new(0.9f, 0.2f, 0.25f), Design.Ring),
         (new(0.45f, 0.80f, 0.20f), new(0.1f, 0.35f, 0.15f), Design.Diagonal),
         (new(0.55f, 0.35f, 0.22f), new(0.95f, 0.80f, 0.55f), Design.Plain),
+        (new(0.15f, 0.30f, 0.70f), new(0.95f, 0.95f, 1f), Design.Checks),
+        (new(0.85f, 0.15f, 0.20f), new(1f, 1f, 1f), Design.Cross),
+        (new(0.30f, 0.65f, 0.90f), new(0.10f, 0.20f, 0.45f), Design.Wave),
+    };
+
+    /// <summary>The special skins' own shirts: bolder pairs, none the same as a store shirt.</summary>
+    static readonly (Color main, Color second, Design design)[] specials =
+    {
+        (new(0.10f, 0.10f, 0.12f), new(0.95f, 0.30f, 0.25f), Design.Bolt),
+        (new(1f, 0.84f, 0.10f), new(0.80f, 0.10f, 0.10f), Design.Star),
+        (new(0.95f, 0.95f, 0.95f), new(0.10f, 0.40f, 0.85f), Design.Checks),
+        (new(0.40f, 0.10f, 0.50f), new(1f, 0.80f, 0.20f), Design.Chevron),
+        (new(0.05f, 0.45f, 0.25f), new(1f, 1f, 1f), Design.Cross),
+        (new(0.90f, 0.45f, 0.60f), new(1f, 1f, 1f), Design.Wave),
+        (new(0.20f, 0.20f, 0.55f), new(0.55f, 0.90f, 1f), Design.Ring),
+        (new(0.75f, 0.20f, 0.10f), new(1f, 0.75f, 0.30f), Design.Halves),
+        (new(0.60f, 0.85f, 0.20f), new(0.10f, 0.10f, 0.10f), Design.Stripes),
+        (new(0.25f, 0.25f, 0.25f), new(0.30f, 0.95f, 0.60f), Design.Dots),
+        (new(0.95f, 0.65f, 0.75f), new(0.55f, 0.10f, 0.30f), Design.Heart),
+        (new(0.05f, 0.60f, 0.65f), new(1f, 0.90f, 0.30f), Design.Diagonal),
+        (new(0.70f, 0.70f, 0.75f), new(0.15f, 0.15f, 0.20f), Design.ChestBand),
+        (new(1f, 0.50f, 0.05f), new(1f, 1f, 1f), Design.Number),
+        (new(0.45f, 0.25f, 0.75f), new(0.95f, 0.95f, 0.95f), Design.Wave),
+        (new(0.90f, 0.10f, 0.45f), new(0.10f, 0.10f, 0.10f), Design.Checks),
+        (new(0.15f, 0.50f, 0.15f), new(0.95f, 0.85f, 0.20f), Design.Star),
+        (new(0.98f, 0.85f, 0.35f), new(0.30f, 0.20f, 0.60f), Design.Ring),
+        (new(0.35f, 0.75f, 0.95f), new(1f, 1f, 1f), Design.Bolt),
     };
 
     public static int Count => shirts.Length;
 
+    public static int SpecialCount => specials.Length;
+
     /// <summary>The colour that stands for a shirt (its main colour).</summary>
-    public static Color MainColor(int id) => shirts[Wrap(id)].main;
+    public static Color MainColor(int id) => shirts[Checked(id, shirts.Length)].main;
+
+    public static Color SpecialMainColor(int id) => specials[Checked(id, specials.Length)].main;
 
     public static PixelTexture Get(int id)
     {
-        int i = Wrap(id);
+        int i = Checked(id, shirts.Length);
         return TextureLibrary.GetOrCreate($"Tshirt/{i}", () => Make(shirts[i].main, shirts[i].second, shirts[i].design, i));
     }
+
+    /// <summary>A special skin's own shirt.</summary>
+    public static PixelTexture Special(int id)
+    {
+        int i = Checked(id, specials.Length);
+        return TextureLibrary.GetOrCreate($"Tshirt/special/{i}", () => Make(specials[i].main, specials[i].second, specials[i].design, i));
+    }
+
+    /// <summary>
+    /// The shirt a data file names: "Tshirt/3", "Tshirt/special/3" or "Tshirt/plain/rrggbb"; null for any other
+    /// name. The texture is made here on first use, which a look-up by name alone would miss.
+    /// </summary>
+    public static PixelTexture? Find(string name)
+    {
+        const string prefix = "Tshirt/";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var rest = name.Substring(prefix.Length);
+        if (rest.StartsWith("plain/", StringComparison.Ordinal))
+        {
+            var hex = rest.Substring("plain/".Length);
+            if (hex.Length != 6 || !int.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out int rgb)) return null;
+            if (hex != hex.ToLowerInvariant()) return null;
+            return Plain(new Color32((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, 255));
+        }
+        if (rest.StartsWith("special/", StringComparison.Ordinal))
+            return Index(rest.Substring("special/".Length), specials.Length) is int s ? Special(s) : null;
+        return Index(rest, shirts.Length) is int i ? Get(i) : null;
+    }
+
+    static int? Index(string digits, int count) =>
+        digits.Length > 0 && digits.All(char.IsAsciiDigit) && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int i) && i < count
+            && digits == i.ToString(CultureInfo.InvariantCulture) ? i : null;
 
     /// <summary>A plain shirt of one colour (bots' colour shirts and skins without a picture).</summary>
     public static PixelTexture Plain(Color color)
@@ -44,7 +110,8 @@ public static class TshirtTextures
         return TextureLibrary.GetOrCreate($"Tshirt/plain/{c32.r:x2}{c32.g:x2}{c32.b:x2}", () => Make(color, color, Design.Plain, 0));
     }
 
-    static int Wrap(int id) => ((id % shirts.Length) + shirts.Length) % shirts.Length;
+    static int Checked(int id, int count) =>
+        id >= 0 && id < count ? id : throw new ArgumentOutOfRangeException(nameof(id), id, $"no T-shirt {id} (0 to {count - 1})");
 
     static PixelTexture Make(Color main, Color second, Design design, int number)
     {
@@ -95,6 +162,9 @@ public static class TshirtTextures
                     return r > 0.45f && r < 0.75f ? second : main;
                 }
             case Design.Diagonal: return (((int)((u * 3f + v) * 4f)) & 1) == 0 ? main : second;
+            case Design.Checks: return ((((int)(u * 12f)) + ((int)(v * 8f))) & 1) == 0 ? main : second;
+            case Design.Cross: return MathF.Abs(cx) < 0.22f && MathF.Abs(cy) < 0.8f || MathF.Abs(cy - 0.2f) < 0.2f && MathF.Abs(cx) < 0.6f ? second : main;
+            case Design.Wave: return MathF.Abs(v - 0.5f - 0.08f * MathF.Sin(u * MathF.PI * 8f)) < 0.07f ? second : main;
             default: return main;
         }
     }

@@ -1,3 +1,5 @@
+using Hopstride.Meta;
+
 namespace Hopstride.Race;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Hopstride.Meta;
+
 using System.Collections;
 
 namespace Hopstride.Race;

@@ -7,12 +7,12 @@ namespace Hopstride.Race;
 /// </summary>
 public static class RacerFactory
 {
-    /// <summary>Character ids a racer can wear: the bots draw below this, the store's stand-in gives 0.</summary>
+    /// <summary>Character ids a racer can wear: the bots draw below this.</summary>
     public const int CharacterCount = AiSkinManager.MAXCHARACTERCOUNT;
 
     /// <summary>
     /// The racers of a scene, the human first (index 0), then <paramref name="count"/> − 1 bots, and the
-    /// managers they rely on (haptics, bot skins, the store's stand-in, the shared sequence runner) unless the
+    /// managers they rely on (haptics, bot skins, the shared sequence runner) unless the
     /// scene has them already.
     /// Each bot's body material becomes one of the bot skin manager's slots, in order.
     /// </summary>
@@ -30,7 +30,7 @@ public static class RacerFactory
         return racers;
     }
 
-    /// <summary>The scene's bot skin manager, made with the haptics, store and sequence stand-ins when missing.</summary>
+    /// <summary>The scene's bot skin manager, made with the haptics and sequence stand-ins when missing.</summary>
     /// <remarks>
     /// The scene is searched rather than the published instances: while a scene is being built nothing has
     /// woken to publish itself yet.
@@ -40,7 +40,6 @@ public static class RacerFactory
         if (Object.FindObjectOfType<AiSkinManager>() is { } existing) return existing;
         var go = new GameObject("Race Support");
         if (Object.FindObjectOfType<VibrationManager>() == null) go.AddComponent<VibrationManager>();
-        if (Object.FindObjectOfType<StoreManager>() == null) go.AddComponent<StoreManager>().defaultTshirt = TshirtTextures.Get(0);
         if (Object.FindObjectOfType<BasicCoroutineHandler>() == null) go.AddComponent<BasicCoroutineHandler>();
         var skins = go.AddComponent<AiSkinManager>();
         skins.materialColorPair = TshirtColors.Table();
@@ -86,7 +85,9 @@ public static class RacerFactory
             c.playerID = index;
             c.playerMaterial = new Material(Shader.Lit) { name = $"{go.name} body" };
 
-            for (int id = 0; id < CharacterCount; id++)
+            // The human wears whatever body the store dresses it in; bots draw only the first few.
+            int bodies = isBot ? CharacterCount : RunnerBodies.Count;
+            for (int id = 0; id < bodies; id++)
             {
                 var model = buildCharacter != null ? buildCharacter(id) : BareCharacter(id);
                 model.transform.SetParent(go.transform, false);

@@ -20,7 +20,7 @@ public static class TshirtColors
         return list;
     }
 
-    /// <summary>A row per shirt of both lists: the shirt and its main colour.</summary>
+    /// <summary>A row per shirt of both lists and per special skin's shirt: the shirt and its main colour.</summary>
     public static MaterialColorPair Table()
     {
         var table = ScriptableObject.CreateInstance<MaterialColorPair>();
@@ -30,6 +30,8 @@ public static class TshirtColors
             table.colors.Add(new MatColorPair { texture = TshirtTextures.Get(i), color = color });
             table.colors.Add(new MatColorPair { texture = TshirtTextures.Plain(color), color = color });
         }
+        for (int i = 0; i < TshirtTextures.SpecialCount; i++)
+            table.colors.Add(new MatColorPair { texture = TshirtTextures.Special(i), color = TshirtTextures.SpecialMainColor(i) });
         return table;
     }
 }
