@@ -11,6 +11,16 @@ public static class GameBoot
             network.FillsEveryRequest = true;
             network.Rewarded = RewardedAnswer.Earned;
         }
+        using (host.Enter())
+        {
+            // The consent package reads --lang as typed: it has languages the game's menus lack.
+            Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = cl.Language;
+            if (cl.Consent is { } answer)
+            {
+                PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, answer);
+                PlayerPrefs.Save();
+            }
+        }
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {
