@@ -27,6 +27,7 @@ sealed class RandomTapRace : IDisposable
         this.mode = mode;
         host = HeadlessHost.CreateForTest(seed);
         taps = new System.Random(seed);
+        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         FirebaseController.ApplyOverrides(new[]
         {
             KeyValuePair.Create("ClassicModeOn", mode == GameManager.GameMode.fixedLap ? "1" : "0"),

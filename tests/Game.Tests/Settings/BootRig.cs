@@ -36,6 +36,7 @@ sealed class BootRig : IDisposable
         GameManager.LoadingFinishedEvent += () => bootFrames.Add(Time.frameCount);
         var course = CourseLibrary.Build(new List<CourseEntry> { new(0, "001.json", MatchFixture.Course(1, 60f, false), null) });
         // The SDK's root object comes up before the scene, as in the game: its consent event comes before any game component listens.
+        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene => gm = GameScene.Build(scene, course, 2));
     }
