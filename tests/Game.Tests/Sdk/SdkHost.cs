@@ -32,6 +32,8 @@ sealed class SdkHost : IDisposable
         host.Services.Set<IDebugConsole>(console);
         host.Services.Set<IDeviceInfo>(device);
         if (!newPlayer) PlayerPrefs.SetInt(UserConsentManager.ConsentKey, 1);
+        // The test host's invariant culture would leave the consent texts to their fallback, with its error line.
+        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
         foreach (var (key, value) in prefs ?? []) PlayerPrefs.SetInt(key, value);
         SdkStartup.Register(host);
         Quor.OnConsentChanged += answer => Debug.Log($"[Test] consent changed {answer}");

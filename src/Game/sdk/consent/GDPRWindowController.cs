@@ -70,11 +70,8 @@ public sealed class GDPRWindowController : MonoBehaviour
         ConsentFonts.Prewarm(label.resolvedFont, text);
     }
 
-    static void OpenLink(string link)
-    {
-        if (!EngineHost.Current.Services.Get<IExternalLinks>().Open(link))
-            UserConsentManager.LogError("link not opened: " + link);
-    }
+    /// <summary>The link layer logs a refused link itself.</summary>
+    static void OpenLink(string link) => EngineHost.Current.Services.Get<IExternalLinks>().Open(link);
 
     /// <summary>The labels of the window with the texts they draw, the Hindi block's included.</summary>
     public IEnumerable<Text> Labels()
