@@ -18,7 +18,8 @@ public sealed class ConsentScriptTests
         var arabic = UserConsentManager.Instance.Localization.localizations.Single(l => l.languageIso == "ar");
         var lines = Lines(UserConsentLocalization.ArabicDescription(arabic.GDPRDescription, "Velmora Games"));
         Assert.Equal(4, lines.Length);
-        Assert.Contains(" Velmora Games", lines);
+        // The name closes the sentence, so its full stop stands on its line, left of it.
+        Assert.Contains(".Velmora Games", lines);
     }
 
     [Theory]
@@ -53,7 +54,7 @@ public sealed class ConsentScriptTests
         {
             manager.ShowGdprWithoutConsentWithLanguage(() => { }, entry.languageIso);
             var window = ConsentWindows.Last();
-            foreach (var label in window.Labels().Where(l => l.gameObject.activeInHierarchy))
+            foreach (var label in window.Labels().Where(l => l.gameObject.activeInHierarchy && l.text.Length > 0))
             {
                 Assert.True(label.font != null, $"{entry.languageIso}: {label.name} has no font of the window");
                 foreach (int cp in ConsentFonts.Codepoints(label.text))

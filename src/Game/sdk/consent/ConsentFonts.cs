@@ -20,8 +20,9 @@ public sealed class ConsentFonts
         var latin = SystemFonts.LatinFace();
         var cjk = SystemFonts.CjkFace(SystemFonts.CjkRegion.SimplifiedChinese);
         defaultFont = new Font("Consent", new[] { latin, Noto("Hebrew"), Noto("Arabic"), cjk });
-        thaiFont = new Font("Consent Thai", new[] { Noto("Thai"), latin });
-        hindiFontChankaya = new Font("Consent Devanagari", new[] { Noto("Devanagari"), latin });
+        // Latin first, as in the default chain: the script faces are drawn as its fallbacks.
+        thaiFont = new Font("Consent Thai", new[] { latin, Noto("Thai") });
+        hindiFontChankaya = new Font("Consent Devanagari", new[] { latin, Noto("Devanagari") });
     }
 
     public static ConsentFonts Get() => loaded.Value ??= new ConsentFonts();

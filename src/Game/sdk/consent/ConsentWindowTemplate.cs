@@ -31,7 +31,7 @@ public static class ConsentWindowTemplate
         rect.anchorMin = Vector2.zero;
         rect.anchorMax = Vector2.one;
         rect.sizeDelta = Vector2.zero;
-        UiElements.Box(UiElements.Fill("Backdrop", rect), Backdrop, takesPresses: true);
+        PictureElements.Picture(UiElements.Fill("Backdrop", rect), PictureName.PanelWhite, Backdrop, takesPresses: true);
 
         var fonts = ConsentFonts.Get();
         var window = root.AddComponent<GDPRWindowController>();
