@@ -63,4 +63,16 @@ public sealed class ConsentScriptTests
             }
         }
     }
+
+    [Fact]
+    public void A_new_player_s_window_keeps_the_consent_fonts_after_the_game_sets_its_language_font()
+    {
+        using var rig = new Hopstride.Tests.Settings.BootRig(newPlayer: true);
+        Assert.True(rig.RunUntilBooted(10));
+        var fonts = ConsentFonts.Get();
+        var window = ConsentWindows.Last();
+        Assert.Same(fonts.defaultFont, window._headerTextLabel!.font);
+        Assert.Same(fonts.defaultFont, window._gdprTextLabel!.font);
+        Assert.Same(fonts.hindiFontChankaya, window.hindiBlockController!.longCompanyNameTextView!.font);
+    }
 }
