@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -39,6 +39,9 @@ public sealed class CommandLine
     public bool AdsEarn { get; private set; }
     /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
     public bool AdsSimulated { get; private set; }
+
+    /// <summary>The consent answer to store before the SDK starts, as if given in an earlier run: 1 accepted, -1 withdrawn; null writes nothing.</summary>
+    public int? Consent { get; private set; }
 
     /// <summary>Parses the arguments; null with an error text when they are not understood.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -108,6 +111,14 @@ public sealed class CommandLine
                         default: error = "--ads needs earn, none or sim"; return null;
                     }
                     break;
+                case "--consent":
+                    switch (Next())
+                    {
+                        case "accepted": c.Consent = 1; break;
+                        case "withdrawn": c.Consent = -1; break;
+                        default: error = "--consent needs accepted or withdrawn"; return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -134,6 +145,8 @@ public sealed class CommandLine
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),
             RemoteConfigOnWorkerThreads = true,
+            // Only a player at a window can follow a link; a headless run records it.
+            LaunchBrowser = !Headless,
         };
     }
 

@@ -12,6 +12,16 @@ public static class GameBoot
             network.Rewarded = RewardedAnswer.Earned;
         }
         if (cl.AdsSimulated || cl.TestScreen == "sim-ad") Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer);
+        using (host.Enter())
+        {
+            // The consent package reads --lang as typed: it has languages the game's menus lack.
+            Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = cl.Language;
+            if (cl.Consent is { } answer)
+            {
+                PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, answer);
+                PlayerPrefs.Save();
+            }
+        }
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {

@@ -10,7 +10,7 @@ public sealed class BootToRaceTests
     [Fact]
     public void A_boot_stays_on_the_main_menu_until_play_is_pressed_then_searches_and_races()
     {
-        var c = CommandLine.Parse(new[] { "--headless" }, out _)!;
+        var c = CommandLine.Parse(new[] { "--headless", "--consent", "accepted" }, out _)!;
         using var host = HeadlessHost.CreateForTest();
         GameBoot.Boot(host, c);
         var gm = GameManager.Instance!;
@@ -33,7 +33,7 @@ public sealed class BootToRaceTests
     [Fact]
     public void With_play_on_the_command_line_the_first_race_starts_by_itself()
     {
-        var c = CommandLine.Parse(new[] { "--headless", "--play" }, out _)!;
+        var c = CommandLine.Parse(new[] { "--headless", "--play", "--consent", "accepted" }, out _)!;
         using var host = HeadlessHost.CreateForTest();
         GameBoot.Boot(host, c);
         var gm = GameManager.Instance!;

@@ -27,6 +27,9 @@ sealed class RandomTapRace : IDisposable
         this.mode = mode;
         host = HeadlessHost.CreateForTest(seed);
         taps = new System.Random(seed);
+        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
+        // The test host's invariant culture would leave the consent texts to their fallback, with its error line.
+        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
         FirebaseController.ApplyOverrides(new[]
         {
             KeyValuePair.Create("ClassicModeOn", mode == GameManager.GameMode.fixedLap ? "1" : "0"),

@@ -30,6 +30,10 @@ sealed class MatchFixture : IDisposable
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
             .ToList());
+        // The test host's invariant culture would leave the consent texts to their fallback, with its error line.
+        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
+        // A returning player who accepted: a new player's consent window would cover every screen.
+        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {

@@ -19,10 +19,10 @@ sealed class SdkHost : IDisposable
     /// <summary>What the scene's first creation step saw.</summary>
     public bool toastBeforeScene, connectedFlagBeforeScene;
 
-    /// <param name="prefs">Store values set before the SDK starts ("cons", "QRX.VIPUser").</param>
+    /// <param name="prefs">Store values set before the SDK starts ("cons", "QRX.VIPUser"); without "cons" the player has accepted, unless <paramref name="newPlayer"/>.</param>
     /// <param name="beforeBoot">Runs after the SDK is registered and before it starts (swap a layer, a resource).</param>
     public SdkHost(bool boot = true, (string key, int value)[]? prefs = null, Action<SdkHost>? beforeBoot = null,
-        bool desktopSocial = false)
+        bool desktopSocial = false, bool newPlayer = false)
     {
         host = HeadlessHost.CreateForTest();
         host.Log.MessageLogged += (_, message) => { lock (lines) lines.Add(message); };
@@ -31,6 +31,9 @@ sealed class SdkHost : IDisposable
         host.Services.Set<IAttribution>(attribution);
         host.Services.Set<IDebugConsole>(console);
         host.Services.Set<IDeviceInfo>(device);
+        if (!newPlayer) PlayerPrefs.SetInt(UserConsentManager.ConsentKey, 1);
+        // The test host's invariant culture would leave the consent texts to their fallback, with its error line.
+        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
         foreach (var (key, value) in prefs ?? []) PlayerPrefs.SetInt(key, value);
         SdkStartup.Register(host);
         Quor.OnConsentChanged += answer => Debug.Log($"[Test] consent changed {answer}");

@@ -9,7 +9,6 @@ public sealed class SdkStartupTests
         // row, stored "cons", stored "QRX.VIPUser", the consent answer
         { "accepted", 1, null, true },
         { "withdrawn", -1, null, false },
-        { "never answered", null, null, false },
         { "VIP", 1, 1, true },
     };
 
@@ -26,7 +25,7 @@ public sealed class SdkStartupTests
         sdk.AssertInOrder(
             "[INFO]Quor/GameConfigFetched: <--",
             "[INFO]Quor/OnBeforeAdsInit: <--",
-            "[Consent] start-up step",
+            "[Velmora User Consent Manager] 3.1 version initialized!\nGDPR answer was received: True.",
             $"[Test] consent changed {consent}",
             $"[INFO]Quor/OnGDPRFlowComplete: <-- NeedsConsent: {consent}",
             "[Analytics] advertising id ''",
@@ -88,7 +87,7 @@ public sealed class SdkStartupTests
         using var sdk = new SdkHost(prefs: [("cons", 1)]);
         Quor.ShowGDPR();
         Assert.Equal(1, sdk.Count("[Test] consent changed"));
-        UserConsentManager.Instance.ConfirmWindow();
+        ConsentWindows.Accept(sdk.host);
 
         Assert.Equal(2, sdk.Count("[Test] consent changed True"));
         Assert.DoesNotContain(QuorAds.Instance.Calls, c => c.StartsWith("consent", StringComparison.Ordinal));
@@ -97,13 +96,15 @@ public sealed class SdkStartupTests
     [Fact]
     public void An_answer_changed_while_the_window_is_open_reaches_the_ads_layer()
     {
-        using var sdk = new SdkHost(prefs: [("cons", -1)]);
+        using var sdk = new SdkHost(prefs: [("cons", 1)]);
         Quor.ShowGDPR("de");
-        PlayerPrefs.SetInt("cons", 1);
-        UserConsentManager.Instance.ConfirmWindow();
+        // The debug console's reset, while the window is open.
+        UserConsentManager.Instance.RemoveConsent();
+        ConsentWindows.Accept(sdk.host);
 
-        Assert.Equal(["init 0", "consent True"], QuorAds.Instance.Calls);
-        sdk.AssertInOrder("[Test] consent changed False", "window reopened in de", "[Test] consent changed True");
+        Assert.Equal(["init 0", "consent False"], QuorAds.Instance.Calls);
+        sdk.AssertInOrder("[Test] consent changed True", "[Test] consent changed False");
+        Assert.Equal("de", UserConsentManager.Instance.Localization.currentLanguage);
     }
 
     [Fact]
@@ -236,6 +237,9 @@ public sealed class SdkStartupTests
     public void A_scene_built_without_the_start_up_step_gets_a_whole_SDK_on_the_game_s_first_call()
     {
         using var host = HeadlessHost.CreateForTest();
+        // An English system, so the consent texts' language is found without the fallback's error line.
+        host.SetCulture(System.Globalization.CultureInfo.GetCultureInfo("en-US"));
+        PlayerPrefs.SetInt(UserConsentManager.ConsentKey, 1);
         host.Boot(_ => { });
         Quor.Init();
 

@@ -172,9 +172,9 @@ public sealed class SdkToastAndEntryTests
         Assert.Contains(f.host.Log.Recent, l => l.message == "[INFO]Quor/Init: <--");
 
         f.gm.GoToPP();
-        Assert.True(UserConsentManager.Instance.IsWindowOpen);
-        UserConsentManager.Instance.ConfirmWindow();
-        Assert.False(UserConsentManager.Instance.IsWindowOpen);
+        Assert.Single(ConsentWindows.Open());
+        ConsentWindows.Accept(f.host);
+        Assert.Empty(ConsentWindows.Open());
     }
 
     [Fact]

@@ -23,7 +23,7 @@ sealed class BootRig : IDisposable
     /// <param name="configure">Sets up the server (outcome, values) and the saves before the scene is built.</param>
     /// <param name="serverFile">A local server file to read in place of the recording service's values.</param>
     public BootRig(Action<RecordingRemoteConfig>? configure = null, string? dataDirectory = null, string? serverFile = null,
-        params (string key, string value)[] overrides)
+        bool newPlayer = false, params (string key, string value)[] overrides)
     {
         host = HeadlessHost.CreateForTest(dataDirectory: dataDirectory);
         host.Log.MessageLogged += (type, message) => lines.Enqueue((type, message));
@@ -36,6 +36,11 @@ sealed class BootRig : IDisposable
         GameManager.LoadingFinishedEvent += () => bootFrames.Add(Time.frameCount);
         var course = CourseLibrary.Build(new List<CourseEntry> { new(0, "001.json", MatchFixture.Course(1, 60f, false), null) });
         // The SDK's root object comes up before the scene, as in the game: its consent event comes before any game component listens.
+        // The test host's invariant culture would leave the consent texts to their fallback, with its error line.
+        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
+        // A returning player who accepted, unless the test stored an answer or wants a new player.
+        if (!newPlayer && !PlayerPrefs.HasKey(Hopstride.Sdk.UserConsentManager.ConsentKey))
+            PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene => gm = GameScene.Build(scene, course, 2));
     }

@@ -218,7 +218,7 @@ public class RemoteSettingsTests
         using var rig = new BootRig(_ =>
         {
             if (stored.Length > 0) PlayerPrefs.SetInt(Quor.ConsentKey, int.Parse(stored, CultureInfo.InvariantCulture));
-        });
+        }, newPlayer: stored.Length == 0);
         Assert.True(rig.RunUntilBooted(10));
         Assert.Equal(new[] { collecting }, rig.remote.CollectionSwitches);
         Assert.Equal(collecting, rig.service.AnalyticsCollectionEnabled);

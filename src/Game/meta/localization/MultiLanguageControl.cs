@@ -190,6 +190,8 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         foreach (var text in FindObjectsOfType<Text>(includeInactive: true))
         {
             if (text.font == current.fontAsset) continue;
+            // The consent window draws scripts the game's fonts lack, with font chains of its own.
+            if (text.GetComponentInParent<Hopstride.Sdk.GDPRWindowController>(includeInactive: true) != null) continue;
             text.font = current.fontAsset;
             text.fontMaterial = StyleIn(current, currentRoles, text.fontMaterial);
         }

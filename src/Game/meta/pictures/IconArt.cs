@@ -33,6 +33,7 @@ internal static class IconArt
         yield return Icon(PictureName.Question, Question);
         yield return Icon(PictureName.Shop, Shop);
         yield return Icon(PictureName.Shield, Shield);
+        yield return Icon(PictureName.ConsentLogo, Shield);
         yield return Icon(PictureName.Clock, Clock);
         yield return Icon(PictureName.Flag, Flag);
         yield return Icon(PictureName.Boost, Boost);

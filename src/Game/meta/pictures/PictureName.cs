@@ -85,6 +85,7 @@ public static class PictureName
     public const string Shop = "icon.shop";
     /// <summary>Privacy.</summary>
     public const string Shield = "icon.shield";
+    public const string ConsentLogo = "consent_logo";
     public const string Clock = "icon.clock";
     /// <summary>The chequered lap flag.</summary>
     public const string Flag = "icon.flag";

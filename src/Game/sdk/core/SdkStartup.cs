@@ -29,6 +29,7 @@ public static class SdkStartup
         templatesRegistered.Value = true;
         Resources.RegisterTemplate(Quor.TemplatePath, root => root.AddComponent<Quor>());
         Resources.RegisterTemplate(Quor.ToastTemplatePath, BuildToast);
+        ConsentWindowTemplate.Register();
     }
 
     /// <summary>

@@ -1,0 +1,9 @@
+namespace Hopstride.Sdk;
+
+public enum ATTManagerAuthorizationStatus
+{
+    NotDetermined = 0,
+    Authorised = 1,
+    Denied = 2,
+    Restricted = 3,
+}
