@@ -31,7 +31,8 @@ public static class ConsentWindowTemplate
         rect.anchorMin = Vector2.zero;
         rect.anchorMax = Vector2.one;
         rect.sizeDelta = Vector2.zero;
-        PictureElements.Picture(UiElements.Fill("Backdrop", rect), PictureName.PanelWhite, Backdrop, takesPresses: true);
+        var backdrop = PictureElements.Picture(UiElements.Fill("Backdrop", rect), PictureName.PanelWhite, Backdrop, takesPresses: true);
+        backdrop.gameObject.AddComponent<ModalBlocker>();
 
         var fonts = ConsentFonts.Get();
         var window = root.AddComponent<GDPRWindowController>();
