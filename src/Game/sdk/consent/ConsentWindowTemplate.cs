@@ -111,8 +111,9 @@ public static class ConsentWindowTemplate
         var label = Label(parent, "Line", offset, size, 44, Ink);
         label.alignment = alignment;
         label.font = font;
-        label.text = DevanagariDisplayOrder.Apply(text);
-        ConsentFonts.Prewarm(font, label.text);
+        label.text = text;
+        label.gameObject.AddComponent<hindiGlyph>().hindiText = label;
+        ConsentFonts.Prewarm(font, DevanagariDisplayOrder.Apply(text));
         return label;
     }
 
