@@ -36,6 +36,12 @@ public sealed class EventSystem
     public static bool KeyboardCaptured =>
         EngineHost.CurrentOrNull?.Services.TryGet<CanvasSystem>()?.events.selectedObject?.GetComponent<InputField>() is { isFocused: true };
 
+    /// <summary>
+    /// True while the keys the game reads as taps belong to something else: an input field has the keyboard, or a
+    /// window that must be answered first is open.
+    /// </summary>
+    public static bool GameKeysTaken => KeyboardCaptured || ModalBlocker.AnyOpen;
+
     /// <summary>Whether this frame's press was taken by an interactable control.</summary>
     public bool pressConsumed { get; private set; }
 

@@ -37,11 +37,17 @@ public sealed class ConsentWindowTests
         Assert.Equal(0, sdk.Count("[Test] consent changed"));
         var window = ConsentWindows.Last();
         int? storedAtCallback = null;
-        Quor.OnConsentChanged += _ => storedAtCallback = PlayerPrefs.GetInt(UserConsentManager.ConsentKey, 0);
+        bool? closingAtCallback = null;
+        Quor.OnConsentChanged += _ =>
+        {
+            storedAtCallback = PlayerPrefs.GetInt(UserConsentManager.ConsentKey, 0);
+            closingAtCallback = window.gameObject.destroyPending || window.gameObject.IsDestroyed;
+        };
 
         ConsentWindows.Accept(sdk.host);
 
         Assert.Equal(1, storedAtCallback);
+        Assert.True(closingAtCallback, "the window was not closing yet when the answer was announced");
         Assert.Empty(ConsentWindows.Open());
         Assert.True(window == null || window.gameObject.IsDestroyed);
         Assert.True(UserConsentManager.Instance.HasUserConsent);

@@ -1,3 +1,4 @@
+using Hopstride.Sdk;
 using GameUI;
 
 namespace Hopstride.Tests.Match;
@@ -61,5 +62,29 @@ public class TapTests
         f.host.Step(2);
         Assert.Equal(1, clicks);
         Assert.Equal(before, Jumps(f));
+    }
+
+    [Fact]
+    public void A_consent_window_opened_in_a_race_takes_the_space_bar_and_every_press_until_it_is_answered()
+    {
+        using var f = new MatchFixture(racers: 4);
+        f.StartRace();
+        f.host.StepSeconds(0.5f);
+        UserConsentManager.Instance.ShowGdprWithoutConsent(() => { });
+        f.host.Step(2);
+        int before = Jumps(f);
+
+        f.host.PressKey(KeyCode.Space);
+        f.host.Step(2);
+        f.host.Tap(new Vector2(20f, 20f));
+        f.host.Step(2);
+        Assert.Equal(before, Jumps(f));
+        Assert.Equal(PlayerState.OnGround, f.Human.playerState);
+
+        Hopstride.Game.Tests.Sdk.ConsentWindows.Accept(f.host);
+        Assert.Empty(Hopstride.Game.Tests.Sdk.ConsentWindows.Open());
+        f.host.PressKey(KeyCode.Space);
+        f.host.Step(1);
+        Assert.Equal(before + 1, Jumps(f));
     }
 }

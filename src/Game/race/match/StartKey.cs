@@ -13,6 +13,6 @@ public sealed class StartKey : MonoBehaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(key) && !EventSystem.KeyboardCaptured) MainMenuUi.Play();
+        if (Input.GetKeyDown(key) && !EventSystem.GameKeysTaken) MainMenuUi.Play();
     }
 }

@@ -2,7 +2,7 @@ namespace Hopstride.Race;
 
 /// <summary>
 /// The human's jump press: the left mouse button or the space bar, pressed this frame. A pointer press that
-/// an interactable control took is not a jump, nor is the space bar while a text field has the keyboard.
+/// an interactable control took is not a jump, nor is the space bar while a text field or an open window has the keyboard.
 /// </summary>
 public static class RaceTap
 {
@@ -13,7 +13,7 @@ public static class RaceTap
 
     public static bool BeganThisFrame()
     {
-        if (Input.GetKeyDown(KeyCode.Space) && !EventSystem.KeyboardCaptured) return true;
+        if (Input.GetKeyDown(KeyCode.Space) && !EventSystem.GameKeysTaken) return true;
         if (!Input.GetMouseButtonDown(0)) return false;
         bool taken = pointerTaken.Value is { } check ? check() : EventSystem.PressConsumedThisFrame;
         return !taken;

@@ -31,7 +31,8 @@ public static class ConsentWindowTemplate
         rect.anchorMin = Vector2.zero;
         rect.anchorMax = Vector2.one;
         rect.sizeDelta = Vector2.zero;
-        PictureElements.Picture(UiElements.Fill("Backdrop", rect), PictureName.PanelWhite, Backdrop, takesPresses: true);
+        var backdrop = PictureElements.Picture(UiElements.Fill("Backdrop", rect), PictureName.PanelWhite, Backdrop, takesPresses: true);
+        backdrop.gameObject.AddComponent<ModalBlocker>();
 
         var fonts = ConsentFonts.Get();
         var window = root.AddComponent<GDPRWindowController>();
@@ -110,8 +111,9 @@ public static class ConsentWindowTemplate
         var label = Label(parent, "Line", offset, size, 44, Ink);
         label.alignment = alignment;
         label.font = font;
-        label.text = DevanagariDisplayOrder.Apply(text);
-        ConsentFonts.Prewarm(font, label.text);
+        label.text = text;
+        label.gameObject.AddComponent<hindiGlyph>().hindiText = label;
+        ConsentFonts.Prewarm(font, DevanagariDisplayOrder.Apply(text));
         return label;
     }
 

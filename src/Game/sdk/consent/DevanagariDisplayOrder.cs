@@ -11,7 +11,7 @@ public static class DevanagariDisplayOrder
 {
     const char ShortI = '\u093F', Nukta = '\u093C', Virama = '\u094D';
 
-    static bool IsConsonant(char c) => c is >= '\u0915' and <= '\u0939' or >= '\u0958' and <= '\u095F';
+    internal static bool IsConsonant(char c) => c is >= '\u0915' and <= '\u0939' or >= '\u0958' and <= '\u095F';
 
     public static string Apply(string text)
     {
