@@ -130,44 +130,60 @@ public static class RaceBench
     static bool BattleRoyale(int index, List<KeyValuePair<string, string>> remote, List<double> ratios)
     {
         using var host = Measure.NewHost();
-        FirebaseController.ApplyOverrides(remote.Prepend(KeyValuePair.Create("ClassicModeOn", "0")));
-        GameManager gm = null!;
-        host.Boot(scene => gm = GameScene.Build(scene, CourseLibrary.Load(), GameScene.RacerCount));
-        if (!host.RunUntil(() => gm.LoadFinishedOnStart, 60 * 20))
+        var race = SceneRace(host, index, remote.Prepend(KeyValuePair.Create("ClassicModeOn", "0")), BattleRoyaleSecondsPerLap);
+        if (race.problem != null)
         {
-            Console.WriteLine($"course {index + 1:000} battle royale: boot loading never finished");
+            Console.WriteLine($"course {index + 1:000} battle royale: {race.problem}");
             return false;
         }
-        TapByHints(host, gm.players[0], index);
-        (GameManager.GameMode mode, int rank)? result = null;
-        Action<GameManager.GameMode, int> onFinished = (mode, rank) => result = (mode, rank);
-        GameManager.GameFinishedEvent += onFinished;
-
-        gm.StartSearching();
-        // The search ends on the next frame: the race is built on this course.
-        gm.currentMapIndex = index;
-        int racers = gm.activePlayerCount;
-        float limit = BattleRoyaleSecondsPerLap * (racers - 1);
-        if (!host.RunUntil(() => gm.currentLevel != null && gm.currentLevel.isGamePlaying, 600))
-        {
-            Console.WriteLine($"course {index + 1:000} battle royale: the race never started");
-            GameManager.GameFinishedEvent -= onFinished;
-            return false;
-        }
-        float start = Time.time;
-        var wall = Stopwatch.StartNew();
-        while (result == null && Time.time - start < limit) host.Step(60);
-        wall.Stop();
-        GameManager.GameFinishedEvent -= onFinished;
-        ratios.Add((Time.time - start) / wall.Elapsed.TotalSeconds);
-
-        bool ended = result != null && gm.gameMode == GameManager.GameMode.battleRoyale && gm.raceCourseIndex == index;
+        var gm = race.gm;
+        ratios.Add(race.simulated / race.wall);
+        bool ended = race.rank != null && gm.gameMode == GameManager.GameMode.battleRoyale && gm.raceCourseIndex == index;
         var order = gm.finishedPlayers.AsEnumerable().Reverse().Select(r => r.name);
         var inv = CultureInfo.InvariantCulture;
         string outcome = ended
-            ? string.Create(inv, $"player rank {result!.Value.rank} after {Time.time - start:0.00} s; order {string.Join(", ", order)}")
-            : string.Create(inv, $"not ended in {limit:0} s ({gm.gameMode})");
-        Console.WriteLine($"course {index + 1:000} battle royale of {racers} on course {gm.raceCourseIndex + 1:000}: {outcome}");
+            ? string.Create(inv, $"player rank {race.rank} after {race.simulated:0.00} s; order {string.Join(", ", order)}")
+            : string.Create(inv, $"not ended in {race.limit:0} s ({gm.gameMode})");
+        Console.WriteLine($"course {index + 1:000} battle royale of {race.racers} on course {gm.raceCourseIndex + 1:000}: {outcome}");
         return ended;
+    }
+
+    /// <summary>What a race on the game scene came to: the player's rank (null when it did not end), simulated and wall seconds.</summary>
+    internal sealed record SceneRaceResult(GameManager gm, int racers, int? rank, float simulated, double wall, float limit, string? problem);
+
+    /// <summary>
+    /// Boots the whole game scene with the remote values given, searches, and races on the course until the game
+    /// finishes or <paramref name="secondsPerRival"/> per rival have gone by; the human taps by the hint rule.
+    /// </summary>
+    internal static SceneRaceResult SceneRace(HeadlessHost host, int index, IEnumerable<KeyValuePair<string, string>> remote, float secondsPerRival)
+    {
+        FirebaseController.ApplyOverrides(remote);
+        GameManager gm = null!;
+        host.Boot(scene => gm = GameScene.Build(scene, CourseLibrary.Load(), GameScene.RacerCount));
+        if (!host.RunUntil(() => gm.LoadFinishedOnStart, 60 * 20))
+            return new(gm, 0, null, 0f, 0, 0f, "boot loading never finished");
+        TapByHints(host, gm.players[0], index);
+        int? rank = null;
+        Action<GameManager.GameMode, int> onFinished = (_, r) => rank = r;
+        GameManager.GameFinishedEvent += onFinished;
+        try
+        {
+            gm.StartSearching();
+            // The search ends on the next frame: the race is built on this course.
+            gm.currentMapIndex = index;
+            int racers = gm.activePlayerCount;
+            float limit = secondsPerRival * (racers - 1);
+            if (!host.RunUntil(() => gm.currentLevel != null && gm.currentLevel.isGamePlaying, 600))
+                return new(gm, racers, null, 0f, 0, limit, "the race never started");
+            float start = Time.time;
+            var wall = Stopwatch.StartNew();
+            while (rank == null && Time.time - start < limit) host.Step(60);
+            wall.Stop();
+            return new(gm, racers, rank, Time.time - start, wall.Elapsed.TotalSeconds, limit, null);
+        }
+        finally
+        {
+            GameManager.GameFinishedEvent -= onFinished;
+        }
     }
 }

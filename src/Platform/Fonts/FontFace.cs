@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using StbTrueTypeSharp;
 using static StbTrueTypeSharp.StbTrueType;
 
@@ -7,7 +6,8 @@ namespace Hopstride.Platform;
 /// <summary>
 /// One face of a font file (a face of a .ttc collection, or a .ttf/.otf), read by managed code: which
 /// codepoints it covers, advances, kerning and line metrics in em units, and coverage bitmaps of its glyphs.
-/// Faces are immutable after loading and shared by every host of the process (font files are large).
+/// Faces are immutable after loading and shared by every host of the process; faces of one file read the
+/// same mapped copy of it (font files are large).
 /// </summary>
 public sealed unsafe class FontFace
 {
@@ -21,16 +21,12 @@ public sealed unsafe class FontFace
     readonly Dictionary<int, int> glyphOfCodepoint = new();
     readonly float emScale;
 
-    FontFace(string path, int index, byte[] bytes)
+    FontFace(string path, int index, FontFile file)
     {
-        data = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-        Marshal.Copy(bytes, 0, (IntPtr)data, bytes.Length);
+        data = file.Data;
         int offset = stbtt_GetFontOffsetForIndex(data, index);
         if (offset < 0 || stbtt_InitFont(info, data, offset) == 0)
-        {
-            NativeMemory.Free(data);
             throw new InvalidDataException($"face {index} of {path} is not a readable font");
-        }
         Path = path;
         Index = index;
         Id = Interlocked.Increment(ref nextId);
@@ -63,7 +59,7 @@ public sealed unsafe class FontFace
             FontFace? face = null;
             try
             {
-                face = new FontFace(key.Item1, index, File.ReadAllBytes(key.Item1));
+                face = new FontFace(key.Item1, index, FontFile.Open(key.Item1));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
             {

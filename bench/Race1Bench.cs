@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Hopstride.Bench;
+
+/// <summary>
+/// `race1 [--course N] [--runs K]`: one three-lap race of four racers in a fresh process, the shape of a
+/// player's run. Each run starts this program again on a fresh data folder; the child boots the game's scene,
+/// races course N (default 1) with the human on the bots' hint rule, prints its race-loop figure and peak
+/// memory, and exits. Prints each run's race loop, whole-process wall time and peak memory, then the median
+/// race-loop figure.
+/// </summary>
+public static class Race1Bench
+{
+    const string ChildLine = "race1-child:";
+    const float SecondsPerRival = 100f;
+
+    public static void Run()
+    {
+        int course = IntArg("--course", 1), runs = IntArg("--runs", 3);
+        var loops = new List<double>();
+        var walls = new List<double>();
+        var peaks = new List<double>();
+        for (int i = 0; i < runs; i++)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
+            var start = ChildStart(course, dir);
+            var wall = Stopwatch.StartNew();
+            using var child = Process.Start(start)!;
+            string output = child.StandardOutput.ReadToEnd();
+            child.WaitForExit();
+            wall.Stop();
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(ChildLine, StringComparison.Ordinal));
+            if (child.ExitCode != 0 || line == null)
+            {
+                Console.WriteLine($"race1: run {i + 1} failed (exit {child.ExitCode})");
+                Console.WriteLine(output);
+                Environment.ExitCode = 1;
+                return;
+            }
+            var parts = line[ChildLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            double loop = double.Parse(parts[0], CultureInfo.InvariantCulture);
+            double peakMb = double.Parse(parts[1], CultureInfo.InvariantCulture);
+            loops.Add(loop);
+            walls.Add(wall.Elapsed.TotalSeconds);
+            peaks.Add(peakMb);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {wall.Elapsed.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"race1: median whole process {Median(walls):0.00} s, median peak memory {Median(peaks):0.#} MB"));
+        Measure.Report("race1", Median(loops), "simulated seconds per wall-clock second");
+    }
+
+    /// <summary>The child's side: one race on the game scene in this process, then its figures on one line.</summary>
+    public static void Child()
+    {
+        int course = IntArg("--course", 1);
+        var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault()
+                  ?? Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
+        using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 1, EchoLogToConsole = false });
+        host.MakeCurrent();
+        var race = RaceBench.SceneRace(host, course - 1, [KeyValuePair.Create("ClassicModeOn", "1")], SecondsPerRival);
+        if (race.problem != null || race.rank == null)
+        {
+            Console.WriteLine($"race1-child: course {course}: {race.problem ?? "the race did not end"}");
+            Environment.ExitCode = 1;
+            return;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{ChildLine} {race.simulated / race.wall:0.###} {PeakMegabytes():0.#}"));
+    }
+
+    static ProcessStartInfo ChildStart(int course, string dataDir)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        var self = Environment.ProcessPath!;
+        start.FileName = self;
+        // Run through the host program when this is not a native launcher of its own.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Race1Bench).Assembly.Location);
+        foreach (var a in new[] { "race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
+            start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>The process's resident peak (VmHWM), in MB; 0 where the system does not say.</summary>
+    static double PeakMegabytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        catch (IOException) { }
+        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    static int IntArg(string name, int fallback)
+    {
+        var args = Program.Args;
+        for (int i = 0; i + 1 < args.Length; i++)
+            if (args[i] == name && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0)
+                return v;
+        return fallback;
+    }
+
+    static double Median(List<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+    }
+}
