@@ -37,7 +37,12 @@ public static class PictureElements
             Icon(icon, rt, new Vector2(iconSize * 0.5f + size.y * 0.25f, 0f), iconSize, new Vector2(0f, 0.5f));
             captionAt.offsetMin = new Vector2(iconSize + size.y * 0.25f, 0f);
         }
+        // A long caption (a language's longer words) shrinks inside the button rather than running past its ends.
+        float margin = size.y * 0.2f;
+        captionAt.offsetMin = new Vector2(captionAt.offsetMin.x + margin, captionAt.offsetMin.y);
+        captionAt.offsetMax = new Vector2(captionAt.offsetMax.x - margin, captionAt.offsetMax.y);
         caption = UiElements.Label(captionAt, "", size.y * 0.36f, font, font.blackOutlineFontMaterial, Color.white);
+        UiElements.ShrinkToFit(caption);
         return button;
     }
 }

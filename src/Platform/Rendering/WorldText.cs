@@ -15,6 +15,9 @@ public sealed class WorldText : Renderer
     /// <summary>Which point of the text box sits at the transform: 0,0 bottom left, 0.5,0.5 centre.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
 
+    /// <summary>Drawn over the scene, never hidden by geometry in front of it (a name must stay readable).</summary>
+    public bool overlay;
+
     /// <summary>The font this label uses; null uses <see cref="DefaultFont"/>.</summary>
     public IWorldFont? font { get; set; }
 
@@ -36,7 +39,7 @@ public sealed class WorldText : Renderer
     protected internal override void CollectDrawItems(DrawList list)
     {
         if (textValue.Length == 0 || color.a <= 0f) return;
-        list.AddText(new TextDrawItem(textValue, transform.localToWorldMatrix, fontSize, color, pivot.x, pivot.y, font));
+        list.AddText(new TextDrawItem(textValue, transform.localToWorldMatrix, fontSize, color, pivot.x, pivot.y, font, overlay: overlay));
     }
 
     protected internal override void OnCopiedFrom(Component original)

@@ -28,12 +28,14 @@ internal static class WorldTextDrawer
             var local = Matrix4x4.TRS(Vector3.zero, Quaternion.identity, new Vector3(unit, -unit, 1f));
             var shift = Matrix4x4.Translate(new Vector3(-size.x * t.pivotX, -size.y * (1f - t.pivotY), 0f));
             var m = t.pose * local * shift;
+            if (t.overlay) RL.Rlgl.DisableDepthTest();
             RL.Rlgl.PushMatrix();
             MultiplyCurrent(RenderSpace.Model(m));
             if (font != null) font.DrawFlat(t.text, GlyphPixels, t.color, unit * ScreenPixelsPerWorldUnit(cam, new Vector3(t.pose.m03, t.pose.m13, t.pose.m23), targetHeight));
             else RL.Raylib.DrawTextEx(RL.Raylib.GetFontDefault(), t.text, System.Numerics.Vector2.Zero, GlyphPixels, GlyphPixels / 10f, RenderSpace.ToRaylib(t.color));
             RL.Rlgl.DrawRenderBatchActive();
             RL.Rlgl.PopMatrix();
+            if (t.overlay) RL.Rlgl.EnableDepthTest();
         }
         RL.Rlgl.EnableDepthMask();
         RL.Rlgl.EnableBackfaceCulling();

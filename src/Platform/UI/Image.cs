@@ -94,7 +94,8 @@ public sealed class Image : Graphic, ILayoutElement
         return new Rect(r.center.x - w * 0.5f, r.y, w, r.height);
     }
 
-    void Sliced(UiMesh mesh, IUiTexture? tex, Rect r, Rect uv, Color32 c)
+    /// <summary>The nine cells of a bordered picture over <paramref name="r"/>, each cut to <paramref name="clip"/> when given.</summary>
+    void Sliced(UiMesh mesh, IUiTexture? tex, Rect r, Rect uv, Color32 c, Rect? clip = null)
     {
         var s = sprite!;
         var b = s.border; // left, bottom, right, top in pixels
@@ -114,9 +115,28 @@ public sealed class Image : Graphic, ILayoutElement
             {
                 if (ix == 1 && iy == 1 && !fillCenter) continue;
                 if (xs[ix + 1] - xs[ix] <= 0f || ys[iy + 1] - ys[iy] <= 0f) continue;
-                mesh.AddRect(tex, Rect.MinMaxRect(xs[ix], ys[iy], xs[ix + 1], ys[iy + 1]),
-                    Rect.MinMaxRect(us[ix], vs[iy], us[ix + 1], vs[iy + 1]), c);
+                var cell = Rect.MinMaxRect(xs[ix], ys[iy], xs[ix + 1], ys[iy + 1]);
+                var cellUv = Rect.MinMaxRect(us[ix], vs[iy], us[ix + 1], vs[iy + 1]);
+                if (clip is { } k)
+                {
+                    var cut = Rect.MinMaxRect(Math.Max(cell.xMin, k.xMin), Math.Max(cell.yMin, k.yMin),
+                        Math.Min(cell.xMax, k.xMax), Math.Min(cell.yMax, k.yMax));
+                    if (cut.width <= 0f || cut.height <= 0f) continue;
+                    cellUv = SubUv(cell, cut, cellUv);
+                    cell = cut;
+                }
+                mesh.AddRect(tex, cell, cellUv, c);
             }
+    }
+
+    /// <summary>
+    /// The filled share of a bar. A bordered picture is laid out sliced over the whole rectangle and then cut,
+    /// so a long bar keeps its rounded ends instead of stretching them.
+    /// </summary>
+    void AddFilledPart(UiMesh mesh, IUiTexture? tex, Rect r, Rect part, Rect uv, Color32 c)
+    {
+        if (sprite != null && sprite.border != Vector4.zero) Sliced(mesh, tex, r, uv, c, part);
+        else mesh.AddRect(tex, part, SubUv(r, part, uv), c);
     }
 
     void Filled(UiMesh mesh, IUiTexture? tex, Rect r, Rect uv, Color32 c)
@@ -130,7 +150,7 @@ public sealed class Image : Graphic, ILayoutElement
                 var part = fillOrigin == (int)OriginHorizontal.Right
                     ? Rect.MinMaxRect(r.xMax - r.width * amount, r.yMin, r.xMax, r.yMax)
                     : Rect.MinMaxRect(r.xMin, r.yMin, r.xMin + r.width * amount, r.yMax);
-                mesh.AddRect(tex, part, SubUv(r, part, uv), c);
+                AddFilledPart(mesh, tex, r, part, uv, c);
                 return;
             }
             case FillMethod.Vertical:
@@ -138,7 +158,7 @@ public sealed class Image : Graphic, ILayoutElement
                 var part = fillOrigin == (int)OriginVertical.Top
                     ? Rect.MinMaxRect(r.xMin, r.yMax - r.height * amount, r.xMax, r.yMax)
                     : Rect.MinMaxRect(r.xMin, r.yMin, r.xMax, r.yMin + r.height * amount);
-                mesh.AddRect(tex, part, SubUv(r, part, uv), c);
+                AddFilledPart(mesh, tex, r, part, uv, c);
                 return;
             }
         }

@@ -40,6 +40,8 @@ public sealed class MendedFaultTests : IDisposable
     [InlineData("eliminated", false)]
     [InlineData("deactivated", false)]
     [InlineData("shown again", true)]
+    [InlineData("posed as the winner", false)]
+    [InlineData("posed as the winner, then racing again", true)]
     public void The_name_label_goes_with_the_model(string what, bool labelShown)
     {
         rig.StartRace();
@@ -49,6 +51,8 @@ public sealed class MendedFaultTests : IDisposable
             case "eliminated": rig.racer.Die(); break;
             case "deactivated": rig.racer.DeActivePlayer(); break;
             case "shown again": rig.racer.Die(); rig.racer.SetActivePlayer(); break;
+            case "posed as the winner": rig.racer.FinishRace(true); break;
+            case "posed as the winner, then racing again": rig.racer.FinishRace(true); rig.racer.SetActivePlayer(); break;
         }
         Assert.Equal(labelShown, rig.racer.nameField!.gameObject.activeSelf);
     }

@@ -200,6 +200,26 @@ public sealed class WidgetTests
         Assert.Equal(share * 200 * 200, Area(mesh), 0);
     }
 
+    [Theory]
+    [InlineData(1f, 300f, 9)]
+    [InlineData(0.5f, 150f, 6)]
+    [InlineData(0.02f, 6f, 3)]
+    public void A_horizontal_fill_of_a_bordered_picture_keeps_its_ends_and_covers_its_share(float amount, float width, int quads)
+    {
+        Image? image = null;
+        using var ui = new UiFixture(u => image = u.ImageAt("bar", Vector2.zero, new Vector2(300, 40)));
+        image!.sprite = Sprite.Create(new SpriteTexture(64, 32), new Vector4(10, 8, 10, 8));
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillAmount = amount;
+        var mesh = new UiMesh();
+        image.Populate(mesh, new PaintContext());
+        Assert.Equal(quads * 6, mesh.indices.Count);
+        Assert.Equal(width * 40, Area(mesh), 0);
+        // The left end stays its border's width: its first cell ends 10 units in, not stretched with the bar.
+        if (amount == 1f) Assert.Contains(mesh.vertices, v => MathF.Abs(v.position.x - (-140f)) < 0.01f);
+    }
+
     [Fact]
     public void A_radial_fill_from_the_bottom_clockwise_covers_the_lower_left_quarter_first()
     {

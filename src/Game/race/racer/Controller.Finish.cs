@@ -87,6 +87,8 @@ public partial class Controller
         }
         RaceHud.HideEliminateBanner();
         ResetPlayer();
+        // The finish screen names the winner; a label over the dancer would show through its backdrop.
+        ShowNameLabel(false);
         SetAnimFloat(RacerAnimation.DanceType, StoreManager.Instance?.AnimationInUse() ?? 0);
         SetAnimTrigger(RacerAnimation.DanceTrigger);
         if (Model is { } model) model.rotation = Quaternion.Euler(0f, 180f, 0f);

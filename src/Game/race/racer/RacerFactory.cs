@@ -106,6 +106,8 @@ public static class RacerFactory
             c.nameLabelHeight = template.capsuleHeight * 0.5f + 0.6f;
             label.transform.localPosition = new Vector3(0f, c.nameLabelHeight, 0f);
             c.nameField = label.AddComponent<WorldText>();
+            // A coin or a pole in the nearer lanes must not cut a racer's name.
+            c.nameField.overlay = true;
         }
         return go.GetComponent<Controller>()!;
     }
