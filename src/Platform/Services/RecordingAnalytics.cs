@@ -39,4 +39,38 @@ public sealed class RecordingAnalytics : IAnalytics
         NonFatalReports.Add(message ?? "");
         log($"[Analytics] non-fatal report: {message}");
     }
+
+    /// <summary>The id <see cref="GetInstallationId"/> answers.</summary>
+    public string InstallationId { get; set; } = "00000000-0000-4000-8000-000000000001";
+
+    /// <summary>The thread the last installation id was answered on.</summary>
+    public int InstallationIdThread { get; private set; } = -1;
+
+    /// <summary>Answers on a worker thread, as the real service does.</summary>
+    public void GetInstallationId(Action<string> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var id = InstallationId;
+        Task.Run(() =>
+        {
+            InstallationIdThread = Environment.CurrentManagedThreadId;
+            done(id);
+        });
+    }
+
+    readonly List<Action<string>> tokenListeners = new();
+
+    public int PushSubscriptions => tokenListeners.Count;
+
+    public void SubscribeToPushToken(Action<string> onToken)
+    {
+        ArgumentNullException.ThrowIfNull(onToken);
+        tokenListeners.Add(onToken);
+    }
+
+    /// <summary>Hands <paramref name="token"/> to every subscriber, as a new token from the messaging service.</summary>
+    public void DeliverPushToken(string token)
+    {
+        foreach (var listener in tokenListeners.ToArray()) listener(token);
+    }
 }

@@ -327,9 +327,16 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
                 ApplicationDidBecomeActive();
                 break;
             case "OnLineItemFilled":
+                Log.Debug("<-- " + argument, "OnLineItemFilled");
+                ForwardLineItem(method, argument, true);
+                break;
             case "OnLineItemFailed":
+                ForwardLineItem(method, argument, false);
+                break;
             case "OnLineItemExpired":
-                Debug.Log($"[Quor] {method}: no line-item reporting yet");
+                Log.Debug("<-- " + argument, "OnLineItemExpired");
+                // Read for the SDK's own event record, which this game does not send.
+                ReadLineItem<AdExpired>(method, argument);
                 break;
             case "OnAdLoad":
                 break;
@@ -340,6 +347,28 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
             default:
                 Debug.LogWarning($"[Quor] no native message '{method}'; ignored");
                 break;
+        }
+    }
+
+    static void ForwardLineItem(string method, string? argument, bool success)
+    {
+        var analytics = QuorAnalytics.Instance;
+        if (!analytics.LineItemSamplingUser && !analytics.StepbackSamplingUser) return;
+        if (ReadLineItem<StepbackFillEvent>(method, argument) is { } fill) analytics.LogLineItemEvent(fill, success);
+    }
+
+    /// <summary>The message's record; a text that is not one is logged and changes nothing.</summary>
+    static T? ReadLineItem<T>(string method, string? argument) where T : class
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<T>(argument ?? "")
+                   ?? throw new System.Text.Json.JsonException("no record");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Debug.LogError($"[Quor] {method}: the message is not a line-item record ({e.Message}); ignored");
+            return null;
         }
     }
 

@@ -27,7 +27,13 @@ public static class SdkStartup
     public static void RegisterTemplates()
     {
         templatesRegistered.Value = true;
-        Resources.RegisterTemplate(Quor.TemplatePath, root => root.AddComponent<Quor>());
+        // The analytics component comes first, so that it is there for the configuration-ready signal that the
+        // root object's creation raises.
+        Resources.RegisterTemplate(Quor.TemplatePath, root =>
+        {
+            root.AddComponent<QuorAnalytics>();
+            root.AddComponent<Quor>();
+        });
         Resources.RegisterTemplate(Quor.ToastTemplatePath, BuildToast);
         ConsentWindowTemplate.Register();
     }
