@@ -22,6 +22,7 @@ public static class GameBoot
                 PlayerPrefs.Save();
             }
         }
+        host.UseAnalyticsStore();
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {

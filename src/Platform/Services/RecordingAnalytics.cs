@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Hopstride.Platform;
 
 /// <summary>
@@ -28,9 +26,7 @@ public sealed class RecordingAnalytics : IAnalytics
         // A copy: the caller may reuse its list for the next event.
         var received = new AnalyticsEvent(name, (parameters ?? Array.Empty<AnalyticsParameter>()).ToArray());
         Events.Add(received);
-        var line = new StringBuilder("[Analytics] ").Append(name);
-        foreach (var (key, value) in received.Parameters) line.Append(' ').Append(key).Append('=').Append(value);
-        log(line.ToString());
+        log(AnalyticsEvent.Describe(name, received.Parameters));
         Received?.Invoke(received);
     }
 
