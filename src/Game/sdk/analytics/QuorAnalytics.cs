@@ -164,7 +164,8 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
 
     // ---- sampling ----
 
-    void GameConfigFetched()
+    /// <summary>The configuration-ready signal: the line-item sampling draw, once per signal.</summary>
+    public void GameConfigFetched()
     {
         var config = QuorGameConfig.Instance;
         var prefs = PrefsStorage.Instance;
