@@ -23,6 +23,7 @@ public static class GameBoot
             }
         }
         host.UseAnalyticsStore();
+        Hopstride.Sdk.DesktopReviewFlow.Install(host);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {

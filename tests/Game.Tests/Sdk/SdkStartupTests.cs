@@ -32,7 +32,7 @@ public sealed class SdkStartupTests
             vip == 1 ? "[WARN]Quor/InitAds: Not initializing Ads because user is set VIP" : "[Ads] init 0",
             "[INFO]Quor/OnSdkInitComplete: <--",
             "[Social] init",
-            "[Review] pre-fetch",
+            "[Review] flow requested",
             "[Test] scene built");
         Assert.Equal(vip == 1 ? 0 : 1, sdk.Count("[Ads] init"));
         Assert.True(sdk.toastBeforeScene, row);
@@ -76,7 +76,7 @@ public sealed class SdkStartupTests
 
         Assert.Equal(1, sdk.Count("[Quor] start-up step 6 (social layer) failed"));
         Assert.Equal(1, sdk.Count("[Quor] start-up step 10 (toast panel) failed"));
-        sdk.AssertInOrder("start-up step 6", "[Review] pre-fetch", "start-up step 10", "[Test] scene built");
+        sdk.AssertInOrder("start-up step 6", "[Review] flow requested", "start-up step 10", "[Test] scene built");
         Assert.Null(sdk.Root!._infoDialogPanel);
 
         sdk.Root.ShowInfoDialogPanel(SettingsManagerToast);

@@ -43,7 +43,8 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     public QuorCommandBuffer _cmdBuffer = new();
     public string? UserCountryCode;
     public InfoDialogPanel? _infoDialogPanel;
-    /// <summary>The store review's pre-fetched information; the review flow fills it.</summary>
+    /// <summary>The store review's manager and its pre-fetched information, or none.</summary>
+    public IReviewService? _reviewManager;
     public ReviewInfo? _reviewInfo;
     bool _initialConsentFlowCompleted;
 
@@ -213,11 +214,57 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
         }
     }
 
-    /// <summary>Stand-in for the store review's pre-fetch until the review flow exists: it ends at once.</summary>
-    IEnumerator GetReviewInfoAndroid()
+    /// <summary>
+    /// The review information's pre-fetch: a new review manager asks the store's flow and keeps what it
+    /// answers; an error leaves the information as it was.
+    /// </summary>
+    public IEnumerator GetReviewInfoAndroid()
     {
-        Debug.Log("[Review] pre-fetch: no review flow yet");
-        yield break;
+        _reviewManager = EngineHost.Current.Services.Get<IReviewService>();
+        bool answered = false;
+        ReviewInfo? info = null;
+        string? error = null;
+        _reviewManager.RequestReviewFlow((i, e) =>
+        {
+            info = i;
+            error = e;
+            answered = true;
+        });
+        while (!answered) yield return null;
+        if (error != null || info == null)
+        {
+            Log.Error(error ?? "no review information", "GetReviewInfoAndroid");
+            yield break;
+        }
+        _reviewInfo = info;
+    }
+
+    /// <summary>
+    /// The store's review, with the pre-fetched information, which each launch uses up; only a launch that
+    /// succeeded fetches again, so after a failed one every later review finds none and only logs.
+    /// </summary>
+    public IEnumerator StartReview()
+    {
+        if (_reviewInfo == null || _reviewManager == null)
+        {
+            Log.Warn("StartReview - No Review Info", "StartReview");
+            yield break;
+        }
+        bool finished = false;
+        string? error = null;
+        _reviewManager.LaunchReviewFlow(_reviewInfo, e =>
+        {
+            error = e;
+            finished = true;
+        });
+        while (!finished) yield return null;
+        _reviewInfo = null;
+        if (error != null)
+        {
+            Log.Info("StartReview - " + error, "StartReview");
+            yield break;
+        }
+        StartCoroutine(GetReviewInfoAndroid());
     }
 
     void MakeToastPanel()

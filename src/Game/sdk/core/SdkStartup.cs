@@ -33,6 +33,10 @@ public static class SdkStartup
         {
             root.AddComponent<QuorAnalytics>();
             root.AddComponent<Quor>();
+            // The review on a child, because its creation renames its own object.
+            var review = new GameObject("Review");
+            review.transform.SetParent(root.transform, false);
+            review.AddComponent<QuorReview>().buildsPanel = true;
         });
         Resources.RegisterTemplate(Quor.ToastTemplatePath, BuildToast);
         ConsentWindowTemplate.Register();
