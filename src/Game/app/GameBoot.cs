@@ -59,6 +59,10 @@ public static class GameBoot
                     GameScene.Build(scene);
                     new GameObject("Store On Boot").AddComponent<StoreOnBoot>().tab = cl.TestScreen[^1] - '0';
                     break;
+                case "rate-us" or "review-card":
+                    GameScene.Build(scene);
+                    new GameObject("Review On Boot").AddComponent<ReviewOnBoot>().card = cl.TestScreen == "review-card";
+                    break;
                 default:
                     GameScene.Build(scene);
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();
