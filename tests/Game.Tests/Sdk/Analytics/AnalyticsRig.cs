@@ -17,10 +17,10 @@ sealed class AnalyticsRig : IDisposable
     /// <param name="stored">Texts in the store before the SDK starts ("Quor.AnalyticsUserData").</param>
     /// <param name="beforeBoot">Runs after the SDK is registered and before it starts.</param>
     public AnalyticsRig(string? folder = null, (string key, string value)[]? stored = null, Action<AnalyticsRig>? beforeBoot = null,
-        float frameTime = 1f / 60f)
+        float frameTime = 1f / 60f, bool developer = false)
     {
         this.folder = folder ?? Path.Combine(Path.GetTempPath(), "hopstride-sdk-analytics-" + Guid.NewGuid().ToString("N"));
-        host = HeadlessHost.CreateForTest(dataDirectory: this.folder);
+        host = HeadlessHost.CreateForTest(dataDirectory: this.folder, developerTools: developer);
         host.FrameTime = frameTime;
         host.Log.MessageLogged += (type, message) => { lock (lines) lines.Add((type, message)); };
         host.Services.Set<IAnalytics>(service);
