@@ -37,6 +37,9 @@ sealed class AnalyticsRig : IDisposable
 
     public QuorAnalytics Analytics => QuorAnalytics.Registered!;
 
+    /// <summary>Answers the remote service's dependency check, as the game's remote settings ask it at start, so it serves values.</summary>
+    public void RemoteReady() => host.Services.Get<IRemoteConfig>().CheckDependencies(_ => { });
+
     public string[] Messages
     {
         get { lock (lines) return lines.Select(l => l.message).ToArray(); }

@@ -183,8 +183,10 @@ public sealed class QuorAnalyticsTests
     public void A_remote_line_item_percentage_samples_nobody_because_the_setting_is_read_without_overrides()
     {
         using var rig = new AnalyticsRig();
-        ((RemoteConfigService)rig.host.Services.Get<IRemoteConfig>()).SetOverrides(
-            [KeyValuePair.Create(QuorGameConfig.GlobalConfigKeys.LineItemSamplingPercentage, "100")]);
+        rig.RemoteReady();
+        // As --remote line_item_sampling_percentage=100 gives it.
+        FirebaseController.ApplyOverride(QuorGameConfig.GlobalConfigKeys.LineItemSamplingPercentage, "100");
+        Assert.Equal("100", rig.host.Services.Get<IRemoteConfig>().TryGetValue("line_item_sampling_percentage", out var value) ? value.Text : null);
         for (int i = 0; i < 20; i++) rig.Analytics.GameConfigFetched();
         Assert.False(rig.Analytics.LineItemSamplingUser);
     }

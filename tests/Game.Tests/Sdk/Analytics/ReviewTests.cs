@@ -196,8 +196,9 @@ public sealed class ReviewTests
     public void F3_in_a_development_run_runs_the_gate_and_shows_the_prompt()
     {
         using var rig = new AnalyticsRig(developer: true);
-        Remote("rate_us_show_level", "0");
-        Remote("rate_us_type", "0");
+        rig.RemoteReady();
+        // As --remote rate_us_show_level=0 --remote rate_us_type=0 give them.
+        FirebaseController.ApplyOverrides([KeyValuePair.Create("rate_us_show_level", "0"), KeyValuePair.Create("rate_us_type", "0")]);
         rig.host.PressKey(KeyCode.F3);
         rig.host.Step(2);
         Assert.True(QuorReview.Instance.RateUsPanel!.gameObject.activeSelf);
