@@ -10,23 +10,18 @@ public static class RateUsPanelTemplate
 {
     public const string Title = "Like the game?";
 
-    static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 CardSize = new(900f, 560f);
-    static readonly Color Ink = new(0.12f, 0.13f, 0.18f, 1f);
 
     public static RateUsPanelMiddle Build(RectTransform canvas, QuorReview review)
     {
-        var root = UiElements.Fill("RateUsPanel", canvas);
-        var panel = root.gameObject.AddComponent<RateUsPanelMiddle>();
-        var card = UiElements.Element("Card", root, Centre, Vector2.zero, CardSize);
-        PictureElements.Picture(card, PictureName.PanelWhite, takesPresses: true);
-        SdkUi.Label(card, "Title", Title, new Vector2(0f, 190f), new Vector2(820f, 110f), 64, Ink);
-        panel._reviewText = SdkUi.Label(card, "ReviewText", "", new Vector2(0f, 40f), new Vector2(820f, 150f), 50, Ink);
+        var card = SdkUi.Card(canvas, "RateUsPanel", CardSize, Title, out var root);
+        var panel = root.AddComponent<RateUsPanelMiddle>();
+        panel._reviewText = SdkUi.Label(card, "ReviewText", "", new Vector2(0f, 40f), new Vector2(820f, 150f), 50, SdkUi.Ink);
         panel._yesButton = SdkUi.Button(card, "Yes", new Vector2(-200f, -170f), PictureName.ButtonGreen, out _);
         panel._noButton = SdkUi.Button(card, "No", new Vector2(200f, -170f), PictureName.ButtonGrey, out _);
         panel._yesButton.onClick.AddListener(review.OnYesButtonClicked);
         panel._noButton.onClick.AddListener(review.OnNoButtonClicked);
-        root.gameObject.SetActive(false);
+        root.SetActive(false);
         return panel;
     }
 }

@@ -12,16 +12,12 @@ public static class ReviewCardTemplate
 
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 CardSize = new(900f, 520f);
-    static readonly Color Ink = new(0.12f, 0.13f, 0.18f, 1f);
     const float StarSize = 110f;
 
     public static ReviewCard Build(RectTransform canvas)
     {
-        var root = UiElements.Fill("ReviewCard", canvas);
-        var card = root.gameObject.AddComponent<ReviewCard>();
-        var box = UiElements.Element("Card", root, Centre, Vector2.zero, CardSize);
-        PictureElements.Picture(box, PictureName.PanelWhite, takesPresses: true);
-        SdkUi.Label(box, "Title", Title, new Vector2(0f, 175f), new Vector2(820f, 110f), 64, Ink);
+        var box = SdkUi.Card(canvas, "ReviewCard", CardSize, Title, out var root);
+        var card = root.AddComponent<ReviewCard>();
         for (int i = 0; i < ReviewCard.StarCount; i++)
         {
             int stars = i + 1;
@@ -36,7 +32,7 @@ public static class ReviewCardTemplate
         card.notNowButton = SdkUi.Button(box, "Not now", new Vector2(200f, -165f), PictureName.ButtonGrey, out _);
         card.submitButton.onClick.AddListener(card.Submit);
         card.notNowButton.onClick.AddListener(card.NotNow);
-        root.gameObject.SetActive(false);
+        root.SetActive(false);
         return card;
     }
 }
