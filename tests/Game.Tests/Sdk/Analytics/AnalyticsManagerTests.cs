@@ -89,11 +89,33 @@ public sealed class AnalyticsManagerTests : IDisposable
         manager.LogLevelEvent("level_start", 1, "0", false, "NormalLevel");
         Assert.Equal([0L, 1L], analytics.Events.Select(e => e["level_count"].Integer));
 
-        // A new scene reads the stored count when its façade is enabled.
-        host.Boot(_ => new GameObject("Analytics 2").AddComponent<AnalyticsManager>());
-        AnalyticsManager.instance!.LogLevelEvent("level_start", 1, "0", false, "NormalLevel");
-        Assert.Equal(2L, analytics.Events[^1]["level_count"].Integer);
-        Assert.Equal(3, PlayerPrefs.GetInt(AnalyticsManager.LevelCountKey, -1));
+        // The next start of the game, on the same save, reads the stored count when its façade is enabled.
+        var folder = host.Options.DataDirectory;
+        string kept = Path.Combine(Path.GetTempPath(), "hopstride-level-count-" + Guid.NewGuid().ToString("N"));
+        // Every change is committed at once, so the files copied from the running game hold the count.
+        CopyFolder(folder, kept);
+        host.Dispose();
+        try
+        {
+            using var next = HeadlessHost.CreateForTest(dataDirectory: kept);
+            var nextAnalytics = new RecordingAnalytics(_ => { });
+            next.Services.Set<IAnalytics>(nextAnalytics);
+            next.Boot(_ => new GameObject("Analytics").AddComponent<AnalyticsManager>());
+            AnalyticsManager.instance!.LogLevelEvent("level_start", 1, "0", false, "NormalLevel");
+            Assert.Equal(2L, nextAnalytics.Events[^1]["level_count"].Integer);
+            Assert.Equal(3, PlayerPrefs.GetInt(AnalyticsManager.LevelCountKey, -1));
+        }
+        finally
+        {
+            try { Directory.Delete(kept, true); } catch (IOException) { }
+        }
+    }
+
+    static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+            if (!file.EndsWith(".lock", StringComparison.Ordinal)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
     }
 
     public static TheoryData<string, string[], float[]> Timers => new()
