@@ -11,5 +11,6 @@ static partial class BenchRegistry
         table["race1"] = ("one three-lap race of four racers in a fresh process (--course N, --runs K): race loop, process time, peak memory", Race1Bench.Run);
         table["race1-child"] = ("the child process of race1 (run by it)", Race1Bench.Child);
         table["course-build"] = ("read, check, build and start a legal course of 5,000 elements", CourseBench.Run);
+        table["analytics"] = ("10,000 events of six typed parameters into a fresh local analytics store", AnalyticsBench.Run);
     }
 }

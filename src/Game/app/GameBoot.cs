@@ -22,6 +22,8 @@ public static class GameBoot
                 PlayerPrefs.Save();
             }
         }
+        host.UseAnalyticsStore();
+        Hopstride.Sdk.DesktopReviewFlow.Install(host);
         Hopstride.Sdk.SdkStartup.Register(host);
         host.Boot(scene =>
         {
@@ -56,6 +58,10 @@ public static class GameBoot
                 case "store0" or "store1" or "store2" or "store3":
                     GameScene.Build(scene);
                     new GameObject("Store On Boot").AddComponent<StoreOnBoot>().tab = cl.TestScreen[^1] - '0';
+                    break;
+                case "rate-us" or "review-card":
+                    GameScene.Build(scene);
+                    new GameObject("Review On Boot").AddComponent<ReviewOnBoot>().card = cl.TestScreen == "review-card";
                     break;
                 default:
                     GameScene.Build(scene);

@@ -85,6 +85,21 @@ public abstract class EngineHost : IDisposable
         Services.Set<IDeviceInfo>(new DesktopDeviceInfo(this));
     }
 
+    /// <summary>
+    /// Puts the local analytics store ("analytics.sqlite" beside the save) in place of the recording analytics,
+    /// for a copy that holds the data folder. Collection follows the switch that the remote-configuration
+    /// service records, which stays off until the game sets it.
+    /// </summary>
+    public void UseAnalyticsStore()
+    {
+        if (SaveFolder.State != SaveFolderState.Ready) return;
+        Services.Set<IAnalytics>(LocalAnalyticsStore.Open(Path.Combine(Options.DataDirectory, LocalAnalyticsStore.FileName),
+            () => Services.Get<IRemoteConfig>().AnalyticsCollectionEnabled, () => Now,
+            // Posted work runs at the end of this frame; posting again from there runs it at the end of the next.
+            work => Post(() => Post(work)),
+            line => Debug.Log(line), line => Debug.LogError(line)));
+    }
+
     public HostOptions Options { get; }
     public TimeState Time { get; }
     public EngineRandom Random { get; }

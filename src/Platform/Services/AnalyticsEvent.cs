@@ -15,4 +15,12 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<AnalyticsParamete
     }
 
     public bool Has(string name) => Parameters.Any(p => p.Name == name);
+
+    /// <summary>The event as the log writes it: "[Analytics] name key=value key=value".</summary>
+    public static string Describe(string name, IEnumerable<AnalyticsParameter> parameters)
+    {
+        var line = new System.Text.StringBuilder("[Analytics] ").Append(name);
+        foreach (var (key, value) in parameters) line.Append(' ').Append(key).Append('=').Append(value);
+        return line.ToString();
+    }
 }

@@ -10,4 +10,10 @@ public interface IAnalytics
 
     /// <summary>A handled error worth knowing about, reported without stopping anything.</summary>
     void ReportNonFatal(string message);
+
+    /// <summary>The installation's id, made once and kept; <paramref name="done"/> runs on a worker thread.</summary>
+    void GetInstallationId(Action<string> done);
+
+    /// <summary>Subscribes to the push-messaging token; <paramref name="onToken"/> runs on the main thread.</summary>
+    void SubscribeToPushToken(Action<string> onToken);
 }

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Hopstride.Platform;
 
 /// <summary>
@@ -28,9 +26,7 @@ public sealed class RecordingAnalytics : IAnalytics
         // A copy: the caller may reuse its list for the next event.
         var received = new AnalyticsEvent(name, (parameters ?? Array.Empty<AnalyticsParameter>()).ToArray());
         Events.Add(received);
-        var line = new StringBuilder("[Analytics] ").Append(name);
-        foreach (var (key, value) in received.Parameters) line.Append(' ').Append(key).Append('=').Append(value);
-        log(line.ToString());
+        log(AnalyticsEvent.Describe(name, received.Parameters));
         Received?.Invoke(received);
     }
 
@@ -38,5 +34,39 @@ public sealed class RecordingAnalytics : IAnalytics
     {
         NonFatalReports.Add(message ?? "");
         log($"[Analytics] non-fatal report: {message}");
+    }
+
+    /// <summary>The id <see cref="GetInstallationId"/> answers.</summary>
+    public string InstallationId { get; set; } = "00000000-0000-4000-8000-000000000001";
+
+    /// <summary>The thread the last installation id was answered on.</summary>
+    public int InstallationIdThread { get; private set; } = -1;
+
+    /// <summary>Answers on a worker thread, as the real service does.</summary>
+    public void GetInstallationId(Action<string> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var id = InstallationId;
+        Task.Run(() =>
+        {
+            InstallationIdThread = Environment.CurrentManagedThreadId;
+            done(id);
+        });
+    }
+
+    readonly List<Action<string>> tokenListeners = new();
+
+    public int PushSubscriptions => tokenListeners.Count;
+
+    public void SubscribeToPushToken(Action<string> onToken)
+    {
+        ArgumentNullException.ThrowIfNull(onToken);
+        tokenListeners.Add(onToken);
+    }
+
+    /// <summary>Hands <paramref name="token"/> to every subscriber, as a new token from the messaging service.</summary>
+    public void DeliverPushToken(string token)
+    {
+        foreach (var listener in tokenListeners.ToArray()) listener(token);
     }
 }

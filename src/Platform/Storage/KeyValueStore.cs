@@ -12,11 +12,6 @@ namespace Hopstride.Platform;
 /// </summary>
 public sealed class KeyValueStore : IDisposable
 {
-    // SQLite primary result codes that say the file itself is bad, as opposed to busy, locked or unreachable.
-    // Only a bad file is moved aside: a locked one still holds the player's progress.
-    const int SqliteCorrupt = 11;
-    const int SqliteNotADatabase = 26;
-
     const string CreateTableSql =
         "CREATE TABLE IF NOT EXISTS entries (key TEXT NOT NULL PRIMARY KEY, type INTEGER NOT NULL, value)";
 
@@ -57,61 +52,9 @@ public sealed class KeyValueStore : IDisposable
     public static KeyValueStore Open(string filePath, Action<string> logError) =>
         Open(filePath, logError, () => DateTime.Now);
 
-    internal static KeyValueStore Open(string filePath, Action<string> logError, Func<DateTime> now)
-    {
-        ArgumentNullException.ThrowIfNull(filePath);
-        ArgumentNullException.ThrowIfNull(logError);
-        ArgumentNullException.ThrowIfNull(now);
-
-        string path;
-        try
-        {
-            path = Path.GetFullPath(filePath);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            logError($"[Storage] cannot create the folder of save file {filePath} ({e.Message}); keeping values in memory only for this run");
-            return InMemory(logError);
-        }
-
-        string reason;
-        try
-        {
-            return OpenDatabase(path, logError);
-        }
-        catch (SqliteException e) when (IsBadFile(e))
-        {
-            reason = e.Message;
-        }
-        catch (InvalidDataException e)
-        {
-            reason = e.Message;
-        }
-        catch (SqliteException e)
-        {
-            logError($"[Storage] cannot open save file {path} ({e.Message}); keeping values in memory only for this run");
-            return InMemory(logError);
-        }
-
-        string? aside = MoveAside(path, now(), out string? moveError);
-        if (aside == null)
-        {
-            logError($"[Storage] save file {path} is unreadable ({reason}) and cannot be moved aside ({moveError}); keeping values in memory only for this run");
-            return InMemory(logError);
-        }
-        logError($"[Storage] save file {path} is unreadable ({reason}); moved aside to {aside}; starting from defaults");
-
-        try
-        {
-            return OpenDatabase(path, logError);
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
-        {
-            logError($"[Storage] cannot create a fresh save file {path} ({e.Message}); keeping values in memory only for this run");
-            return InMemory(logError);
-        }
-    }
+    internal static KeyValueStore Open(string filePath, Action<string> logError, Func<DateTime> now) =>
+        SqliteFile.Open(filePath, new SqliteFile.Texts("save file", "keeping values in memory only for this run", "starting from defaults"),
+            logError, now, path => OpenDatabase(path, logError), () => InMemory(logError));
 
     /// <summary>A store with no file behind it; it runs the same SQL as a file store.</summary>
     public static KeyValueStore InMemory() => InMemory(_ => { });
@@ -242,26 +185,10 @@ public sealed class KeyValueStore : IDisposable
 
     static KeyValueStore OpenDatabase(string path, Action<string> logError)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            // Seconds to wait for another process that holds the file before giving up.
-            DefaultTimeout = 5,
-        };
-        var connection = new SqliteConnection(builder.ToString());
+        var connection = SqliteFile.Connect(path);
         try
         {
-            connection.Open();
-            ExecuteScalar(connection, "PRAGMA journal_mode = WAL");
-            ExecuteScalar(connection, "PRAGMA synchronous = NORMAL");
-
-            var check = ExecuteScalar(connection, "PRAGMA quick_check") as string;
-            if (check != "ok")
-                throw new InvalidDataException($"integrity check failed: {check}");
-
-            ExecuteScalar(connection, CreateTableSql);
+            SqliteFile.Execute(connection, CreateTableSql);
             CheckColumns(connection);
             var values = Load(connection, path, logError);
             return new KeyValueStore(connection, values, path, logError);
@@ -313,47 +240,4 @@ public sealed class KeyValueStore : IDisposable
         (long t, string s) when t == (long)StoredValueType.String => StoredValue.FromString(s),
         _ => null,
     };
-
-    static object? ExecuteScalar(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
-    }
-
-    static bool IsBadFile(SqliteException e) =>
-        (e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase;
-
-    static string? MoveAside(string path, DateTime when, out string? error)
-    {
-        string stamp = when.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string target = $"{path}.corrupt-{stamp}";
-        for (int n = 1; File.Exists(target); n++)
-            target = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            File.Move(path, target);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return null;
-        }
-
-        // A leftover journal would be replayed into the fresh file, so it goes with the file it belongs to.
-        foreach (var suffix in (string[])["-journal", "-wal", "-shm"])
-        {
-            try
-            {
-                if (File.Exists(path + suffix)) File.Move(path + suffix, target + suffix);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                try { File.Delete(path + suffix); }
-                catch (Exception) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
-        error = null;
-        return target;
-    }
 }

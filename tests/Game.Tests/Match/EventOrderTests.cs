@@ -63,7 +63,8 @@ public class EventOrderTests
 
         // A win waits 2.5 s after the finish event, a loss raises the game-finished event at once.
         float wait = f.times["game finished"] - f.times["level_finish " + result];
-        if (result == "win") Assert.InRange(wait, 2.5f, 2.5f + 2f / 60f);
+        // The lower bound allows for the rounding of two float clock readings, not for a shorter wait.
+        if (result == "win") Assert.InRange(wait, 2.5f - 1e-4f, 2.5f + 2f / 60f);
         else Assert.Equal(0f, wait);
     }
 

@@ -28,12 +28,11 @@ public sealed class SdkStartupTests
             "[Velmora User Consent Manager] 3.1 version initialized!\nGDPR answer was received: True.",
             $"[Test] consent changed {consent}",
             $"[INFO]Quor/OnGDPRFlowComplete: <-- NeedsConsent: {consent}",
-            "[Analytics] advertising id ''",
             "[INFO]Quor/InitAds: <--",
             vip == 1 ? "[WARN]Quor/InitAds: Not initializing Ads because user is set VIP" : "[Ads] init 0",
             "[INFO]Quor/OnSdkInitComplete: <--",
             "[Social] init",
-            "[Review] pre-fetch",
+            "[Review] flow requested",
             "[Test] scene built");
         Assert.Equal(vip == 1 ? 0 : 1, sdk.Count("[Ads] init"));
         Assert.True(sdk.toastBeforeScene, row);
@@ -41,6 +40,12 @@ public sealed class SdkStartupTests
         Assert.Equal(LogLevel.Info, Log.GetLogLevel());
         Assert.Equal("Quor", sdk.Root!.gameObject.name);
         Assert.True(sdk.Root.InitialConsentFlowCompleted);
+        // The analytics component sits on the root object ahead of it, and got the consent step's advertising id.
+        var analytics = QuorAnalytics.Registered!;
+        Assert.Same(sdk.Root.gameObject, analytics.gameObject);
+        Assert.IsType<QuorAnalytics>(sdk.Root.gameObject.GetComponents<MonoBehaviour>()[0]);
+        Assert.True(analytics.DidInit);
+        Assert.Equal("", analytics.UserData.AdvertisingIdentifier);
     }
 
     [Fact]
@@ -71,7 +76,7 @@ public sealed class SdkStartupTests
 
         Assert.Equal(1, sdk.Count("[Quor] start-up step 6 (social layer) failed"));
         Assert.Equal(1, sdk.Count("[Quor] start-up step 10 (toast panel) failed"));
-        sdk.AssertInOrder("start-up step 6", "[Review] pre-fetch", "start-up step 10", "[Test] scene built");
+        sdk.AssertInOrder("start-up step 6", "[Review] flow requested", "start-up step 10", "[Test] scene built");
         Assert.Null(sdk.Root!._infoDialogPanel);
 
         sdk.Root.ShowInfoDialogPanel(SettingsManagerToast);
@@ -174,10 +179,10 @@ public sealed class SdkStartupTests
     public static TheoryData<string, string?, bool, string[], string[]> NativeMessages => new()
     {
         // method, argument, analytics started, lines written, lines not written
-        { "TriggerOnPause", null, false, ["[DEBUG]Quor/TriggerOnPause: --> applicationWillResignActive"], ["[Analytics] application"] },
-        { "TriggerOnPause", null, true, ["--> applicationWillResignActive", "[Analytics] application to the background"], [] },
-        { "ApplicationWillEnterForeground", null, false,
-            ["[DEBUG]Quor/ApplicationWillEnterForeground: --> applicationWillEnterForeground", "[Analytics] application back in the foreground"], [] },
+        { "TriggerOnPause", null, false, ["[DEBUG]Quor/TriggerOnPause: --> applicationWillResignActive"], ["SendSession"] },
+        { "TriggerOnPause", null, true, ["--> applicationWillResignActive", "[DEBUG]Quor/SendSession: You played for"], [] },
+        { "ApplicationWillEnterForeground", null, true,
+            ["[DEBUG]Quor/ApplicationWillEnterForeground: --> applicationWillEnterForeground"], ["Time spent in background"] },
         { "ApplicationWillTerminate", null, false, ["[DEBUG]Quor/ApplicationWillTerminate: --> applicationWillTerminate"], [] },
         { "ATTAuthorizationStatusChanged", "3", false, [], ["Unable to parse ATT status"] },
         { "ATTAuthorizationStatusChanged", "x", false, ["[ERROR]Quor/ATTAuthorizationStatusChanged: Unable to parse ATT status"], [] },

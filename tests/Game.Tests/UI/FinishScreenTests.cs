@@ -228,6 +228,21 @@ public sealed class FinishScreenTests : IDisposable
         Assert.All(board.leaderBoardItems.Skip(1).Take(racers - 1), r => Assert.Equal("?", r.playerNameText!.text));
     }
 
+    [Theory]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    public void A_battle_royale_board_with_six_racers_out_is_reported_to_crash_reporting_and_still_filled(int finished, int reports)
+    {
+        var analytics = (RecordingAnalytics)host.Services.Get<IAnalytics>();
+        flow.activePlayers = 4;
+        for (int i = 0; i < finished; i++) flow.finished.Add(("Racer" + i, i == 0));
+        Open(GameFinishState.Failed, gameMode: 0);
+        var board = Finish.leaderBoardPanel!;
+        board.BattleRoyaleFinished();
+        Assert.Equal(Enumerable.Repeat("finished count more than 5! : 3", reports), analytics.NonFatalReports.Distinct());
+        Assert.Equal("Racer0", board.leaderBoardItems[3].playerNameText!.text);
+    }
+
     [Fact]
     public void A_name_with_markup_is_shown_as_typed()
     {

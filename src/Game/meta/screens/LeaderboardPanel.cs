@@ -64,8 +64,9 @@ public sealed class LeaderboardPanel : MonoBehaviour
         var finished = Flow?.FinishedRacers ?? Array.Empty<(string, bool)>();
         int a = ActiveRows();
         int last = a - 1;
-        // A report for crash reporting in the original; a log line here.
-        if (finished.Count >= 6) Debug.LogWarning("[Leaderboard] non-fatal: finished count more than 5! : " + last);
+        // The race goes on; crash reporting hears of it.
+        if (finished.Count >= 6)
+            EngineHost.Current.Services.Get<IAnalytics>().ReportNonFatal("finished count more than 5! : " + last.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int count = Math.Min(finished.Count, a);
         for (int i = 0; i < count; i++) leaderBoardItems[last - i].SetItem(a - i, finished[i].name, finished[i].isMine);
         for (int i = 0; i < a - count; i++) leaderBoardItems[i].SetItem(i + 1, "?", false);

@@ -94,7 +94,7 @@ public sealed class SeasonManager
             if (GameFinishState == GameFinishState.SeasonCompleted)
             {
                 int map = gm?.currentMapIndex ?? 0;
-                AnalyticsManager.LogLevelEvent("level_finish", CurrentSeason,
+                AnalyticsManager.instance?.LogLevelEvent("level_finish", CurrentSeason,
                     map.ToString(System.Globalization.CultureInfo.InvariantCulture), gm?.IsRandomLevel ?? false, "NormalLevel");
                 CurrentStage = 0;
                 CurrentSeason += 1;

@@ -205,7 +205,7 @@ public partial class GameManager : MonoBehaviour
             return;
         }
         StartCoroutine(CountDown());
-        AnalyticsManager.LogLevelEvent("level_start", SeasonManager.CurrentSeason, LevelEventName(), IsRandomLevel, LevelEventType());
+        AnalyticsManager.instance?.LogLevelEvent("level_start", SeasonManager.CurrentSeason, LevelEventName(), IsRandomLevel, LevelEventType());
     }
 
     /// <summary>Builds the course and places the racers; false when there is no playable course.</summary>
@@ -484,7 +484,7 @@ public partial class GameManager : MonoBehaviour
     {
         player.canInteraction = false;
         yield return WaitForLanding(player);
-        AnalyticsManager.LogLevelEvent("level_finish", SeasonManager.CurrentSeason, LevelEventName(), IsRandomLevel, LevelEventType(),
+        AnalyticsManager.instance?.LogLevelEvent("level_finish", SeasonManager.CurrentSeason, LevelEventName(), IsRandomLevel, LevelEventType(),
             new[] { KeyValuePair.Create<string, object?>("result", winState ? "win" : "lose") });
         if (winState)
         {

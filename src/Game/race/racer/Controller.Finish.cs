@@ -100,7 +100,7 @@ public partial class Controller
         var gm = GameManager.Instance;
         if (isAIPlayer || !isPlayerActive || gm == null || gm.isBonusMode || gm.isRecordMode) return;
         AILevels.Instance().RaceFinished(rank);
-        Hopstride.Sdk.AnalyticsManager.LogLevelEvent("level_finish", Hopstride.Meta.SeasonManager.CurrentSeason,
+        Hopstride.Sdk.AnalyticsManager.instance?.LogLevelEvent("level_finish", Hopstride.Meta.SeasonManager.CurrentSeason,
             gm.currentMapIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), gm.IsRandomLevel, "NormalLevel",
             new[] { new KeyValuePair<string, object?>("result", rank == 1 ? "win" : "lose") });
     }

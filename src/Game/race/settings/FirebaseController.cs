@@ -193,6 +193,13 @@ public partial class FirebaseController
         foreach (var (key, text) in overrides)
         {
             var row = Find(key);
+            if (row == null && IsSdkKey(key))
+            {
+                // The SDK reads its keys from the service when it needs them, and checks them then.
+                taken.Add(KeyValuePair.Create(key, text));
+                Debug.Log($"[Settings] remote SDK key {key}='{Shown(text)}' overridden");
+                continue;
+            }
             if (row == null)
             {
                 Debug.LogWarning($"[Settings] unknown remote key '{Shown(key)}'; ignored");
@@ -208,6 +215,9 @@ public partial class FirebaseController
         }
         if (taken.Count > 0) EngineHost.Current.Services.TryGet<IRemoteConfig>()?.SetOverrides(taken);
     }
+
+    static bool IsSdkKey(string key) =>
+        Hopstride.Sdk.QuorGameConfig.KeyTable.Any(entry => entry.Key == key || entry.OverrideName == key);
 
     /// <summary>Longest override text a log line repeats; a value from outside may be any length.</summary>
     public const int LoggedTextLength = 200;

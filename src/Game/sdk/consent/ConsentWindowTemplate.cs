@@ -70,18 +70,8 @@ public static class ConsentWindowTemplate
         return button;
     }
 
-    static Text Label(RectTransform parent, string name, Vector2 offset, Vector2 size, int maxSize, Color color)
-    {
-        var text = UiElements.Element(name, parent, Centre, offset, size).gameObject.AddComponent<Text>();
-        text.fontSize = maxSize;
-        text.resizeTextForBestFit = true;
-        text.resizeTextMaxSize = maxSize;
-        text.resizeTextMinSize = Math.Max(10, maxSize / 3);
-        text.alignment = TextAnchor.MiddleCenter;
-        text.color = color;
-        text.raycastTarget = false;
-        return text;
-    }
+    static Text Label(RectTransform parent, string name, Vector2 offset, Vector2 size, int maxSize, Color color) =>
+        SdkUi.Label(parent, name, "", offset, size, maxSize, color);
 
     static HindiBlockController HindiBlock(RectTransform card, Font font)
     {

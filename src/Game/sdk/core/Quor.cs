@@ -43,7 +43,8 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     public QuorCommandBuffer _cmdBuffer = new();
     public string? UserCountryCode;
     public InfoDialogPanel? _infoDialogPanel;
-    /// <summary>The store review's pre-fetched information; the review flow fills it.</summary>
+    /// <summary>The store review's manager and its pre-fetched information, or none.</summary>
+    public IReviewService? _reviewManager;
     public ReviewInfo? _reviewInfo;
     bool _initialConsentFlowCompleted;
 
@@ -213,11 +214,57 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
         }
     }
 
-    /// <summary>Stand-in for the store review's pre-fetch until the review flow exists: it ends at once.</summary>
-    IEnumerator GetReviewInfoAndroid()
+    /// <summary>
+    /// The review information's pre-fetch: a new review manager asks the store's flow and keeps what it
+    /// answers; an error leaves the information as it was.
+    /// </summary>
+    public IEnumerator GetReviewInfoAndroid()
     {
-        Debug.Log("[Review] pre-fetch: no review flow yet");
-        yield break;
+        _reviewManager = EngineHost.Current.Services.Get<IReviewService>();
+        bool answered = false;
+        ReviewInfo? info = null;
+        string? error = null;
+        _reviewManager.RequestReviewFlow((i, e) =>
+        {
+            info = i;
+            error = e;
+            answered = true;
+        });
+        while (!answered) yield return null;
+        if (error != null || info == null)
+        {
+            Log.Error(error ?? "no review information", "GetReviewInfoAndroid");
+            yield break;
+        }
+        _reviewInfo = info;
+    }
+
+    /// <summary>
+    /// The store's review, with the pre-fetched information, which each launch uses up; only a launch that
+    /// succeeded fetches again, so after a failed one every later review finds none and only logs.
+    /// </summary>
+    public IEnumerator StartReview()
+    {
+        if (_reviewInfo == null || _reviewManager == null)
+        {
+            Log.Warn("StartReview - No Review Info", "StartReview");
+            yield break;
+        }
+        bool finished = false;
+        string? error = null;
+        _reviewManager.LaunchReviewFlow(_reviewInfo, e =>
+        {
+            error = e;
+            finished = true;
+        });
+        while (!finished) yield return null;
+        _reviewInfo = null;
+        if (error != null)
+        {
+            Log.Info("StartReview - " + error, "StartReview");
+            yield break;
+        }
+        StartCoroutine(GetReviewInfoAndroid());
     }
 
     void MakeToastPanel()
@@ -327,9 +374,16 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
                 ApplicationDidBecomeActive();
                 break;
             case "OnLineItemFilled":
+                Log.Debug("<-- " + argument, "OnLineItemFilled");
+                ForwardLineItem(method, argument, true);
+                break;
             case "OnLineItemFailed":
+                ForwardLineItem(method, argument, false);
+                break;
             case "OnLineItemExpired":
-                Debug.Log($"[Quor] {method}: no line-item reporting yet");
+                Log.Debug("<-- " + argument, "OnLineItemExpired");
+                // Read for the SDK's own event record, which this game does not send.
+                ReadLineItem<AdExpired>(method, argument);
                 break;
             case "OnAdLoad":
                 break;
@@ -340,6 +394,28 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
             default:
                 Debug.LogWarning($"[Quor] no native message '{method}'; ignored");
                 break;
+        }
+    }
+
+    static void ForwardLineItem(string method, string? argument, bool success)
+    {
+        var analytics = QuorAnalytics.Instance;
+        if (!analytics.LineItemSamplingUser && !analytics.StepbackSamplingUser) return;
+        if (ReadLineItem<StepbackFillEvent>(method, argument) is { } fill) analytics.LogLineItemEvent(fill, success);
+    }
+
+    /// <summary>The message's record; a text that is not one is logged and changes nothing.</summary>
+    static T? ReadLineItem<T>(string method, string? argument) where T : class
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<T>(argument ?? "")
+                   ?? throw new System.Text.Json.JsonException("no record");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            Debug.LogError($"[Quor] {method}: the message is not a line-item record ({e.Message}); ignored");
+            return null;
         }
     }
 

@@ -16,6 +16,16 @@ public sealed class QuorAds
 
     public void UpdateConsentStatus(bool hasConsent) => Record($"consent {hasConsent}");
 
+    readonly AdConditions _adConditions = new();
+
+    public AdConditions GetAdConditions() => _adConditions;
+
+    /// <summary>No interstitial unit exists yet.</summary>
+    public bool IsInterstitialAvailable() => false;
+
+    /// <summary>No rewarded unit exists yet, so none is loaded.</summary>
+    public bool IsRewardedLoaded(bool logMissedOpportunity) => false;
+
     void Record(string call)
     {
         Calls.Add(call);

@@ -27,7 +27,17 @@ public static class SdkStartup
     public static void RegisterTemplates()
     {
         templatesRegistered.Value = true;
-        Resources.RegisterTemplate(Quor.TemplatePath, root => root.AddComponent<Quor>());
+        // The analytics component comes first, so that it is there for the configuration-ready signal that the
+        // root object's creation raises.
+        Resources.RegisterTemplate(Quor.TemplatePath, root =>
+        {
+            root.AddComponent<QuorAnalytics>();
+            root.AddComponent<Quor>();
+            // The review on a child, because its creation renames its own object.
+            var review = new GameObject("Review");
+            review.transform.SetParent(root.transform, false);
+            review.AddComponent<QuorReview>().buildsPanel = true;
+        });
         Resources.RegisterTemplate(Quor.ToastTemplatePath, BuildToast);
         ConsentWindowTemplate.Register();
     }
