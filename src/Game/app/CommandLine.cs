@@ -128,7 +128,11 @@ public sealed class CommandLine
         return c;
     }
 
-    public HostOptions ToHostOptions()
+    /// <summary>How long a starting copy waits for the save folder: a restarting copy lets go of it as it closes.</summary>
+    public static readonly TimeSpan SaveLockWait = TimeSpan.FromSeconds(3);
+
+    /// <param name="arguments">The arguments as given, which a restart passes on unchanged.</param>
+    public HostOptions ToHostOptions(IReadOnlyList<string>? arguments = null)
     {
         var dataDirectory = DataDir != null ? Path.GetFullPath(DataDir) : HostOptions.DefaultDataDirectory();
         return new()
@@ -140,6 +144,8 @@ public sealed class CommandLine
             // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
             Language = Language != null && IsGameLanguage(Language) ? Language : null,
             DeveloperTools = Developer,
+            Arguments = arguments?.ToArray() ?? Array.Empty<string>(),
+            SaveLockWait = SaveLockWait,
             WindowSize = WindowSize,
             // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
             ExpectCallbackErrors = true,

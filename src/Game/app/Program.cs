@@ -11,7 +11,7 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
-        var options = cl.ToHostOptions();
+        var options = cl.ToHostOptions(args);
         if (cl.DataDir != null && !SaveFolderLock.CanHoldSaves(options.DataDirectory, out var reason))
         {
             Console.Error.WriteLine($"Hopstride: --data-dir {cl.DataDir} cannot hold saves ({reason})");
@@ -39,9 +39,17 @@ public static class Program
 
     static int RunWindowed(CommandLine cl, HostOptions options)
     {
-        using var host = new WindowedHost(options);
-        host.MakeCurrent();
-        GameBoot.Boot(host, cl);
-        return host.Run();
+        int code;
+        IReadOnlyList<string>? restart;
+        using (var host = new WindowedHost(options))
+        {
+            host.MakeCurrent();
+            GameBoot.Boot(host, cl);
+            code = host.Run();
+            restart = host.RestartArguments;
+        }
+        // Only now is the store committed and the save folder let go, so the new process can take it.
+        if (restart != null && !ProcessRestart.Start(restart)) return 1;
+        return code;
     }
 }
