@@ -15,7 +15,7 @@ public sealed class DeveloperPanelView : MonoBehaviour
     public static readonly string[] PageNames = { "Race", "Looks", "Gold", "Aids", "Paths" };
     public const int AidsPage = 3, PathsPage = 4;
 
-    const float Width = 760f, RowHeight = 54f, RowGap = 8f, TextSize = 26f;
+    const float Width = 760f, Height = 900f, RowHeight = 48f, RowGap = 6f, TextSize = 25f;
 
     public SettingsManager? settings;
     public DeveloperAids? aids;
@@ -78,7 +78,7 @@ public sealed class DeveloperPanelView : MonoBehaviour
 
         var canvas = GameScreens.CreateCanvas("Developer Panel");
         canvas.GetComponent<Canvas>()!.sortingOrder = SortingOrder;
-        var root = UiElements.Element("Panel", canvas, new Vector2(0f, 0.5f), new Vector2(Width / 2f + 20f, 0f), new Vector2(Width, 1040f));
+        var root = UiElements.Element("Panel", canvas, new Vector2(0f, 1f), new Vector2(Width / 2f + 20f, -Height / 2f - 20f), new Vector2(Width, Height));
         UiElements.Box(root, new Color(0.08f, 0.09f, 0.12f, 0.92f), takesPresses: true);
         // A control under every press on the panel, so the press is never a jump.
         root.gameObject.AddComponent<Button>();
@@ -89,10 +89,10 @@ public sealed class DeveloperPanelView : MonoBehaviour
             int index = i;
             float w = (Width - 40f) / PageNames.Length;
             var tab = UiElements.TextButton(PageNames[i] + " Tab", root, new Vector2(0f, 1f),
-                new Vector2(20f + w * (i + 0.5f), -40f), new Vector2(w - 8f, 56f), new Color(0.2f, 0.32f, 0.55f, 1f), font, out var caption);
+                new Vector2(20f + w * (i + 0.5f), -38f), new Vector2(w - 8f, 52f), new Color(0.2f, 0.32f, 0.55f, 1f), font, out var caption);
             caption.text = PageNames[i];
             tab.onClick.AddListener(() => view.ShowPage(index));
-            var body = UiElements.Element(PageNames[i], root, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(Width - 40f, 940f));
+            var body = UiElements.Element(PageNames[i], root, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(Width - 40f, Height - 100f));
             view.pages.Add(body);
         }
 

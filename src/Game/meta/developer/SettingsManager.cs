@@ -29,8 +29,8 @@ public sealed class SettingsManager : MonoBehaviour
     public Text? aiDistanceText;
     public int marketingMapID;
     public int marketingLevelCount;
-    /// <summary>Above 0, every bot's difficulty for the next course.</summary>
-    public int aiValue;
+    /// <summary>Above 0, every bot's difficulty for the next course; -1, none, from the start.</summary>
+    public int aiValue = -1;
     public Text? aiValueText;
     public int bgIndex;
     public bool isOnePlayer;
