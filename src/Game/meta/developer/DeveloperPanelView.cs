@@ -124,12 +124,24 @@ public sealed class DeveloperPanelView : MonoBehaviour
         rows.Slider("Ai value", 0f, 100f, Math.Max(0, s.aiValue), s.ChangeAiValue);
         s.aiDistanceText = rows.Label("Ai distance: " + Number(s.aiDistance));
         rows.Slider("Ai distance", 0f, 100f, s.aiDistance, s.ChangeAiDistanceValue);
-        var follower = CameraFollower.Instance;
-        float camera = follower != null ? follower.zDistance : FirebaseController.CameraDistance;
-        s.distanceText = rows.Label("Camera distance: " + Number(camera));
-        float max = follower != null ? SettingsManager.MaxCameraDistance(follower) : camera;
-        rows.Slider("Camera distance", 5f, Math.Max(5f, max), camera, s.ChangeCameraDistance);
+        s.distanceText = rows.Label("Camera distance: " + Number(FirebaseController.CameraDistance));
+        rows.Slider("Camera distance", MinCameraDistance, 40f, FirebaseController.CameraDistance, s.ChangeCameraDistance);
         s.aiLevelText = rows.Label("AI Level: " + AILevels.CurrentAILevel);
+    }
+
+    /// <summary>The nearest the camera slider goes, in units behind the runner.</summary>
+    public const float MinCameraDistance = 5f;
+
+    /// <summary>
+    /// The camera slider from the follower's distance as boot loading left it, up to the farthest distance at
+    /// which the camera still leaves its fast catch-up.
+    /// </summary>
+    public void CameraDistanceFromFollower()
+    {
+        if (CameraFollower.Instance is not { } follower || !sliders.TryGetValue("Camera distance", out var slider)) return;
+        slider.maxValue = Math.Max(MinCameraDistance, SettingsManager.MaxCameraDistance(follower));
+        slider.SetValueWithoutNotify(follower.zDistance);
+        if (settings?.distanceText != null) settings.distanceText.text = "Camera distance: " + Number(follower.zDistance);
     }
 
     void Pick(Action<GameManager> move)

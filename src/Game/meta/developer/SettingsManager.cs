@@ -81,6 +81,7 @@ public sealed class SettingsManager : MonoBehaviour
         showIndicator = FirebaseController.IndicatorOn;
         showEliminatePlayer = FirebaseController.ShowEliminatePlayer;
         showShadow = FirebaseController.ShadowOnStatus;
+        view?.CameraDistanceFromFollower();
         view?.Refresh();
     }
 
