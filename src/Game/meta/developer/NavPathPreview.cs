@@ -45,6 +45,7 @@ public sealed class NavPathPreview : MonoBehaviour
         refresh = StartCoroutine(Refresh());
     }
 
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.P) && !EventSystem.KeyboardCaptured) shown = !shown;
@@ -60,14 +61,21 @@ public sealed class NavPathPreview : MonoBehaviour
     {
         while (true)
         {
-            if (query != null && queryOpen)
-            {
-                StopCoroutine(query);
-                queriesStopped++;
-            }
-            query = StartCoroutine(Query());
+            Ask();
             yield return new WaitForSeconds(RefreshSeconds);
         }
+    }
+
+    /// <summary>A new query of the human's path, stopping the previous one if it has not answered yet.</summary>
+    public void Ask()
+    {
+        if (query != null && queryOpen)
+        {
+            StopCoroutine(query);
+            queriesStopped++;
+        }
+        queryOpen = false;
+        query = StartCoroutine(Query());
     }
 
     IEnumerator Query()
