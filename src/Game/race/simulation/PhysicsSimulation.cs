@@ -149,7 +149,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
     /// step limit is reached, recording the runner's position before each step. The runner's body is reset
     /// after, even when a step throws.
     /// </summary>
-    void Loop(string? message, Func<float, bool> stop, bool clearPoints = true)
+    public void StepUntil(string? message, Func<float, bool> stop, bool clearPoints = true)
     {
         var r = Runner;
         var scene = World.Scene;
@@ -210,7 +210,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         RememberStart();
         Prepare(DirectionOf(startDirection), startState, defaultSpeed: true);
         Runner.NormalJump();
-        try { Loop("Jump Simulation Time : ", t => OnGroundAfter(t) || OnWall); }
+        try { StepUntil("Jump Simulation Time : ", t => OnGroundAfter(t) || OnWall); }
         finally { PutBackUnlessKept(); }
         doubleJumpEnable = true;
     }
@@ -220,7 +220,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         RememberStart();
         Prepare(DirectionOf(startDirection), startState, defaultSpeed: true);
         Runner.NormalJump();
-        try { Loop("Jump And Climb Simulation Time : ", OnGroundAfter); }
+        try { StepUntil("Jump And Climb Simulation Time : ", OnGroundAfter); }
         finally { PutBackUnlessKept(); }
         doubleJumpEnable = false;
     }
@@ -230,7 +230,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         RememberStart();
         Prepare(DirectionOf(startDirection), startState, defaultSpeed: true);
         Runner.NormalJump();
-        Loop("Wall simulation time : ", t =>
+        StepUntil("Wall simulation time : ", t =>
         {
             if (OnGroundAfter(t)) return true;
             if (OnWall)
@@ -250,7 +250,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         Runner.SetPlayerPosition(point);
         Prepare(DirectionOf(startDirection), PlayerState.OnAir, defaultSpeed: true);
         Runner.DoubleJump();
-        try { Loop("Double Jump Simulation Time : ", _ => Landed, clearPoints: false); }
+        try { StepUntil("Double Jump Simulation Time : ", _ => Landed, clearPoints: false); }
         finally { PutBackUnlessKept(); }
         doubleJumpEnable = false;
     }
@@ -316,7 +316,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
             if (r.GetRigid() is { } body) body.velocity = Vector3.zero;
         }
         r.TrampolineJump(trampoline.GetJumpDirection());
-        Loop("Trampoline Simulation Time : ", _ => r.GetPlayerState() == PlayerState.OnGround);
+        StepUntil("Trampoline Simulation Time : ", _ => r.GetPlayerState() == PlayerState.OnGround);
         return new List<Vector3>(movePoints);
     }
 
@@ -331,7 +331,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         Prepare(DirectionOf(exitForce), PlayerState.OnAir, defaultSpeed: false);
         if (element.disabledXVelocity) r.DisableMoveForce();
         r.AddForce(exitForce, ForceMode.Impulse);
-        Loop(message, _ => Landed);
+        StepUntil(message, _ => Landed);
         return new List<Vector3>(movePoints);
     }
 
@@ -341,7 +341,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         r.SetPlayerPosition(ground + Vector3.up * r.GetHalfPlayerHeight());
         Prepare(DirectionOf(slide.GetExitDirection()), PlayerState.OnGround, defaultSpeed: true);
         r.UpdateSpeedMultiplier(slide.GetSlidePower(ground));
-        Loop("Slider Simulation Time : ", _ => r.PlayerOnWall()
+        StepUntil("Slider Simulation Time : ", _ => r.PlayerOnWall()
             || (r.GetPlayerState() == PlayerState.OnGround && r.PlayerSpeedMultiplier() == 1f && r.CheckMoveSpeed()));
         return new List<Vector3>(movePoints);
     }
@@ -353,7 +353,7 @@ public sealed class PhysicsSimulation : MonoBehaviour
         Prepare(DirectionOf(swing.GetExitDirection()), PlayerState.OnAir, defaultSpeed: false);
         if (swing.disabledXVelocity) r.DisableMoveForce(swing.GetExitGravity());
         r.SwingJump(swing.GetExitForce());
-        Loop(null, _ => Landed);
+        StepUntil(null, _ => Landed);
         return new List<Vector3>(movePoints);
     }
 
