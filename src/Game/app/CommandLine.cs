@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
+    /// <summary>The course index whose design-time paths a headless developer run writes and exits (--dev --paths N).</summary>
+    public int? PathsCourse { get; private set; }
     /// <summary>The window's size in pixels, from --size WIDTHxHEIGHT.</summary>
     public (int width, int height)? WindowSize { get; private set; }
 
@@ -90,6 +92,10 @@ public sealed class CommandLine
                     if (ParseSize(Next()) is not { } size)
                     { error = $"--size needs WIDTHxHEIGHT, each side {MinWindowSide} to {MaxWindowSide} pixels"; return null; }
                     c.WindowSize = size; break;
+                case "--paths":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var course))
+                    { error = "--paths needs a course index, 0 or more"; return null; }
+                    c.PathsCourse = course; break;
                 case "--remote":
                     var kv = Next();
                     int eq = kv?.IndexOf('=') ?? -1;
@@ -125,6 +131,9 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
+        if (c.PathsCourse != null && !c.Developer) { error = "--paths needs --dev"; return null; }
+        // The paths are written without a window.
+        if (c.PathsCourse != null) c.Headless = true;
         return c;
     }
 

@@ -139,9 +139,7 @@ public sealed class TrajectorySimulationTests : IDisposable
         Trampoline trampoline = null!;
         Build(build: t =>
         {
-            var go = RacerRig.Block("trampoline", new Vector3(10f, 0.25f, 0f), new Vector3(2f, 0.5f, 4f), 0, trigger: true);
-            go.transform.SetParent(t, true);
-            trampoline = go.AddComponent<Trampoline>();
+            trampoline = CourseElements.Add<Trampoline>(t, "trampoline", new Vector3(10f, 0.25f, 0f), new Vector3(2f, 0.5f, 4f), 0, trigger: true);
             trampoline.jumpPower = 14;
             trampoline.jumpDirection = new Vector3(0.3f, 1f, 0f);
         });
@@ -162,9 +160,7 @@ public sealed class TrajectorySimulationTests : IDisposable
         SlidePlatform slide = null!;
         Build(build: t =>
         {
-            var go = RacerRig.Block("slide", new Vector3(20f, 0.5f, 0f), new Vector3(6f, 1f, 4f), 8);
-            go.transform.SetParent(t, true);
-            slide = go.AddComponent<SlidePlatform>();
+            slide = CourseElements.Add<SlidePlatform>(t, "slide", new Vector3(20f, 0.5f, 0f), new Vector3(6f, 1f, 4f), 8);
             slide.simulationEnabled = true;
         });
         sim.CalculateJumpPath(slide);
@@ -178,9 +174,7 @@ public sealed class TrajectorySimulationTests : IDisposable
         SlidePlatform slide = null!;
         Build(build: t =>
         {
-            var go = RacerRig.Block("slide", new Vector3(20f, 0.5f, 0f), new Vector3(6f, 1f, 4f), 8);
-            go.transform.SetParent(t, true);
-            slide = go.AddComponent<SlidePlatform>();
+            slide = CourseElements.Add<SlidePlatform>(t, "slide", new Vector3(20f, 0.5f, 0f), new Vector3(6f, 1f, 4f), 8);
             slide.distanceStartTransform = new GameObject("start").transform;
             slide.distanceStartTransform.position = new Vector3(17f, 1f, 0f);
             slide.distanceFinishTransform = new GameObject("finish").transform;
@@ -222,9 +216,7 @@ public sealed class TrajectorySimulationTests : IDisposable
         PolePlatform pole = null!;
         Build(build: t =>
         {
-            var go = RacerRig.Block("pole", new Vector3(8f, 4f, 0f), new Vector3(0.4f, 8f, 1f), 0, trigger: true);
-            go.transform.SetParent(t, true);
-            pole = go.AddComponent<PolePlatform>();
+            pole = CourseElements.Add<PolePlatform>(t, "pole", new Vector3(8f, 4f, 0f), new Vector3(0.4f, 8f, 1f), 0, trigger: true);
             pole.jumpRange = 0.25f;
             pole.exitForce = new Vector3(5f, 5f, 0f);
         });
@@ -259,9 +251,7 @@ public sealed class TrajectorySimulationTests : IDisposable
     {
         Build(build: t =>
         {
-            var go = RacerRig.Block("push", new Vector3(2f, 1f, 0f), new Vector3(3f, 3f, 4f), 0, trigger: true);
-            go.transform.SetParent(t, true);
-            var push = go.AddComponent<BreakForce>();
+            var push = CourseElements.Add<BreakForce>(t, "push", new Vector3(2f, 1f, 0f), new Vector3(3f, 3f, 4f), 0, trigger: true);
             push.breakDirection = new Vector3(0f, 1f, 0f);
             push.breakPower = 3f;
         });
