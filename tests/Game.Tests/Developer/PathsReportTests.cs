@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text.Json;
+using Hopstride.Game.Tests.App;
 using Hopstride.Tests.Match;
 
 namespace Hopstride.Game.Tests.Developer;
@@ -46,31 +46,14 @@ public sealed class PathsReportTests : IDisposable
         Assert.Equal(new Dictionary<string, int> { ["SlidePlatform"] = 1, ["PolePlatform"] = 1, ["Trampoline"] = 3 }, counts);
     }
 
-    static (int code, string[] errors) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hopstride.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "the game did not exit");
-        stdout.Wait();
-        return (process.ExitCode, stderr.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
-
     [Fact]
     public void A_headless_developer_run_writes_the_file_and_exits_0_and_a_bad_index_exits_2_with_the_usage()
     {
-        var (code, _) = RunGame("--dev", "--paths", "0", "--data-dir", folder);
+        var (code, _) = SaveFolderRunTests.RunGame("--dev", "--paths", "0", "--data-dir", folder);
         Assert.Equal(0, code);
         Assert.True(File.Exists(Path.Combine(folder, "paths-0.json")));
 
-        var (bad, errors) = RunGame("--dev", "--paths", "9999", "--data-dir", folder);
+        var (bad, errors) = SaveFolderRunTests.RunGame("--dev", "--paths", "9999", "--data-dir", folder);
         Assert.Equal(2, bad);
         Assert.Contains(CommandLine.Usage, errors);
         Assert.False(File.Exists(Path.Combine(folder, "paths-9999.json")));
