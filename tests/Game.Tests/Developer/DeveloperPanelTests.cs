@@ -369,6 +369,27 @@ public sealed class DeveloperPanelTests
     }
 
     [Fact]
+    public void The_paths_page_runs_a_jump_from_the_human_on_the_current_course_and_leaves_the_race_alone()
+    {
+        using var f = new MatchFixture(racers: 2, developer: true);
+        f.StartRace();
+        f.host.Step(20);
+        var buttons = Panel.view!.buttons;
+        var human = f.Human.transform.position;
+        buttons["At human"].onClick.Invoke();
+        buttons["Jump"].onClick.Invoke();
+        var sim = PhysicsSimulation.Instance!;
+        Assert.True(sim.movePoints.Count > 10);
+        Assert.Equal(human.x, sim.movePoints[0].x, 3);
+        Assert.Same(f.gm.currentLevel, sim.World.course);
+        Assert.True(sim.World.copiedColliders > 0);
+        Assert.DoesNotContain(sim.testPlayer!.control, f.gm.players);
+        Assert.False(sim.testPlayer.control!.isGamePlaying);
+        f.host.Step(5);
+        Assert.True(f.Human.transform.position.x > human.x);
+    }
+
+    [Fact]
     public void The_course_picker_stops_at_the_last_normal_course_and_jumps_to_either_end()
     {
         using var f = new MatchFixture(courses: 3, developer: true, marketingCourses: 2);

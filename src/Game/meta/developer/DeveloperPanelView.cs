@@ -184,7 +184,8 @@ public sealed class DeveloperPanelView : MonoBehaviour
     void BuildPaths(PhysicsSimulation sim)
     {
         var rows = new Rows(this, pages[4]);
-        rows.Buttons(("At human", sim.PlaceAtHuman), ("Snap ground", sim.SnapGround), ("Reset", sim.ResetPlayer));
+        // Snapping looks into the simulation's copy of the course, so it is taken first.
+        rows.Buttons(("At human", () => sim.Run(sim.PlaceAtHuman)), ("Snap ground", () => sim.Run(sim.SnapGround)), ("Reset", sim.ResetPlayer));
         rows.Label("Click the course to place the runner there");
         rows.Toggle("Run left", () => sim.startDirection == PhysicsSimulation.Direction.left,
             on => sim.startDirection = on ? PhysicsSimulation.Direction.left : PhysicsSimulation.Direction.right);
@@ -206,8 +207,11 @@ public sealed class DeveloperPanelView : MonoBehaviour
         var ray = camera.ScreenPointToRay(Input.mousePosition);
         if (!Physics.Raycast(ray.origin, ray.direction, out var hit, 500f, RacerTemplateLoader.Current.GroundLayerMask, QueryTriggerInteraction.Ignore)) return;
         // The racers' plane: the course is built around z = 0 and the runner never leaves it.
-        sim.PlaceAt(new Vector3(hit.point.x, hit.point.y + 1f, 0f));
-        sim.SnapGround();
+        sim.Run(() =>
+        {
+            sim.PlaceAt(new Vector3(hit.point.x, hit.point.y + 1f, 0f));
+            sim.SnapGround();
+        });
     }
 
     static string Number(float value) => value.ToString("0.##", CultureInfo.InvariantCulture);
