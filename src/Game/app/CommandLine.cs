@@ -7,13 +7,13 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3", "rate-us", "review-card" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3", "rate-us", "review-card", "dev0", "dev1", "dev2", "dev3", "dev4" };
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>
@@ -26,6 +26,8 @@ public sealed class CommandLine
     public string? DataDir { get; private set; }
     public string? Language { get; private set; }
     public string? TestScreen { get; private set; }
+    /// <summary>The course index whose design-time paths a headless developer run writes and exits (--dev --paths N).</summary>
+    public int? PathsCourse { get; private set; }
     /// <summary>The window's size in pixels, from --size WIDTHxHEIGHT.</summary>
     public (int width, int height)? WindowSize { get; private set; }
 
@@ -90,6 +92,10 @@ public sealed class CommandLine
                     if (ParseSize(Next()) is not { } size)
                     { error = $"--size needs WIDTHxHEIGHT, each side {MinWindowSide} to {MaxWindowSide} pixels"; return null; }
                     c.WindowSize = size; break;
+                case "--paths":
+                    if (!int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var course))
+                    { error = "--paths needs a course index, 0 or more"; return null; }
+                    c.PathsCourse = course; break;
                 case "--remote":
                     var kv = Next();
                     int eq = kv?.IndexOf('=') ?? -1;
@@ -125,10 +131,17 @@ public sealed class CommandLine
             }
         }
         if (c.Screenshot != null && c.Headless) { error = "--screenshot needs the window (drop --headless)"; return null; }
+        if (c.PathsCourse != null && !c.Developer) { error = "--paths needs --dev"; return null; }
+        // The paths are written without a window.
+        if (c.PathsCourse != null) c.Headless = true;
         return c;
     }
 
-    public HostOptions ToHostOptions()
+    /// <summary>How long a starting copy waits for the save folder: a restarting copy lets go of it as it closes.</summary>
+    public static readonly TimeSpan SaveLockWait = TimeSpan.FromSeconds(3);
+
+    /// <param name="arguments">The arguments as given, which a restart passes on unchanged.</param>
+    public HostOptions ToHostOptions(IReadOnlyList<string>? arguments = null)
     {
         var dataDirectory = DataDir != null ? Path.GetFullPath(DataDir) : HostOptions.DefaultDataDirectory();
         return new()
@@ -140,6 +153,8 @@ public sealed class CommandLine
             // An unknown code is dropped here so the system language applies; GameBoot says so in the log.
             Language = Language != null && IsGameLanguage(Language) ? Language : null,
             DeveloperTools = Developer,
+            Arguments = arguments?.ToArray() ?? Array.Empty<string>(),
+            SaveLockWait = SaveLockWait,
             WindowSize = WindowSize,
             // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
             ExpectCallbackErrors = true,

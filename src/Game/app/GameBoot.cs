@@ -63,6 +63,11 @@ public static class GameBoot
                     GameScene.Build(scene);
                     new GameObject("Review On Boot").AddComponent<ReviewOnBoot>().card = cl.TestScreen == "review-card";
                     break;
+                case "dev0" or "dev1" or "dev2" or "dev3" or "dev4":
+                    GameScene.Build(scene);
+                    new GameObject("Developer Panel On Boot").AddComponent<DeveloperPanelOnBoot>().page = cl.TestScreen[^1] - '0';
+                    if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();
+                    break;
                 default:
                     GameScene.Build(scene);
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();

@@ -15,10 +15,21 @@ public static class GameScene
     /// <summary>Enough racers for the largest race: eight entrants of a tournament bracket, four of a fixed-lap race.</summary>
     public const int RacerCount = 8;
 
-    public static void Build(Scene scene) => Build(scene, CourseLibrary.Load(), RacerCount);
+    public static void Build(Scene scene) => Build(scene, CourseLibrary.Load(), RacerCount, MarketingCourses());
 
-    /// <summary>Builds <paramref name="scene"/> on the given courses (a failed course keeps its place as an unplayable one).</summary>
-    public static GameManager Build(Scene scene, CourseLibrary courses, int racerCount)
+    /// <summary>The developer run's marketing courses, read from content/courses/marketing/ when it has any (none ship).</summary>
+    public static CourseLibrary? MarketingCourses()
+    {
+        if (!EngineHost.Current.Options.DeveloperTools) return null;
+        var folder = Path.Combine(CourseLoader.DefaultDirectory, "marketing");
+        return Directory.Exists(folder) && Directory.GetFiles(folder, "*.json").Length > 0 ? CourseLibrary.Load(folder) : null;
+    }
+
+    /// <summary>
+    /// Builds <paramref name="scene"/> on the given courses (a failed course keeps its place as an unplayable
+    /// one); a developer run's panel appends <paramref name="marketing"/> to them when it starts.
+    /// </summary>
+    public static GameManager Build(Scene scene, CourseLibrary courses, int racerCount, CourseLibrary? marketing = null)
     {
         new GameObject("RemoteSettings").AddComponent<FirebaseController>();
         new GameObject("Analytics").AddComponent<Hopstride.Sdk.AnalyticsManager>();
@@ -52,12 +63,16 @@ public static class GameScene
         Coins(services.AddComponent<CoinManager>());
         services.AddComponent<TournamentManager>();
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
+        var font = language.allFonts.First(f => f.languageType == Languages.EN);
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
-        var developer = EngineHost.Current.Options.DeveloperTools ? services.AddComponent<SettingsManager>() : null;
-        if (developer != null) services.AddComponent<StartKey>();
+        var developer = EngineHost.Current.Options.DeveloperTools ? DeveloperTools.Build(font) : null;
+        if (developer != null)
+        {
+            services.AddComponent<StartKey>();
+            if (marketing != null) gm.marketingLevels.AddRange(marketing.Levels);
+        }
 
-        var font = language.allFonts.First(f => f.languageType == Languages.EN);
         var canvas = GameScreens.CreateCanvas("Screens Canvas");
         var screens = new GameObject("Screens");
         UiManagerNew.Flow = new MatchScreenLink();

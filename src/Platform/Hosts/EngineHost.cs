@@ -174,6 +174,21 @@ public abstract class EngineHost : IDisposable
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>The arguments of the new process a restart asked for; null while none was asked for.</summary>
+    public IReadOnlyList<string>? RestartArguments { get; private set; }
+
+    /// <summary>
+    /// Asks for the game to start again with the arguments it was started with. A window host quits, and the
+    /// program starts the new process once the host is disposed (the store committed, the save folder let go);
+    /// a headless host only records the request, so no test or scripted run ever starts a process.
+    /// </summary>
+    public void RequestRestart()
+    {
+        RestartArguments = Options.Arguments;
+        Debug.Log("[Host] restart requested with: " + string.Join(" ", Options.Arguments));
+        if (!IsHeadless) Quit();
+    }
+
     /// <summary>Runs the before-scene hooks, then builds the game scene with <paramref name="buildScene"/>.</summary>
     public void Boot(Action<Scene> buildScene)
     {

@@ -13,6 +13,9 @@ public sealed class HostOptions
     /// <summary>The window's size in pixels at start-up; null keeps the default 1280×720.</summary>
     public (int width, int height)? WindowSize { get; init; }
 
+    /// <summary>The arguments the game was started with, which a restart passes to the new process as they stand.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
+
     /// <summary>The developer's aids in the game scene (its settings panel and course picker); off in a player's run.</summary>
     public bool DeveloperTools { get; init; }
 

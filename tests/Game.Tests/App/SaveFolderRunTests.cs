@@ -13,7 +13,7 @@ public sealed class SaveFolderRunTests : IDisposable
     }
 
     /// <summary>Runs the built game with the arguments; its exit code and what it wrote to stderr.</summary>
-    static (int code, string[] errors) RunGame(params string[] args)
+    internal static (int code, string[] errors) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

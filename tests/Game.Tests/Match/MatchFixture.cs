@@ -17,7 +17,7 @@ sealed class MatchFixture : IDisposable
     /// <param name="configure">Runs on the built scene before anything in it has started.</param>
     public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
         int seed = 1, bool developer = false, string? dataDirectory = null, Action<GameManager>? configure = null,
-        params (string key, string value)[] remote)
+        int marketingCourses = 0, params (string key, string value)[] remote)
     {
         host = HeadlessHost.CreateForTest(seed, dataDirectory, developerTools: developer);
         analytics = new RecordingAnalytics(line => Debug.Log(line));
@@ -35,9 +35,13 @@ sealed class MatchFixture : IDisposable
         // A returning player who accepted: a new player's consent window would cover every screen.
         PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         Hopstride.Sdk.SdkStartup.Register(host);
+        // Marketing courses follow the normal ones, with map ids of their own past them.
+        var marketing = marketingCourses == 0 ? null : CourseLibrary.Build(Enumerable.Range(0, marketingCourses)
+            .Select(i => new CourseEntry(i, $"marketing/{i + 1:000}.json", Course(courses + i + 1, finishX, teleportFinish), null))
+            .ToList());
         host.Boot(scene =>
         {
-            gm = GameScene.Build(scene, entries, racers);
+            gm = GameScene.Build(scene, entries, racers, marketing);
             new GameObject("ScriptedScreens").AddComponent<ScriptedScreens>().fixture = this;
             configure?.Invoke(gm);
         });

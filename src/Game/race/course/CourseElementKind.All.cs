@@ -258,6 +258,8 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("segmentDrag", 1f),
                 CourseParameter.Number("segmentSwingLimit", 40f),
                 CourseParameter.Number("segmentTwistLimit", 20f),
+                // Where along the rope the design-time path starts, 0 its top to 1 its end.
+                CourseParameter.Number("jumpRange", 0.5f),
             ],
             build: BuildRope,
             check: c =>
@@ -299,6 +301,8 @@ public sealed partial class CourseElementKind
                 CourseParameter.Vector("startEular", new Vector3(0, 0, 45)),
                 CourseParameter.Vector("finishEular", new Vector3(0, 0, -45)),
                 CourseParameter.Number("speed", 90f, mustBePositive: true),
+                // The seat's turn for the design-time path, as a share of half a turn.
+                CourseParameter.Number("jumpRange", 0.5f),
             ],
             build: (go, e) =>
             {
@@ -306,6 +310,7 @@ public sealed partial class CourseElementKind
                 pivot.startEular = e.Vector("startEular");
                 pivot.finishEular = e.Vector("finishEular");
                 pivot.speed = e.Number("speed");
+                pivot.jumpRange = e.Number("jumpRange");
                 // Still until a racer takes the seat.
                 pivot.enabled = false;
             },
@@ -388,6 +393,7 @@ public sealed partial class CourseElementKind
         rope.ropeMultiplier = e.Number("ropeMultiplier");
         rope.exitDirection = e.Vector("exitDirection");
         rope.disabledXVelocity = e.Flag("disabledXVelocity");
+        rope.jumpRange = e.Number("jumpRange");
         CourseBuilder.AddMesh(template, e.size, CourseMaterials.Shared.For(e.material));
         var templateBox = template.AddComponent<BoxCollider>();
         templateBox.isTrigger = true;

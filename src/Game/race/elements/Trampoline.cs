@@ -4,8 +4,8 @@ namespace Hopstride.Race;
 public class Trampoline : PlatformBase
 {
     public int jumpPower;
-    /// <summary>Design-time preview of the throw; nothing in the race reads it.</summary>
-    public List<Vector3> paths = new();
+    /// <summary>Design-time previews of the throw from its centre and both edges; nothing in the race reads them.</summary>
+    public List<List<Vector3>> paths = new();
     public Vector3 jumpDirection = new(0, 1, 0);
 
     public Vector3 GetJumpDirection() => jumpDirection * jumpPower;

@@ -49,7 +49,10 @@ public partial class GameManager
             currentMapIndex = currentLevelIndex;
             return;
         }
-        if (panel != null && panel.useMarketingMaps)
+        // With no marketing course the id would name no course, and the records would be filed under it.
+        if (panel is { useMarketingMaps: true, marketingLevelCount: <= 0 })
+            Debug.Log("[Developer] marketing maps on but there are no marketing courses; choosing as usual");
+        else if (panel != null && panel.useMarketingMaps)
         {
             currentLevelIndex = currentMapIndex = panel.marketingMapID + levels.Count - panel.marketingLevelCount;
             return;

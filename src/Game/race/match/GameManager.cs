@@ -274,6 +274,7 @@ public partial class GameManager : MonoBehaviour
         countDownImage?.Hide();
         levelComplated = false;
         if (currentLevel != null) gameStarted.Invoke?.Invoke(currentLevel);
+        TimerDravel.instance?.StartTimer();
         MapRecordManager.Instance.StartTimer();
     }
 
@@ -392,6 +393,7 @@ public partial class GameManager : MonoBehaviour
         levelComplated = true;
         Debug.Log(gameMode + " " + rank);
         StartCoroutine(FinishGame(c, rank == 1, rank));
+        TimerDravel.instance?.EndTimer();
         MapRecordManager.Instance.EndTimer(RecordCourse(), true);
     }
 

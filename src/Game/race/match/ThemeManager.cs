@@ -148,6 +148,12 @@ public sealed class ThemeManager : MonoBehaviour
             randomBG = true;
             type = Random.Range(0, 3);
         }
+        ShowBackgroundPlane(type);
+    }
+
+    /// <summary>Shows plane 0 tiled, 1 one colour or 2 gradient and hides the other two, whatever the switches say.</summary>
+    public void ShowBackgroundPlane(int type)
+    {
         backgroundType = type;
         SetActive(bgPlaneTileTexture, type == 0);
         SetActive(bgPlaneOneColor, type == 1);

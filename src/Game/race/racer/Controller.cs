@@ -482,7 +482,7 @@ public partial class Controller : MonoBehaviour
         float h = coll != null ? coll.height : 2f;
         var origin = transform.position + Vector3.up * (h * 0.5f);
         float reach = transform.lossyScale.x * 0.5f + 0.1f;
-        if (Physics.Raycast(origin, moveDirection.normalized, out _, reach, groundLayerMask, QueryTriggerInteraction.Ignore)
+        if (QueryScene.Raycast(origin, moveDirection.normalized, out _, reach, groundLayerMask, QueryTriggerInteraction.Ignore)
             && playerState == PlayerState.OnGround)
         {
             Debug.Log("stopeed");

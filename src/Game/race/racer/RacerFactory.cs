@@ -61,17 +61,7 @@ public static class RacerFactory
         // Every component is in place before any of them wakes, so each finds its neighbours.
         using (EngineHost.Current.Scene.BeginConstruction())
         {
-            go.layer = template.racerLayer;
-            var body = go.AddComponent<Rigidbody>();
-            body.mass = template.mass;
-            body.useGravity = false;
-            body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
-            body.isKinematic = true;
-            var capsule = go.AddComponent<CapsuleCollider>();
-            capsule.radius = template.capsuleRadius;
-            capsule.height = template.capsuleHeight;
-            capsule.center = Vector3.zero;
-            capsule.sharedMaterial = Frictionless();
+            AddBody(go, template);
 
             go.AddComponent<StateManager>().groundLayerMask = template.GroundLayerMask;
             go.AddComponent<JumpManager>();
@@ -86,16 +76,7 @@ public static class RacerFactory
             c.playerMaterial = new Material(Shader.Lit) { name = $"{go.name} body" };
 
             // The human wears whatever body the store dresses it in; bots draw only the first few.
-            int bodies = isBot ? CharacterCount : RunnerBodies.Count;
-            for (int id = 0; id < bodies; id++)
-            {
-                var model = buildCharacter != null ? buildCharacter(id) : BareCharacter(id);
-                model.transform.SetParent(go.transform, false);
-                if (model.GetComponent<RootMotionManager>() == null) model.AddComponent<RootMotionManager>();
-                if (model.GetComponent<CharacterBase>() is { } character) c.characters.Add(character);
-                else Debug.LogError($"[RacerFactory] the model made for character {id} has no CharacterBase");
-                model.SetActive(false);
-            }
+            AddModels(c, isBot ? CharacterCount : RunnerBodies.Count, buildCharacter);
 
             // Coloured with the racer's T-shirt when it plays, since the shirt is chosen later.
             c.dieFx = RunnerEffects.DeathBurst(go.transform, Color.white);
@@ -110,6 +91,39 @@ public static class RacerFactory
             c.nameField.overlay = true;
         }
         return go.GetComponent<Controller>()!;
+    }
+
+    /// <summary>
+    /// A racer's body on the racers' layer: a rigid body that the racer's own gravity moves, turning never and
+    /// leaving the plane z = 0 never, and a frictionless capsule, so walls are climbed and not clung to.
+    /// </summary>
+    public static void AddBody(GameObject go, RacerTemplate template)
+    {
+        go.layer = template.racerLayer;
+        var body = go.AddComponent<Rigidbody>();
+        body.mass = template.mass;
+        body.useGravity = false;
+        body.constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionZ;
+        body.isKinematic = true;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = template.capsuleRadius;
+        capsule.height = template.capsuleHeight;
+        capsule.center = Vector3.zero;
+        capsule.sharedMaterial = Frictionless();
+    }
+
+    /// <summary>One model a character id below <paramref name="count"/>, hidden until worn; bare, undrawn ones without a builder.</summary>
+    public static void AddModels(Controller c, int count, Func<int, GameObject>? buildCharacter = null)
+    {
+        for (int id = 0; id < count; id++)
+        {
+            var model = buildCharacter != null ? buildCharacter(id) : BareCharacter(id);
+            model.transform.SetParent(c.transform, false);
+            if (model.GetComponent<RootMotionManager>() == null) model.AddComponent<RootMotionManager>();
+            if (model.GetComponent<CharacterBase>() is { } character) c.characters.Add(character);
+            else Debug.LogError($"[RacerFactory] the model made for character {id} has no CharacterBase");
+            model.SetActive(false);
+        }
     }
 
     static GameObject BareCharacter(int id)
