@@ -69,15 +69,16 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
         Mark(value);
     }
 
-    /// <summary>The promo badge in place of the price.</summary>
+    /// <summary>The promo badge in place of the price: the first picture inside the price badge becomes it, and the badge's own face goes.</summary>
     public void SetSocialMediaButton(Sprite? picture)
     {
-        if (pricePanel && pricePanel!.GetComponentInChildren<Image>() is { } badge)
+        if (pricePanel && pricePanel!.GetComponentsInChildren<Image>(includeInactive: true).FirstOrDefault(i => i.gameObject != pricePanel) is { } badge)
         {
             var rect = (RectTransform)badge.transform;
             rect.anchoredPosition = new Vector2(0f, 45f);
             rect.sizeDelta = new Vector2(156f, 55f);
             badge.sprite = picture;
+            if (pricePanel.GetComponent<Image>() is { } face) face.enabled = false;
         }
         if (priceText) priceText!.text = "";
         isSocialMedia = true;
