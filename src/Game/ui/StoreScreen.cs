@@ -50,6 +50,8 @@ public static class StoreScreen
         }
         store.buyButton = ScreenPictures.CaptionButton("Buy", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(300f, 110f), PictureName.ButtonGreen, font, out var price);
         store.buyButtonPriceText = price;
+        ScreenPictures.Picture("Coin", store.buyButton.transform, new Vector2(0f, 0.5f), new Vector2(60f, 4f), new Vector2(64f, 64f), PictureName.Coin);
+        price.rectTransform.offsetMin = new Vector2(90f, 0f);
         store.coinRewardButton = FreeGold("Free Gold", side, new Vector2(0f, -310f), new Vector2(220f, 90f), font, out store.coinRewardText);
         store.coinRewardButtonForNew = FreeGold("Free Gold Large", side, new Vector2(0f, -180f), new Vector2(340f, 120f), font, out store.coinRewardTextForNew);
         store.socialMediaBuyButton = ScreenPictures.PlainButton("Promo", side, new Vector2(0.5f, 0.5f), new Vector2(0f, -180f), new Vector2(300f, 110f), PictureName.ButtonPurple);
@@ -57,7 +59,8 @@ public static class StoreScreen
         (store.twitterSmallIcon, store.twitterBuyIcon) = (Pictures.Get(PictureName.BadgeTwitter), Pictures.Get(PictureName.ButtonPromoTwitter));
         (store.facebookSmallIcon, store.facebookBuyIcon) = (Pictures.Get(PictureName.BadgeFacebook), Pictures.Get(PictureName.ButtonPromoFacebook));
         (store.youtubeSmallIcon, store.youtubeBuyIcon) = (Pictures.Get(PictureName.BadgeYoutube), Pictures.Get(PictureName.ButtonPromoYoutube));
-        var gold = UiElements.Element("Gold", root, TopRight, new Vector2(-130f, -200f), new Vector2(220f, 80f));
+        // Over the preview, in the side column: beside the grid in a landscape window, below it in a portrait one.
+        var gold = UiElements.Element("Gold", side, new Vector2(0.5f, 0.5f), new Vector2(-30f, 400f), new Vector2(220f, 80f));
         ScreenPictures.Picture("Coin", gold, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(60f, 60f), PictureName.Coin);
         store.goldText = UiElements.Label(UiElements.Fill("Count", gold), "0", 46f, font, font.blackOutlineFontMaterial, Color.white);
         foreach (var b in new Component?[] { store.buyButton, store.coinRewardButton, store.coinRewardButtonForNew, store.socialMediaBuyButton })
@@ -101,6 +104,8 @@ public static class StoreScreen
     {
         var button = ScreenPictures.PlainButton(name, parent, new Vector2(0.5f, 0.5f), offset, size, PictureName.ButtonYellow);
         ScreenPictures.Picture("Coin", button.transform, new Vector2(0f, 0.5f), new Vector2(size.y * 0.5f, 0f), new Vector2(size.y * 0.6f, size.y * 0.6f), PictureName.Coin);
+        // The film mark tells the gold comes with an ad.
+        ScreenPictures.Picture("Video", button.transform, new Vector2(1f, 0.5f), new Vector2(-size.y * 0.45f, 0f), new Vector2(size.y * 0.5f, size.y * 0.5f), PictureName.Video);
         amount = UiElements.Label(UiElements.Fill("Amount", button.transform), "", size.y * 0.4f, font, font.blackOutlineFontMaterial, Color.white);
         return button;
     }
