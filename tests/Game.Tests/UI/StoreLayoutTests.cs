@@ -10,16 +10,6 @@ public sealed class StoreLayoutTests
     static readonly Vector2 Banner = new(320f, 50f);
     const float HoldCorner = 96f;
 
-    static Rect ScreenRect(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var camera = rt.GetComponentInParent<Canvas>()!.worldCamera;
-        var a = camera.WorldToScreenPoint(corners[0]);
-        var b = camera.WorldToScreenPoint(corners[2]);
-        return Rect.MinMaxRect(Math.Min(a.x, b.x), Math.Min(a.y, b.y), Math.Max(a.x, b.x), Math.Max(a.y, b.y));
-    }
-
     static bool Overlap(Rect a, Rect b) =>
         Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin) > 0.5f && Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin) > 0.5f;
 
@@ -52,7 +42,7 @@ public sealed class StoreLayoutTests
             controls.Add(($"tab {tab.type}", tab.tab!));
             controls.Add(($"grid {tab.type}", tab.itemContainer!.parent!));
         }
-        var rects = controls.Select(c => (c.name, rect: ScreenRect((RectTransform)c.c.transform))).ToList();
+        var rects = controls.Select(c => (c.name, rect: ScreenLayoutTests.ScreenRect((RectTransform)c.c.transform))).ToList();
         foreach (var (name, rect) in rects)
         {
             Assert.True(rect.xMin >= -0.5f && rect.yMin >= -0.5f && rect.xMax <= screen.xMax + 0.5f && rect.yMax <= screen.yMax + 0.5f,
