@@ -9,5 +9,6 @@ static partial class BenchRegistry
         table["draw"] = ("a frame drawing a 300-piece course and 8 animated runners (needs a display)", DrawBench.Run);
         table["race"] = ("three-lap races of four racers and a battle royale (--remote BR_PlayerCount=N) on every shipped course", RaceBench.Run);
         table["course-build"] = ("read, check, build and start a legal course of 5,000 elements", CourseBench.Run);
+        table["store-build"] = ("build the store screen, and paint every cell picture and portrait", StoreBench.Run);
     }
 }

@@ -126,10 +126,10 @@ public static class StoreScreen
         cell.unselectedItemSprite = Pictures.Get(PictureName.PanelCell);
         cell.background = ScreenPictures.Picture(rt, PictureName.PanelCell, takesPresses: true);
         cell.itemTexture = ScreenPictures.Picture("Picture", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 15f), new Vector2(110f, 110f), PictureName.Dance);
-        if (entry.type != StoreItemType.Animation) cell.itemTexture.sprite = CellPicture(cell, plainShirt);
+        if (entry.type != StoreItemType.Animation) cell.paintPicture = () => CellPicture(cell, plainShirt);
         else cell.itemTexture.color = DanceTints[entry.itemId % DanceTints.Length];
-        if (entry.type is StoreItemType.Tshirt or StoreItemType.Special && cell.tshirtTexture != null)
-            cell.avatarIcon = StorePortraits.Portrait(cell.characterModelId, cell.tshirtTexture);
+        if (entry.type is StoreItemType.Tshirt or StoreItemType.Special && cell.tshirtTexture is { } shirt)
+            cell.paintAvatar = () => StorePortraits.Portrait(cell.characterModelId, shirt);
         // The dimming covers the picture only: the price and the texts stay readable over it.
         var locked = UiElements.Fill("Locked", rt);
         UiElements.Box(locked, new Color(0f, 0f, 0f, 0.35f));

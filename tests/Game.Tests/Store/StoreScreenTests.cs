@@ -166,6 +166,10 @@ public sealed class StoreScreenTests : IDisposable
     [Fact]
     public void Every_shirt_and_special_has_a_portrait_the_avatar_lookups_return()
     {
+        // A cell's picture is painted when its tab first shows.
+        var placeholder = rig.Cell(StoreItemType.Special, 1003).itemTexture!.sprite;
+        Store.SelectTab(3);
+        Assert.NotSame(placeholder, rig.Cell(StoreItemType.Special, 1003).itemTexture!.sprite);
         var pictures = new HashSet<Sprite>();
         foreach (var type in new[] { StoreItemType.Tshirt, StoreItemType.Special })
             foreach (var cell in Store.typeDatas[(int)type].Items)

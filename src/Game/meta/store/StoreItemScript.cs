@@ -14,7 +14,10 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
     public Texture? tshirtTexture;
     public int animationClipId;
     public int characterModelId;
-    public Sprite? avatarIcon;
+    /// <summary>The portrait, painted the first time it is asked for (most are never shown in a run).</summary>
+    public Sprite? avatarIcon { get => avatar ??= paintAvatar?.Invoke(); set => avatar = value; }
+    Sprite? avatar;
+    public Func<Sprite>? paintAvatar;
     public bool isDailyReward;
 
     public Image? background;
@@ -27,11 +30,14 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
     public GameObject? lockedPanel;
     public GameObject? lockIcon;
     public GameObject? flag;
+    /// <summary>Paints <see cref="itemTexture"/>'s picture when the cell is first shown, so a start-up paints only the first tab's.</summary>
+    public Func<Sprite>? paintPicture;
 
     public void OnPointerClick(PointerEventData eventData) => StoreManager.Instance?.OnItemClicked(this);
 
     public void UpdateUi()
     {
+        PaintPicture();
         if (isDailyReward && !FirebaseController.DailyLoginOn)
         {
             gameObject.SetActive(false);
@@ -59,6 +65,13 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
         if (priceText) priceText!.text = price.ToString(CultureInfo.InvariantCulture);
         Show(pricePanel, !owned);
         Show(lockedPanel, !owned);
+    }
+
+    void PaintPicture()
+    {
+        if (paintPicture == null || !itemTexture) return;
+        itemTexture!.sprite = paintPicture();
+        paintPicture = null;
     }
 
     public void ItemSelected(bool value)
