@@ -84,4 +84,21 @@ public class StoreEndToEndTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void The_gold_balance_follows_changes_while_the_store_shows_and_not_after_it_closes()
+    {
+        using var f = new MatchFixture(racers: 4);
+        var menu = Ui.mainMenuUi!;
+        menu.OpenStore();
+        menu.CloseStore();
+        menu.OpenStore();
+        f.gm.GoldCount = 321;
+        Assert.Equal("321", Store.goldText!.text);
+        menu.CloseStore();
+        f.gm.GoldCount = 654;
+        Assert.Equal("321", Store.goldText.text);
+        menu.OpenStore();
+        Assert.Equal("654", Store.goldText.text);
+    }
 }
