@@ -12,5 +12,6 @@ static partial class BenchRegistry
         table["race1-child"] = ("the child process of race1 (run by it)", Race1Bench.Child);
         table["course-build"] = ("read, check, build and start a legal course of 5,000 elements", CourseBench.Run);
         table["analytics"] = ("10,000 events of six typed parameters into a fresh local analytics store", AnalyticsBench.Run);
+        table["store-build"] = ("build the store screen, and paint every cell picture and portrait", StoreBench.Run);
     }
 }

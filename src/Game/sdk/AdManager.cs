@@ -22,6 +22,25 @@ public static class AdManager
 
     public static bool IsRewardedReady() => Mediation.IsReady(AdFormat.Rewarded, RewardedUnit);
 
+    static readonly HostEvent<Action> rewardedReady = new();
+    static readonly HostValue<bool> hearsLoads = new(false);
+
+    /// <summary>Raised when a rewarded ad has loaded (the store listens while it is shown).</summary>
+    public static event Action OnRewardedReady
+    {
+        add
+        {
+            rewardedReady.Add(value);
+            if (hearsLoads.Value) return;
+            hearsLoads.Value = true;
+            Mediation.AdLoaded += info =>
+            {
+                if (info.Format == AdFormat.Rewarded && info.UnitId == RewardedUnit) rewardedReady.Invoke?.Invoke();
+            };
+        }
+        remove => rewardedReady.Remove(value);
+    }
+
     /// <summary>Runs <paramref name="callback"/> once the ad has closed, or at once when none is ready.</summary>
     public static void ShowInterstitial(string placement, Action? callback) =>
         Show(AdFormat.Interstitial, InterstitialUnit, placement, _ => callback?.Invoke());

@@ -9,12 +9,12 @@ public sealed class StoreRig : IDisposable
     public readonly HeadlessHost host = HeadlessHost.CreateForTest();
     public StoreManager store = null!;
 
-    public StoreRig(Action? beforeInitialise = null)
+    public StoreRig(Action? beforeInitialise = null, bool withPreview = false)
     {
         host.Boot(_ =>
         {
             new GameObject("Sequences").AddComponent<BasicCoroutineHandler>();
-            store = StoreScreen.Build(GameScreens.CreateCanvas("Canvas"), LanguageFont.CreateGameFonts()[0], StoreCatalogue.Current);
+            store = StoreScreen.Build(GameScreens.CreateCanvas("Canvas"), LanguageFont.CreateGameFonts()[0], StoreCatalogue.Current, withPreview);
         });
         beforeInitialise?.Invoke();
         store.InitializeStore();
@@ -24,6 +24,8 @@ public sealed class StoreRig : IDisposable
     public void Dispose() => host.Dispose();
 
     public StoreItemScript Cell(StoreItemType type, int id) => store.GetItemWithData(type, id)!;
+
+    public RecordingMediation Ads => (RecordingMediation)host.Services.Get<IMediationSdk>();
 
     public bool Logged(string text) => host.Log.Recent.Any(l => l.Item2.Contains(text));
 

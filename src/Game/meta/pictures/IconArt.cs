@@ -324,9 +324,7 @@ internal static class IconArt
 
     static void Shirt(PicturePainter p)
     {
-        var shirt = PicturePath.Polygon(V(40, 14), V(88, 14), V(88, 74), V(100, 62), V(118, 84), V(92, 108), V(76, 108),
-            V(64, 96), V(52, 108), V(36, 108), V(10, 84), V(28, 62), V(40, 74));
-        Chunky(p, shirt, PicturePalette.Blue, 5f);
+        Chunky(p, StoreArt.ShirtShape(), PicturePalette.Blue, 5f);
     }
 
     static void Dance(PicturePainter p)

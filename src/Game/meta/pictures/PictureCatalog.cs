@@ -13,7 +13,7 @@ public static class PictureCatalog
     {
         var all = new Dictionary<string, PictureRecipe>(StringComparer.Ordinal);
         foreach (var recipe in ButtonArt.Recipes().Concat(PanelArt.Recipes()).Concat(IconArt.Recipes())
-                     .Concat(RewardArt.Recipes()).Concat(SocialArt.Recipes()).Concat(BackgroundArt.Recipes()))
+                     .Concat(RewardArt.Recipes()).Concat(SocialArt.Recipes()).Concat(StoreArt.Recipes()).Concat(BackgroundArt.Recipes()))
             if (!all.TryAdd(recipe.name, recipe)) throw new InvalidOperationException($"picture '{recipe.name}' is painted twice");
         return all;
     }

@@ -106,6 +106,21 @@ public static class PictureName
     public const string BadgeInstagram = "badge.instagram";
     public const string BadgeTwitter = "badge.twitter";
     public const string BadgeYoutube = "badge.youtube";
+    /// <summary>The promo button's faces, one a network, in the badges' plain look.</summary>
+    public const string ButtonPromoFacebook = "button.promo.facebook";
+    public const string ButtonPromoInstagram = "button.promo.instagram";
+    public const string ButtonPromoTwitter = "button.promo.twitter";
+    public const string ButtonPromoYoutube = "button.promo.youtube";
+
+    // The store.
+    /// <summary>The character tab: a runner's head and shoulders.</summary>
+    public const string Character = "icon.character";
+    /// <summary>The special-skin tab: a shirt with a star.</summary>
+    public const string Special = "icon.special";
+    /// <summary>The corner mark of cells won only through the daily login: a calendar page.</summary>
+    public const string Daily = "icon.daily";
+    /// <summary>The special-skin cell that stands for wearing none.</summary>
+    public const string NoSkin = "icon.noskin";
 
     // Backgrounds and effects.
     public const string BackgroundMenu = "background.menu";

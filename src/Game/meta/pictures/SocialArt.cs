@@ -2,61 +2,61 @@ using static Hopstride.ArtKit;
 
 namespace Hopstride;
 
-/// <summary>The promo badges of the four networks: a rounded tile in the network's colour with a simple mark.</summary>
+/// <summary>
+/// The promo's badges and button faces, one per network: all in the same neutral slate, told apart by one plain
+/// white shape each (circle, square, diamond, hexagon), so they carry no network's brand.
+/// </summary>
 internal static class SocialArt
 {
-    const int S = 128;
+    /// <summary>The cell badge's shape on screen is 156 × 55; drawn at twice that.</summary>
+    const int BadgeW = 312, BadgeH = 110;
+    const int ButtonW = 300, ButtonH = 110;
+    static readonly Color Slate = ArtKit.Hex("#5B6B82");
 
     public static IEnumerable<PictureRecipe> Recipes()
     {
-        yield return new PictureRecipe(PictureName.BadgeFacebook, S, S, Facebook);
-        yield return new PictureRecipe(PictureName.BadgeInstagram, S, S, Instagram);
-        yield return new PictureRecipe(PictureName.BadgeTwitter, S, S, Twitter);
-        yield return new PictureRecipe(PictureName.BadgeYoutube, S, S, Youtube);
+        yield return Badge(PictureName.BadgeInstagram, Circle);
+        yield return Badge(PictureName.BadgeTwitter, Square);
+        yield return Badge(PictureName.BadgeFacebook, Diamond);
+        yield return Badge(PictureName.BadgeYoutube, Hexagon);
+        yield return Face(PictureName.ButtonPromoInstagram, Circle);
+        yield return Face(PictureName.ButtonPromoTwitter, Square);
+        yield return Face(PictureName.ButtonPromoFacebook, Diamond);
+        yield return Face(PictureName.ButtonPromoYoutube, Hexagon);
     }
 
-    static PicturePath Tile() => PicturePath.RoundedRect(new Rect(8, 10, 112, 110), 28);
+    static PicturePath Circle(Vector2 c, float r) => PicturePath.Circle(c, r * 0.9f);
+    static PicturePath Square(Vector2 c, float r) => PicturePath.RoundedRect(new Rect(c.x - r * 0.8f, c.y - r * 0.8f, r * 1.6f, r * 1.6f), r * 0.2f);
+    static PicturePath Diamond(Vector2 c, float r) => PicturePath.RegularPolygon(c, 4, r);
+    static PicturePath Hexagon(Vector2 c, float r) => PicturePath.RegularPolygon(c, 6, r, 0f);
 
-    static void TileIn(PicturePainter p, PicturePaint paint)
+    /// <summary>A pill with the shape on its left and a link arrow on its right.</summary>
+    static PictureRecipe Badge(string name, Func<Vector2, float, PicturePath> shape) => new(name, BadgeW, BadgeH, p =>
     {
-        var tile = Tile();
-        DropShadow(p, tile, 4f, 5f, 0.3f);
-        p.Fill(tile, paint);
-    }
+        var pill = PicturePath.RoundedRect(new Rect(6, 8, BadgeW - 12, BadgeH - 14), (BadgeH - 14) / 2f);
+        DropShadow(p, pill, 3f, 4f, 0.3f);
+        Outlined(p, pill, Lit(pill, Slate), Shade(Slate, 0.5f), 4f);
+        p.Fill(shape(V(62, 56), 30), Color.white);
+        LinkArrow(p, V(BadgeW - 80, 56), 26f);
+    });
 
-    static void Facebook(PicturePainter p)
+    /// <summary>A button face in the same slate: the shape, then the link arrow.</summary>
+    static PictureRecipe Face(string name, Func<Vector2, float, PicturePath> shape) => new(name, ButtonW, ButtonH, p =>
     {
-        TileIn(p, Vertical(120, 10, ArtKit.Hex("#4C7BE0"), ArtKit.Hex("#2A56B8")));
-        var f = Arc(V(88, 80), 16, 90, 180, 10).Prepend(V(100, 96)).Append(V(72, 80)).Append(V(72, 14)).ToArray();
-        p.Stroke(f, 16f, Color.white);
-        p.Stroke(new[] { V(56, 70), V(94, 70) }, 14f, Color.white);
-    }
+        var lip = PicturePath.RoundedRect(new Rect(3, 4, ButtonW - 6, ButtonH - 12), 34);
+        var face = PicturePath.RoundedRect(new Rect(3, 14, ButtonW - 6, ButtonH - 17), 34);
+        DropShadow(p, lip, 3f, 4f, 0.3f);
+        p.Fill(lip, Shade(Slate, 0.35f));
+        p.Fill(face, Vertical(ButtonH - 3, 14, Shade(Slate, -0.3f), Shade(Slate, 0.05f)));
+        p.Fill(shape(V(ButtonW / 2f - 40, 60), 30), Color.white);
+        LinkArrow(p, V(ButtonW / 2f + 44, 60), 26f);
+    });
 
-    static void Instagram(PicturePainter p)
+    /// <summary>An arrow leaving a box's corner: "opens a page".</summary>
+    static void LinkArrow(PicturePainter p, Vector2 c, float r)
     {
-        TileIn(p, PicturePaint.Linear(V(8, 10), V(120, 120),
-            (0f, ArtKit.Hex("#FFC23B")), (0.45f, ArtKit.Hex("#F0386B")), (1f, ArtKit.Hex("#8A3AD8"))));
-        p.Stroke(PicturePath.RoundedRect(new Rect(30, 32, 68, 68), 20), 9f, Color.white);
-        p.Stroke(PicturePath.Circle(V(64, 66), 16), 9f, Color.white);
-        p.Fill(PicturePath.Circle(V(86, 88), 5), Color.white);
-    }
-
-    static void Twitter(PicturePainter p)
-    {
-        TileIn(p, Vertical(120, 10, ArtKit.Hex("#5CC4FF"), ArtKit.Hex("#1E9BE8")));
-        var bird = PicturePath.Ellipse(V(60, 58), 30, 20).Transformed(V(0, 0), 20f, V(60, 58))
-            .Add(PicturePath.Circle(V(82, 76), 14))
-            .Add(PicturePath.Polygon(V(92, 80), V(106, 86), V(94, 72)))
-            .Add(PicturePath.Polygon(V(32, 52), V(20, 78), V(54, 62)))
-            .Add(PicturePath.Polygon(V(40, 44), V(24, 40), V(46, 58)));
-        p.Fill(bird, Color.white);
-    }
-
-    static void Youtube(PicturePainter p)
-    {
-        TileIn(p, Vertical(120, 10, ArtKit.Hex("#FF4A4A"), ArtKit.Hex("#D41F1F")));
-        var play = PicturePath.Polygon(V(50, 42), V(50, 88), V(90, 65));
-        p.Stroke(play, 8f, Color.white);
-        p.Fill(play, Color.white);
+        p.Stroke(new[] { c + V(-r * 0.2f, r), c + V(-r, r), c + V(-r, -r), c + V(r, -r), c + V(r, r * 0.2f) }, 7f, Color.white);
+        p.Stroke(new[] { c + V(-r * 0.1f, -r * 0.1f), c + V(r * 1.1f, r * 1.1f) }, 7f, Color.white);
+        p.Fill(PicturePath.Polygon(c + V(r * 1.3f, r * 1.3f), c + V(r * 0.2f, r * 1.3f), c + V(r * 1.3f, r * 0.2f)), Color.white);
     }
 }

@@ -14,7 +14,10 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
     public Texture? tshirtTexture;
     public int animationClipId;
     public int characterModelId;
-    public Sprite? avatarIcon;
+    /// <summary>The portrait, painted the first time it is asked for (most are never shown in a run).</summary>
+    public Sprite? avatarIcon { get => avatar ??= paintAvatar?.Invoke(); set => avatar = value; }
+    Sprite? avatar;
+    public Func<Sprite>? paintAvatar;
     public bool isDailyReward;
 
     public Image? background;
@@ -27,11 +30,14 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
     public GameObject? lockedPanel;
     public GameObject? lockIcon;
     public GameObject? flag;
+    /// <summary>Paints <see cref="itemTexture"/>'s picture when the cell is first shown, so a start-up paints only the first tab's.</summary>
+    public Func<Sprite>? paintPicture;
 
     public void OnPointerClick(PointerEventData eventData) => StoreManager.Instance?.OnItemClicked(this);
 
     public void UpdateUi()
     {
+        PaintPicture();
         if (isDailyReward && !FirebaseController.DailyLoginOn)
         {
             gameObject.SetActive(false);
@@ -61,6 +67,13 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
         Show(lockedPanel, !owned);
     }
 
+    void PaintPicture()
+    {
+        if (paintPicture == null || !itemTexture) return;
+        itemTexture!.sprite = paintPicture();
+        paintPicture = null;
+    }
+
     public void ItemSelected(bool value)
     {
         bool owned = StoreManager.IsItemPurchased(this);
@@ -69,15 +82,16 @@ public class StoreItemScript : MonoBehaviour, IPointerClickHandler
         Mark(value);
     }
 
-    /// <summary>The promo badge in place of the price.</summary>
+    /// <summary>The promo badge in place of the price: the first picture inside the price badge becomes it, and the badge's own face goes.</summary>
     public void SetSocialMediaButton(Sprite? picture)
     {
-        if (pricePanel && pricePanel!.GetComponentInChildren<Image>() is { } badge)
+        if (pricePanel && pricePanel!.GetComponentsInChildren<Image>(includeInactive: true).FirstOrDefault(i => i.gameObject != pricePanel) is { } badge)
         {
             var rect = (RectTransform)badge.transform;
             rect.anchoredPosition = new Vector2(0f, 45f);
             rect.sizeDelta = new Vector2(156f, 55f);
             badge.sprite = picture;
+            if (pricePanel.GetComponent<Image>() is { } face) face.enabled = false;
         }
         if (priceText) priceText!.text = "";
         isSocialMedia = true;

@@ -298,14 +298,18 @@ public partial class StoreManager
         UpdateUi();
         GameManager.GoldCountChanged -= GoldCountChange;
         GameManager.GoldCountChanged += GoldCountChange;
+        AdManager.OnRewardedReady -= AdManager_OnRewardedReady;
+        AdManager.OnRewardedReady += AdManager_OnRewardedReady;
         GoldCountChange(Gold);
     }
+
+    public void AdManager_OnRewardedReady() => UpdateBuyButton();
 
     protected override void OnDisable()
     {
         if (previewObject) previewObject!.SetActive(false);
         GameManager.GoldCountChanged -= GoldCountChange;
-        GameManager.LoadingFinishedEvent -= RefreshDailyCells;
+        AdManager.OnRewardedReady -= AdManager_OnRewardedReady;
     }
 
     public void GoldCountChange(int goldCount)

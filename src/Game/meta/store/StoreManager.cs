@@ -21,7 +21,12 @@ public partial class StoreManager : MonoBehaviour
 
     protected override void Awake() => current.Claim(this);
 
-    protected override void OnDestroy() => current.Release(this);
+    protected override void OnDestroy()
+    {
+        // The menu hides the store before loading finishes; the daily cells' refresh must outlive that.
+        GameManager.LoadingFinishedEvent -= RefreshDailyCells;
+        current.Release(this);
+    }
 
     public StoreItemScript? GetItemWithData(StoreItemType itemType, int itemId) =>
         Tab(itemType)?.Items.FirstOrDefault(c => c.itemId == itemId);
