@@ -49,7 +49,7 @@ public static class GameScene
         var services = new GameObject("RaceServices");
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
         Coins(services.AddComponent<CoinManager>());
-        services.AddComponent<TournamentManager>();
+        services.AddComponent<TournamentManager>().tours = TourLibrary.Load(TourLibrary.ShippedCourseCount());
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.
