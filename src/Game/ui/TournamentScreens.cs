@@ -256,13 +256,13 @@ public static class TournamentScreens
             "", 56f, font, font.titleFontMaterial, Gold);
 
         // One row of buttons, its ends within a portrait window and its bottom above the banner strip.
-        var buttons = new Vector2(330f, 120f);
+        var buttons = new Vector2(300f, 120f);
         const float row = -370f;
-        panel.reviveButton = VideoButton("Revive", root, new Vector2(-360f, row), buttons, font, out var revive);
-        panel.exitButton = ScreenPictures.CaptionButton("Exit", root, Centre, new Vector2(360f, row), buttons, PictureName.ButtonRed, font, out var exit);
-        panel.collectX2PrizeButton = VideoButton("Collect x2", root, new Vector2(-360f, row), buttons, font, out var collect);
+        panel.reviveButton = VideoButton("Revive", root, new Vector2(-330f, row), buttons, font, out var revive);
+        panel.exitButton = ScreenPictures.CaptionButton("Exit", root, Centre, new Vector2(330f, row), buttons, PictureName.ButtonRed, font, out var exit);
+        panel.collectX2PrizeButton = VideoButton("Collect x2", root, new Vector2(-330f, row), buttons, font, out var collect);
         panel.nextGameButton = ScreenPictures.IconButton("Next", root, Centre, new Vector2(0f, row), new Vector2(240f, 120f), PictureName.ButtonBlue, PictureName.ArrowRight);
-        panel.championExitButton = ScreenPictures.CaptionButton("Champion Exit", root, Centre, new Vector2(360f, row), buttons, PictureName.ButtonRed, font, out var championExit);
+        panel.championExitButton = ScreenPictures.CaptionButton("Champion Exit", root, Centre, new Vector2(330f, row), buttons, PictureName.ButtonRed, font, out var championExit);
         foreach (var c in new Component?[] { panel.reviveButton, panel.exitButton, panel.collectX2PrizeButton, panel.nextGameButton, panel.championExitButton,
                      panel.quarterCheck, panel.semiCheck })
             c!.gameObject.SetActive(false);

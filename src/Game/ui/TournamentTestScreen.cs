@@ -48,6 +48,8 @@ public sealed class TournamentTestScreen : MonoBehaviour
                 break;
             case "tournament-search":
                 tm.PlayMatch();
+                // The view stays up for the shot: the race it would start is not what is looked at.
+                ui.tournamentUi?.searchUIGo?.StopCoroutine("StartSearching");
                 break;
             case "tournament-win" or "tournament-lose" or "tournament-champion":
                 if (view == "tournament-champion")

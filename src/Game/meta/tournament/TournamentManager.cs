@@ -72,8 +72,10 @@ public sealed class TournamentManager : MonoBehaviour
         var text = PlayerPrefs.GetString(key, "");
         if (text.Length == 0) return DateTime.MinValue;
         if (DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)) return DateTime.SpecifyKind(t, DateTimeKind.Unspecified);
-        if (DateTime.TryParse(text, EngineHost.Current.Culture, DateTimeStyles.None, out t)) return t;
-        return DateTime.MinValue;
+        if (!DateTime.TryParse(text, EngineHost.Current.Culture, DateTimeStyles.None, out t)) return DateTime.MinValue;
+        // Kept from now on in the form that survives the next change of culture.
+        WriteTime(key, t);
+        return t;
     }
 
     protected override void Awake()
