@@ -66,11 +66,17 @@ public static class TournamentScreens
         panel.searchUIGo.gameObject.SetActive(false);
 
         if (labels != null) labels.nextMapText = nextMap;
-        panel.fitToWindow = portrait =>
+        var views = new[] { list, (RectTransform)panel.matchUIGo.transform, (RectTransform)panel.searchUIGo.transform };
+        panel.fitToWindow = size =>
         {
+            bool portrait = size.y > size.x;
             foreach (var p in places) p.at.anchoredPosition = portrait ? p.portrait : p.landscape;
+            // A window narrower (or flatter) than the layout's own shape shrinks the views to fit it.
+            var layout = portrait ? new Vector2(GameScreens.ReferenceResolution.y, GameScreens.ReferenceResolution.x) : GameScreens.ReferenceResolution;
+            float scale = size.x <= 0f || size.y <= 0f ? 1f : Math.Min(1f, Math.Min(size.x / layout.x, size.y / layout.y));
+            foreach (var v in views) v.localScale = new Vector3(scale, scale, 1f);
         };
-        panel.fitToWindow(false);
+        panel.fitToWindow(GameScreens.ReferenceResolution);
         return panel;
     }
 

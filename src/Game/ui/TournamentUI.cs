@@ -30,8 +30,8 @@ public class TournamentUI : UiPanelBase
     public bool isOpenedAnyTour;
     public DateTime currentTime;
     public int secondToNextMap;
-    /// <summary>Lays the views out for the window's shape; set by the screen's builder.</summary>
-    public Action<bool>? fitToWindow;
+    /// <summary>Lays the views out for the panel's size in canvas units; set by the screen's builder.</summary>
+    public Action<Vector2>? fitToWindow;
 
     readonly Action<int> goldChanged;
     bool listeningToGold;
@@ -84,7 +84,7 @@ public class TournamentUI : UiPanelBase
             ListenToGold(false);
             return;
         }
-        fitToWindow?.Invoke(IsPortrait());
+        fitToWindow?.Invoke(((RectTransform)transform).rect.size);
         var tm = TournamentManager.Instance;
         if (!isSetup)
         {
@@ -104,12 +104,6 @@ public class TournamentUI : UiPanelBase
             StopCoroutine(CountDownSequence);
             StartCoroutine(CountDownSequence, CountDownToNextMap());
         }
-    }
-
-    bool IsPortrait()
-    {
-        var size = ((RectTransform)transform).rect.size;
-        return size.y > size.x;
     }
 
     void ListenToGold(bool on)
