@@ -43,11 +43,11 @@ public static class TournamentScreens
 
         var list = UiElements.Fill("Tour List", panel.transform);
         panel.tourListGo = list.gameObject;
-        var timer = UiElements.Element("Next Map", list, Top, Vector2.zero, new Vector2(560f, 90f));
+        var timer = UiElements.Element("Next Map", list, Top, Vector2.zero, new Vector2(640f, 90f));
         places.Add(new Place(timer, new Vector2(0f, -85f), new Vector2(0f, -210f)));
         ScreenPictures.Picture(timer, PictureName.PanelDark);
         ScreenPictures.Picture("Clock", timer, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(64f, 64f), PictureName.Clock);
-        var nextMap = UiElements.Label(UiElements.Element("Caption", timer, new Vector2(0f, 0.5f), new Vector2(210f, 0f), new Vector2(220f, 80f)),
+        var nextMap = UiElements.Label(UiElements.Element("Caption", timer, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(290f, 80f)),
             "", 36f, font, font.blackOutlineFontMaterial, Color.white);
         UiElements.ShrinkToFit(nextMap);
         panel.timerText = UiElements.Label(UiElements.Element("Time", timer, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(220f, 80f)),
