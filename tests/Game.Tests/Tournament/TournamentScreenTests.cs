@@ -225,6 +225,29 @@ public class TournamentScreenTests
         Assert.NotEqual(held, revive.localScale.x);
     }
 
+    [Fact]
+    public void The_search_spinner_and_the_champions_glow_turn_50_degrees_a_second_only_while_up()
+    {
+        using var r = new TournamentRig();
+        r.Enter(0);
+        r.Press(r.Bracket.playButton!);
+        var spinner = r.Panel.searchUIGo!.radial!;
+        float before = spinner.localEulerAngles.z;
+        r.Host.StepSeconds(1f);
+        Assert.Equal(50f, Mathf.DeltaAngle(spinner.localEulerAngles.z, before), 0.5f);
+
+        r.Ui.ShowPanel(UiManagerNew.UiPanelType.TournamentFinish);
+        r.Result.SetLoseCondition();
+        var glow = r.Result.effect!;
+        before = glow.localEulerAngles.z;
+        r.Host.StepSeconds(1f);
+        Assert.Equal(before, glow.localEulerAngles.z);
+        r.Tm.tournamentState = TournamentState.Final;
+        r.Result.SetWinCondition();
+        r.Host.StepSeconds(1f);
+        Assert.Equal(50f, Mathf.DeltaAngle(glow.localEulerAngles.z, before), 0.5f);
+    }
+
     /// <summary>Starts the round's race from the bracket and steps until it runs.</summary>
     static void RaceFromBracket(TournamentRig r)
     {
