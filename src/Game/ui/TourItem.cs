@@ -47,7 +47,13 @@ public class TourItem : MonoBehaviour
     public void SetupItem()
     {
         var tm = TournamentManager.Instance;
-        if (tm?.GetTourInfo(tourID) is not { } tour) return;
+        if (tm?.GetTourInfo(tourID) is not { } tour)
+        {
+            // No such tour (the built-in file was refused): no card rather than an empty one.
+            gameObject.SetActive(false);
+            return;
+        }
+        gameObject.SetActive(true);
         if (titleText) titleText!.text = MultiLanguageControl.GetText("tour") + " " + Number(tour.tourID + 1);
         if (entryFeeText) entryFeeText!.text = Number(tour.entryFee);
         if (rewardText) rewardText!.text = Number(tour.reward);

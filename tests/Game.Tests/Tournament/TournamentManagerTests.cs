@@ -208,6 +208,22 @@ public class TournamentManagerTests
     }
 
     [Theory]
+    [InlineData("\"mapIds\":[1,2]", "\"mapIds\":[]", "tour at 0 mapIds: empty")]
+    [InlineData("\"mapIds\":[1,2]", "\"mapIds\":[1,14]", "tour at 0 mapIds: 14 is not a shipped course (1 to 13)")]
+    [InlineData("\"mapIds\":[2,1]", "\"mapIds\":[0]", "tour at 1 mapIds: 0 is not a shipped course")]
+    [InlineData("\"tourID\":3", "\"tourID\":2", "tour at 3 tourID: 2; must be 3")]
+    [InlineData("\"entryFee\":600", "\"entryFee\":-600", "tour at 2 entryFee: -600")]
+    [InlineData("{\"tourInfos\"", "{\"tours\"", "(list): 0 tours")]
+    public void A_built_in_tour_file_fault_names_the_tour_and_the_field(string from, string to, string fault)
+    {
+        using var host = HeadlessHost.CreateForTest();
+        using var inside = host.Enter();
+        var problems = new List<string>();
+        TourLibrary.Parse(TournamentRig.Tours.Replace(from, to), 13, problems);
+        Assert.Contains(problems, p => p.StartsWith(fault, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("valid", true, null)]
     [InlineData("ids out of order", false, "tour at 0 tourID: 1")]
     [InlineData("repeated id", false, "tour at 2 tourID: 1")]
