@@ -55,6 +55,9 @@ public static class GameBoot
                 case "pictures":
                     PictureTestScreen.Build(scene);
                     break;
+                case { } name when name.StartsWith("tournament", StringComparison.Ordinal):
+                    GameUI.TournamentTestScreen.Build(scene, name);
+                    break;
                 case "store0" or "store1" or "store2" or "store3":
                     GameScene.Build(scene);
                     new GameObject("Store On Boot").AddComponent<StoreOnBoot>().tab = cl.TestScreen[^1] - '0';

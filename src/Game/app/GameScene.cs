@@ -61,7 +61,7 @@ public static class GameScene
         var services = new GameObject("RaceServices");
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
         Coins(services.AddComponent<CoinManager>());
-        services.AddComponent<TournamentManager>();
+        services.AddComponent<TournamentManager>().tours = TourLibrary.Load(TourLibrary.ShippedCourseCount());
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
         // The developer panel decides the rank marks and the course in place of the remote settings, so a

@@ -54,7 +54,7 @@ public static class MainMenuScreen
     /// <summary>The screen manager's own overlays and panels of the menu: the gold popup and the tournament screen.</summary>
     public static void AddOverlays(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
-        ui.tournamentUi = Tournament(canvas);
+        TournamentScreens.Build(ui, canvas, font, labels);
         ui.goldPopup = GoldPopup(ui.mainMenuUi, canvas, font, labels);
     }
 
@@ -209,15 +209,5 @@ public static class MainMenuScreen
         }
         cover.gameObject.SetActive(false);
         return cover.gameObject;
-    }
-
-    static TournamentUI Tournament(RectTransform canvas)
-    {
-        var panel = GameScreens.AddPanel<TournamentUI>(canvas, "Tournament");
-        ScreenPictures.Backdrop((RectTransform)panel.transform, PictureName.BackgroundDark, takesPresses: true);
-        ScreenPictures.Picture("Trophy", panel.transform, Centre, new Vector2(0f, 40f), new Vector2(300f, 300f), PictureName.Trophy);
-        panel.backButton = ScreenPictures.PlainButton("Back", panel.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f),
-            new Vector2(120f, 120f), PictureName.ButtonClose);
-        return panel;
     }
 }

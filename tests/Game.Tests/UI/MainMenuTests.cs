@@ -41,7 +41,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_tournament_button_shows_with_the_remote_switch_and_leads_to_a_stand_in_with_a_way_back(bool tournamentOn)
+    public void The_tournament_button_shows_with_the_remote_switch_and_leads_to_the_tournament_with_a_way_back(bool tournamentOn)
     {
         using var r = new MenuRig();
         FirebaseController.TournamentOn = tournamentOn;
@@ -50,8 +50,8 @@ public sealed class MainMenuTests
         if (!tournamentOn) return;
         r.Press(r.Menu.tournamentButton);
         Assert.Same(r.ui.tournamentUi, r.ShownPanel());
-        Assert.Contains("[Tournament] screen opened (stand-in)", r.log);
-        r.Press(r.ui.tournamentUi!.backButton!);
+        Assert.True(r.ui.tournamentUi!.tourListGo!.activeInHierarchy);
+        r.Press(r.ui.tournamentUi!.closeButton!);
         Assert.Same(r.Menu, r.ShownPanel());
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hopstride.Meta;
 
 /// <summary>One tour of the tournament: its fee, reward, course rotation (map ids) and opening season.</summary>
@@ -9,6 +11,15 @@ public sealed class TourInfo
     public int reward;
     public List<int> mapIds = new();
     public int openLevel;
+
+    /// <summary>Championships won in this tour, kept under "TourWin" and the tour id.</summary>
+    public int winCount
+    {
+        get => PlayerPrefs.GetInt(WinKey, 0);
+        set => PlayerPrefs.SetInt(WinKey, value);
+    }
+
+    string WinKey => "TourWin" + tourID.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The course index of the tour's current course.</summary>
     public int GetCurrentActiveMapID()

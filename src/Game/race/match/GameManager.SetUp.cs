@@ -176,12 +176,18 @@ public partial class GameManager
         return list;
     }
 
+    /// <summary>
+    /// The remote tours. An absent or empty value keeps the built-in tours without a word. Tours with ids
+    /// outside 0 to 3 and map ids naming no course are dropped; the list is used only when the four tours left
+    /// pass the built-in tours' checks (ids in order, no negative fee or reward, opening seasons that hold).
+    /// </summary>
     void ReadTours(string text)
     {
+        if (string.IsNullOrWhiteSpace(text)) return;
         Tours? tours = null;
         try
         {
-            if (!string.IsNullOrEmpty(text)) tours = JsonUtility.FromJson<Tours>(text);
+            tours = JsonUtility.FromJson<Tours>(text);
         }
         catch (Exception)
         {
@@ -202,10 +208,15 @@ public partial class GameManager
                 continue;
             }
             tour.mapIds.RemoveAll(id => id > levels.Count);
+            int below = tour.mapIds.RemoveAll(id => id < 1);
+            if (below > 0) Debug.LogWarning($"[Tournament] TourInfos tour {tour.tourID}: {below} map id(s) below 1 dropped");
             i++;
         }
         var tm = TournamentManager.Instance;
-        if (tours.tourInfos.Count == 4 && tm != null) tm.tours = tours.tourInfos;
+        if (tm == null) return;
+        var problems = TourRules.ValueProblems(tours.tourInfos);
+        if (problems.Count == 0) tm.tours = tours.tourInfos;
+        else Debug.LogWarning("[Tournament] TourInfos not used, the built-in tours stay: " + string.Join("; ", problems));
     }
 
     /// <summary>Records a completed course (a course index).</summary>

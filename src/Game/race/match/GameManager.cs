@@ -516,13 +516,13 @@ public partial class GameManager : MonoBehaviour
             CameraFollower.Instance?.WinCam(player);
             yield return new WaitForSeconds(2.5f);
             RaiseGameFinished(rank);
-            Debug.Log("[Tournament] match won");
+            UiManagerNew.Instance?.tournamentFinishUi?.SetWinCondition();
         }
         else
         {
-            Debug.Log("[Tournament] match lost");
             RaiseGameFinished(rank);
             player.FinishRace(false);
+            UiManagerNew.Instance?.tournamentFinishUi?.SetLoseCondition();
         }
         ShowPanel(UiManagerNew.UiPanelType.TournamentFinish);
     }
@@ -576,11 +576,12 @@ public partial class GameManager : MonoBehaviour
         Debug.Log("complete season: " + season + " --- " + (bonusNext ? "True" : "False"));
         if (bonusNext) showMapPopup = false;
         AdManager.ShowInterstitial("level_completed", null);
+        // Only while tournaments are on: the popup would otherwise open a switched-off feature.
         var tournament = TournamentManager.Instance;
-        if (tournament != null)
+        if (tournament != null && FirebaseController.TournamentOn)
         {
             int id = tournament.ShowInfoPopup(season);
-            if (id is >= 0 and <= 3) Debug.Log($"[MainMenu] tour {id} unlocked");
+            if (id is >= 0 and <= 3) UiManagerNew.Instance?.mainMenuUi?.ShowTourPopup(id);
         }
         ShowPanel(UiManagerNew.UiPanelType.MainMenu);
     }

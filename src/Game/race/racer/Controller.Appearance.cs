@@ -15,6 +15,9 @@ public partial class Controller
 
     public void UpdateCharacter() => WearCharacter(GetCharacterId(), isAIPlayer ? null : StoreManager.Instance?.TshirtInUse());
 
+    /// <summary>On entering a tournament: the store's model and T-shirt, as the bracket shows the player.</summary>
+    public void UpdateCharacterForTournament() => UpdateCharacter();
+
     /// <summary>A one-race trial: its character and, for the human, its T-shirt.</summary>
     public void UpdateCharacterForTry() => WearCharacter(characterIDForTry, isAIPlayer ? null : tshirtForTry);
 
