@@ -50,6 +50,7 @@ public static class GameScene
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
         Coins(services.AddComponent<CoinManager>());
         services.AddComponent<TournamentManager>();
+        services.AddComponent<NotificationController>();
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
         // player's run has none.

@@ -27,6 +27,7 @@ public static class SceneManagers
         // The store sits on its own panel, hidden over the menu until opened.
         Needs<StoreManager>(includeInactive: true),
         Needs<AiSkinManager>(),
+        Needs<NotificationController>(),
     };
 
     // Left out: the developer's settings panel, in the scene only in a run started with --dev, and the boot

@@ -23,6 +23,7 @@ public sealed class SceneManagersTests
         [nameof(VibrationManager)] = () => VibrationManager.Instance,
         [nameof(StoreManager)] = () => StoreManager.Instance,
         [nameof(AiSkinManager)] = () => AiSkinManager.instance,
+        [nameof(NotificationController)] = () => NotificationController.instance,
     };
 
     public static IEnumerable<object[]> RequiredNames() => SceneManagers.Names.Select(n => new object[] { n });

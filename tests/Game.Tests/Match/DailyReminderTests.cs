@@ -22,7 +22,7 @@ public class DailyReminderTests
             Assert.DoesNotContain("No Text defined", reminder.Title + reminder.Body);
             Assert.Equal("channel_id", reminder.ChannelId);
             Assert.Equal("icon_0", reminder.SmallIcon);
-            Assert.Equal(pausedAt.AddSeconds(Hopstride.Meta.DailyLoginManager.GetRemainingSecond()), reminder.FireTime);
+            Assert.Equal(pausedAt.AddSeconds(Hopstride.Meta.DailyLoginManager.Instance().GetRemainingSecond()), reminder.FireTime);
         }
     }
 }
