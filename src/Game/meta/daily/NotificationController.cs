@@ -30,6 +30,12 @@ public class NotificationController : MonoBehaviour
 
     protected override void OnDestroy() => current.Release(this);
 
+    /// <summary>A reminder that falls due while the game runs, minimised included, is shown by the game itself.</summary>
+    protected override void Update()
+    {
+        if (current.Holds(this)) Notifications?.ShowDue(EngineHost.Current.Now);
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused && current.Holds(this)) CancelAllNotifications();
