@@ -62,10 +62,11 @@ public static class GameScene
         var screens = new GameObject("Screens");
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
-        ui.danceRewardPanel = screens.AddComponent<DanceRewardStandIn>();
         GameScreens.Build(ui, canvas, font, language, gm.players.Count);
         if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players);
+        // The offers are overlays over whichever panel shows, so they come after every panel.
+        OfferScreens.Build(ui, canvas, font, language);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
             developer.mapLabel = UiElements.Label(
