@@ -27,7 +27,7 @@ public static class FinishScreen
     public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int rows)
     {
         ui.finishUi = Finish(canvas, font, labels, rows);
-        ui.chestRoomUi = ChestRoom(canvas, font, labels);
+        ui.chestRoomUi = ChestRoomScreen.Build(canvas, font, labels);
         ui.bonusFinishUi = BonusScreens.Finish(canvas, font, labels);
         ui.bonusLoadingUi = BonusScreens.Loading(canvas, font, labels);
         ui.worldRecordUi = GameScreens.AddPanel<WorldRecordUi>(canvas, "World Record");
@@ -181,20 +181,5 @@ public static class FinishScreen
         labels.chestRoomButtonText = chest;
         labels.noThanksForFinishUi = noThanks;
         labels.returnToMainMenuText = exit;
-    }
-
-    static ChestRoomUi ChestRoom(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var room = GameScreens.AddPanel<ChestRoomUi>(canvas, "Chest Room");
-        var backdrop = Picture((RectTransform)room.transform, PictureName.BackgroundVictory, takesPresses: true);
-        backdrop.type = Image.Type.Simple;
-        backdrop.preserveAspect = false;
-        var title = UiElements.Label(UiElements.Element("Title", room.transform, Centre, new Vector2(0f, 330f), new Vector2(1400f, 140f)),
-            "", 110f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        Icon(PictureName.ChestOpen, room.transform, new Vector2(0f, 40f), 360f);
-        room.exitButton = PictureButton("Exit", room.transform, new Vector2(0f, -330f), new Vector2(480f, 140f), PictureName.ButtonGreen, font, out var caption);
-        room.exitCaption = caption;
-        if (labels != null) labels.chestRoomTitle = title;
-        return room;
     }
 }
