@@ -38,6 +38,8 @@ public class ChestRoomUi : UiPanelBase
     public GameObject? gold1, gold2, gold3;
     public Image? character1, character2, character3;
     public bool chestTweenIsPlaying;
+    /// <summary>Hint shakes started in this visit.</summary>
+    public int hintShakes;
 
     bool defScaleRead;
     bool goldSubscribed;
@@ -103,6 +105,7 @@ public class ChestRoomUi : UiPanelBase
         availableChestOpening = false;
         isBestRewardOpen = false;
         chestTweenIsPlaying = false;
+        hintShakes = 0;
         ChangeGoldCount(UiManagerNew.Flow?.GoldCount ?? 0);
         SetExitLabel("noThanks");
 
@@ -210,6 +213,7 @@ public class ChestRoomUi : UiPanelBase
             if (rewardedButton && rewardedButton!.gameObject.activeInHierarchy && !chestTweenIsPlaying)
             {
                 chestTweenIsPlaying = true;
+                hintShakes++;
                 rewardedButton.transform.TweenPunchRotation(new Vector3(0f, 0f, 5f), 0.5f, 20, 0.3f)
                     .OnComplete(() => chestTweenIsPlaying = false);
             }
