@@ -89,4 +89,25 @@ public class DailyReminderTests
             Directory.Delete(folder, true);
         }
     }
+
+    [Fact]
+    public void With_daily_login_on_a_new_player_sees_the_popup_on_the_second_start_only()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hopstride-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (bool expected in new[] { false, true })
+            {
+                using var f = new MatchFixture(racers: 2, dataDirectory: folder, remote: ("DailyLoginOn", "1"));
+                var daily = GameUI.UiManagerNew.Instance!.mainMenuUi!.dailyLoginUi!;
+                f.host.StepSeconds(1f);
+                Assert.Equal(expected, daily.gameObject.activeSelf);
+                if (expected) Assert.Equal(150, daily.goldCount);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }
