@@ -57,6 +57,10 @@ public static class GameBoot
                     GameScene.Build(scene);
                     new GameObject("Store On Boot").AddComponent<StoreOnBoot>().tab = cl.TestScreen[^1] - '0';
                     break;
+                case var name when Array.IndexOf(ScreenOnBoot.Names, name) >= 0:
+                    GameScene.Build(scene);
+                    new GameObject("Screen On Boot").AddComponent<ScreenOnBoot>().screen = name!;
+                    break;
                 default:
                     GameScene.Build(scene);
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();

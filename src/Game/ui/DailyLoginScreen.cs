@@ -79,10 +79,10 @@ public static class DailyLoginScreen
     {
         var cellRect = UiElements.Element($"Day {index + 1}", box, Centre, new Vector2(x, 70f), new Vector2(width, 250f));
         var bg = ScreenPictures.Picture(cellRect, PictureName.PanelCell);
-        dayLabel = UiElements.Label(UiElements.Element("Day", cellRect, new Vector2(0.5f, 1f), new Vector2(-18f, -34f), new Vector2(110f, 50f)),
+        dayLabel = UiElements.Label(UiElements.Element("Day", cellRect, new Vector2(0.5f, 1f), new Vector2(-22f, -34f), new Vector2(110f, 50f)),
             "", 34f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleRight);
         UiElements.ShrinkToFit(dayLabel);
-        UiElements.Label(UiElements.Element("Number", cellRect, new Vector2(0.5f, 1f), new Vector2(52f, -34f), new Vector2(40f, 50f)),
+        UiElements.Label(UiElements.Element("Number", cellRect, new Vector2(0.5f, 1f), new Vector2(66f, -34f), new Vector2(40f, 50f)),
             (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 34f, font, font.blackOutlineFontMaterial, Color.white,
             TextAnchor.MiddleLeft);
         coin = ScreenPictures.Picture("Coin", cellRect, Centre, new Vector2(0f, -5f), new Vector2(90f, 90f), PictureName.Coins).gameObject;

@@ -88,6 +88,12 @@ public class DailyLoginUi : MonoBehaviour
             if (bonus.IsGold && item.goldCount) item.goldCount!.text = "+" + bonus.value.ToString(CultureInfo.InvariantCulture);
         }
 
+        // The portraits are the store's own pictures of the two skins, there once the store is built.
+        if (StoreManager.Instance is { } store)
+        {
+            day5Avatar ??= store.GetAvatarIcon(manager.characterIDs[0]);
+            day10Avatar ??= store.GetAvatarIcon(manager.characterIDs[1]);
+        }
         var day5 = manager.dailyBonuses[DailyLoginManager.StripLength - 1];
         Show(day5GoldCountGo, day5.IsGold);
         Show(day5GoldIcon, day5.IsGold);
