@@ -97,8 +97,9 @@ public class ChestRoomUi : UiPanelBase
         SetActive(keyAvailableGo, false);
         if (characterID >= 0)
         {
-            avatarImage = store!.GetAvatarIcon(characterID);
-            if (bestRewardImage) bestRewardImage!.sprite = avatarImage;
+            // A skin whose portrait the store lacks keeps the built-in one rather than a blank.
+            avatarImage = store!.GetAvatarIcon(characterID) ?? (bestRewardImage ? bestRewardImage!.sprite : null);
+            if (bestRewardImage && avatarImage != null) bestRewardImage!.sprite = avatarImage;
         }
         SetActive(bestRewardGo, characterID >= 0);
         openedChestCount = 0;
@@ -230,7 +231,7 @@ public class ChestRoomUi : UiPanelBase
         if (Characters[index] is { } figure && figure)
         {
             figure.gameObject.SetActive(skin);
-            if (skin) figure.sprite = StoreManager.Instance?.GetAvatarIcon(reward._characterID) ?? avatarImage;
+            if (skin && (StoreManager.Instance?.GetAvatarIcon(reward._characterID) ?? avatarImage) is { } picture) figure.sprite = picture;
         }
         Chests[index]?.SetTrigger(ChestAnimator.OpenTrigger);
         StartCoroutine(GetReward(index));
@@ -264,7 +265,7 @@ public class ChestRoomUi : UiPanelBase
         {
             isBestRewardOpen = true;
             chest.SetReward(0, characterID);
-            if (chest.characterIcon) chest.characterIcon!.sprite = avatarImage;
+            if (chest.characterIcon && avatarImage != null) chest.characterIcon!.sprite = avatarImage;
             return;
         }
         // With no skin left, the best reward's chest pays gold as its place would.

@@ -101,7 +101,9 @@ public class DailyLoginUi : MonoBehaviour
         if (avatarIcon)
         {
             avatarIcon!.gameObject.SetActive(!day5.IsGold);
-            if (!day5.IsGold) avatarIcon.sprite = manager.CurrentBonusDay < DailyLoginManager.StripLength ? day5Avatar : day10Avatar;
+            var portrait = manager.CurrentBonusDay < DailyLoginManager.StripLength ? day5Avatar : day10Avatar;
+            // A skin whose portrait the store lacks keeps the built-in one rather than a blank.
+            if (!day5.IsGold && portrait != null) avatarIcon.sprite = portrait;
         }
     }
 

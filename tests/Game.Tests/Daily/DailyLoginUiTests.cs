@@ -71,6 +71,8 @@ public sealed class DailyLoginUiTests : IDisposable
     [Fact]
     public void Day_five_of_the_first_cycle_grants_special_skin_1017_with_no_x2()
     {
+        Daily.day5Avatar = Pictures.Get(PictureName.Star);
+        Daily.day10Avatar = Pictures.Get(PictureName.Heart);
         Open(4);
         Assert.Equal(1017, Daily.characterID);
         Assert.False(Daily.claimX2Button!.gameObject.activeSelf);
@@ -82,5 +84,9 @@ public sealed class DailyLoginUiTests : IDisposable
         Assert.True(StoreManager.IsItemPurchased(StoreItemType.Special, 1017));
         Assert.Equal(200, r.flow.GoldCount);
         Assert.Equal(5, DailyLoginManager.Instance().CurrentBonusDay);
+
+        // The strip is built once a run, so day 5 stays 1017; the portrait follows the count.
+        Daily.OpenPanel();
+        Assert.Same(Daily.day10Avatar, Daily.avatarIcon.sprite);
     }
 }
