@@ -71,15 +71,15 @@ public static class BonusScreens
         backdrop.preserveAspect = false;
         var bonus = overlay.gameObject.AddComponent<BonusFinishUi>();
 
-        var title = UiElements.Element("Title", overlay, Centre, new Vector2(-120f, 360f), new Vector2(LetterWidth * 0.7f * Letters.Length, 150f));
+        var title = UiElements.Element("Title", overlay, Centre, new Vector2(-160f, 360f), new Vector2(LetterWidth * 0.62f * Letters.Length, 150f));
         foreach (var letter in TitleLetters(title, font)) bonus.bonusLetters.Add(letter.gameObject);
-        var level = UiElements.Label(UiElements.Element("Level", overlay, Centre, new Vector2(300f, 360f), new Vector2(380f, 150f)),
+        var level = UiElements.Label(UiElements.Element("Level", overlay, Centre, new Vector2(290f, 360f), new Vector2(380f, 150f)),
             PictureTitle.Words("level"), 100f, font, font.titleUnderlayFontMaterial, Color.white);
         level.supportRichText = false;
         bonus.levelImage = level.gameObject;
-        var foreignTitle = ForeignTitle(overlay, new Vector2(-120f, 360f), font, out var bonusForeign, width: 560f, size: 100f);
+        var foreignTitle = ForeignTitle(overlay, new Vector2(-160f, 360f), font, out var bonusForeign, width: 480f, size: 100f);
         bonus.bonusTextForeign = foreignTitle.gameObject;
-        var levelForeign = UiElements.Label(UiElements.Element("Level Foreign", overlay, Centre, new Vector2(300f, 360f), new Vector2(380f, 150f)),
+        var levelForeign = UiElements.Label(UiElements.Element("Level Foreign", overlay, Centre, new Vector2(290f, 360f), new Vector2(380f, 150f)),
             "", 90f, font, font.titleUnderlayFontMaterial, Color.white);
         UiElements.ShrinkToFit(levelForeign);
         bonus.levelTextForeign = levelForeign.gameObject;
@@ -88,7 +88,7 @@ public static class BonusScreens
             "", 56f, font, font.blackOutlineFontMaterial, Color.white);
         UiElements.ShrinkToFit(earned);
         Icon(PictureName.Coins, overlay, new Vector2(-110f, 60f), 130f);
-        bonus.goldCount = UiElements.Label(UiElements.Element("Coins", overlay, Centre, new Vector2(80f, 60f), new Vector2(300f, 130f)),
+        bonus.goldCount = UiElements.Label(UiElements.Element("Coins", overlay, Centre, new Vector2(105f, 60f), new Vector2(300f, 130f)),
             "", 96f, font, font.titleUnderlayFontMaterial, Gold, TextAnchor.MiddleLeft);
 
         var again = PictureButton("Race Again", overlay, new Vector2(0f, -110f), new Vector2(560f, 140f), PictureName.ButtonOrange, font,
