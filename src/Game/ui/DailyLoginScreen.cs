@@ -5,15 +5,15 @@ namespace GameUI;
 
 /// <summary>
 /// Builds the daily-login popup over the menu: a title, the five day cells in a row (day 5 holds either gold or
-/// a portrait), the come-back line and the claim and x2 buttons side by side under the strip. The box is 1000
-/// units wide, so it fits a portrait window, and ends well above the banner strip at the bottom.
+/// a portrait), the come-back line and the claim and x2 buttons side by side under the strip. The box is 940
+/// units wide, so it fits the narrowest portrait window, and ends well above the banner strip at the bottom.
 /// </summary>
 public static class DailyLoginScreen
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0.05f, 0.6f);
     static readonly Color Gold = new(1f, 0.86f, 0.2f, 1f);
-    public static readonly Vector2 BoxSize = new(1000f, 700f);
+    public static readonly Vector2 BoxSize = new(940f, 700f);
 
     public static DailyLoginUi Build(Transform menu, LanguageFont font, MultiLanguageControl? labels)
     {
@@ -29,7 +29,7 @@ public static class DailyLoginScreen
         UiElements.ShrinkToFit(title);
 
         var dayLabels = new Text[DailyLoginManager.StripLength];
-        const float cell = 172f, gap = 14f;
+        const float cell = 164f, gap = 12f;
         for (int i = 0; i < DailyLoginManager.StripLength; i++)
         {
             float x = (i - 2) * (cell + gap);

@@ -6,7 +6,7 @@ namespace GameUI;
 /// Builds the two rewarded offers as overlays on the screens' canvas: the dance offer (its runner dancing,
 /// claim, then use, and a late "no thanks") and the search's boost or character-try offer (the offered runner
 /// or the boost picture, the claim and a close cross). Each has a runner stage of its own, far below the
-/// course beside the store's. The boxes are 1000 units wide, so they fit a portrait window, and their buttons
+/// course beside the store's. The boxes are 940 units wide, so they fit the narrowest portrait window, and their buttons
 /// end well above the banner strip.
 /// </summary>
 public static class OfferScreens
@@ -33,7 +33,7 @@ public static class OfferScreens
 
     static DanceRewardPanel Dance(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
-        var (cover, box) = Popup("Dance Offer", canvas, new Vector2(1000f, 860f));
+        var (cover, box) = Popup("Dance Offer", canvas, new Vector2(940f, 860f));
         var panel = cover.gameObject.AddComponent<DanceRewardPanel>();
         var title = UiElements.Label(UiElements.Element("Title", box, new Vector2(0.5f, 1f), new Vector2(0f, -75f), new Vector2(860f, 110f)),
             "", 70f, font, font.titleUnderlayBlueFontMaterial, Color.white);
@@ -71,7 +71,7 @@ public static class OfferScreens
 
     static SkinRewardPanel SkinTry(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
-        var (cover, box) = Popup("Try Offer", canvas, new Vector2(1000f, 860f));
+        var (cover, box) = Popup("Try Offer", canvas, new Vector2(940f, 860f));
         var panel = cover.gameObject.AddComponent<SkinRewardPanel>();
         panel.infoText = UiElements.Label(UiElements.Element("Info", box, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(820f, 120f)),
             "", 54f, font, font.titleUnderlayBlueFontMaterial, Color.white);
@@ -91,7 +91,7 @@ public static class OfferScreens
         ScreenPictures.Picture("Video", panel.claimButton.transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), PictureName.Video);
         get.rectTransform.offsetMin = new Vector2(100f, 0f);
         UiElements.ShrinkToFit(get);
-        panel.exitButton = ScreenPictures.PlainButton("Close", box, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(100f, 100f),
+        panel.exitButton = ScreenPictures.PlainButton("Close", box, new Vector2(1f, 1f), new Vector2(-60f, -60f), new Vector2(100f, 100f),
             PictureName.ButtonClose);
         if (labels != null) labels.skinTryButtonText = get;
         cover.gameObject.SetActive(false);

@@ -5,7 +5,7 @@ namespace Hopstride.Game.Tests.UI;
 /// <summary>The screens' controls stay inside the window and apart, in landscape and in portrait.</summary>
 public sealed class ScreenLayoutTests
 {
-    static Rect ScreenRect(RectTransform rt)
+    internal static Rect ScreenRect(RectTransform rt)
     {
         var corners = new Vector3[4];
         rt.GetWorldCorners(corners);
