@@ -11,7 +11,7 @@ public class NotificationController : MonoBehaviour
     public const string ChannelId = "channel_id";
     public const string ChannelName = "Default Channel";
     public const string ChannelDescription = "Generic notifications";
-    public const string SmallIcon = "icon_0";
+    public const string SmallIcon = PictureName.NotificationIcon;
 
     static readonly SingleInstance<NotificationController> current = SingleInstance<NotificationController>.FirstWins();
 
