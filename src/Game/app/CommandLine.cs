@@ -13,7 +13,8 @@ public sealed class CommandLine
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3", "rate-us", "review-card", "dev0", "dev1", "dev2", "dev3", "dev4", "tournament", "tournament-bracket", "tournament-search", "tournament-win", "tournament-lose", "tournament-champion" };
+    public static readonly string[] TestScreens = new[] { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3", "rate-us", "review-card", "dev0", "dev1", "dev2", "dev3", "dev4", "tournament", "tournament-bracket", "tournament-search", "tournament-win", "tournament-lose", "tournament-champion" }
+        .Concat(ScreenOnBoot.Names).ToArray();
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>

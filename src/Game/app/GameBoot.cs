@@ -71,6 +71,10 @@ public static class GameBoot
                     new GameObject("Developer Panel On Boot").AddComponent<DeveloperPanelOnBoot>().page = cl.TestScreen[^1] - '0';
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();
                     break;
+                case var name when Array.IndexOf(ScreenOnBoot.Names, name) >= 0:
+                    GameScene.Build(scene);
+                    new GameObject("Screen On Boot").AddComponent<ScreenOnBoot>().screen = name!;
+                    break;
                 default:
                     GameScene.Build(scene);
                     if (cl.Play) new GameObject("Play On Boot").AddComponent<PlayOnBoot>();

@@ -62,6 +62,7 @@ public static class GameScene
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);
         Coins(services.AddComponent<CoinManager>());
         services.AddComponent<TournamentManager>().tours = TourLibrary.Load(TourLibrary.ShippedCourseCount());
+        services.AddComponent<NotificationController>();
         services.AddComponent<TouchManager>().touchEventCamera = cameraObject.GetComponent<Camera>();
         var font = language.allFonts.First(f => f.languageType == Languages.EN);
         // The developer panel decides the rank marks and the course in place of the remote settings, so a
@@ -77,10 +78,11 @@ public static class GameScene
         var screens = new GameObject("Screens");
         UiManagerNew.Flow = new MatchScreenLink();
         var ui = screens.AddComponent<UiManagerNew>();
-        ui.danceRewardPanel = screens.AddComponent<DanceRewardStandIn>();
         GameScreens.Build(ui, canvas, font, language, gm.players.Count);
         if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players);
+        // The offers are overlays over whichever panel shows, so they come after every panel.
+        OfferScreens.Build(ui, canvas, font, language);
         gm.countDownImage = Countdown(canvas, font);
         if (developer != null)
             developer.mapLabel = UiElements.Label(

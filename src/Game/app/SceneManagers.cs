@@ -28,6 +28,7 @@ public static class SceneManagers
         Needs<StoreManager>(includeInactive: true),
         Needs<AiSkinManager>(),
         Needs<Hopstride.Sdk.AnalyticsManager>(),
+        Needs<NotificationController>(),
     };
 
     // Left out: the developer's settings panel, in the scene only in a run started with --dev, and the boot

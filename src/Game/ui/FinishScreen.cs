@@ -27,8 +27,9 @@ public static class FinishScreen
     public static void Build(UiManagerNew ui, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels, int rows)
     {
         ui.finishUi = Finish(canvas, font, labels, rows);
-        ui.chestRoomUi = ChestRoom(canvas, font, labels);
-        ui.bonusFinishUi = BonusFinish(canvas, font, labels);
+        ui.chestRoomUi = ChestRoomScreen.Build(canvas, font, labels);
+        ui.bonusFinishUi = BonusScreens.Finish(canvas, font, labels);
+        ui.bonusLoadingUi = BonusScreens.Loading(canvas, font, labels);
         ui.worldRecordUi = GameScreens.AddPanel<WorldRecordUi>(canvas, "World Record");
     }
 
@@ -180,46 +181,5 @@ public static class FinishScreen
         labels.chestRoomButtonText = chest;
         labels.noThanksForFinishUi = noThanks;
         labels.returnToMainMenuText = exit;
-    }
-
-    static ChestRoomUi ChestRoom(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var room = GameScreens.AddPanel<ChestRoomUi>(canvas, "Chest Room");
-        var backdrop = Picture((RectTransform)room.transform, PictureName.BackgroundVictory, takesPresses: true);
-        backdrop.type = Image.Type.Simple;
-        backdrop.preserveAspect = false;
-        var title = UiElements.Label(UiElements.Element("Title", room.transform, Centre, new Vector2(0f, 330f), new Vector2(1400f, 140f)),
-            "", 110f, font, font.titleUnderlayBlueFontMaterial, Color.white);
-        Icon(PictureName.ChestOpen, room.transform, new Vector2(0f, 40f), 360f);
-        room.exitButton = PictureButton("Exit", room.transform, new Vector2(0f, -330f), new Vector2(480f, 140f), PictureName.ButtonGreen, font, out var caption);
-        room.exitCaption = caption;
-        if (labels != null) labels.chestRoomTitle = title;
-        return room;
-    }
-
-    static BonusFinishUi BonusFinish(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var overlay = UiElements.Fill("Bonus Finish", canvas);
-        var backdrop = Picture(overlay, PictureName.BackgroundDark, new Color(1f, 1f, 1f, 0.85f), takesPresses: true);
-        backdrop.type = Image.Type.Simple;
-        backdrop.preserveAspect = false;
-        var bonus = overlay.gameObject.AddComponent<BonusFinishUi>();
-        var title = UiElements.Label(UiElements.Element("Title", overlay, Centre, new Vector2(0f, 330f), new Vector2(1200f, 140f)),
-            "", 110f, font, font.titleUnderlayFontMaterial, Gold);
-        var earned = UiElements.Label(UiElements.Element("Earned", overlay, Centre, new Vector2(0f, 170f), new Vector2(1000f, 80f)),
-            "", 56f, font, font.blackOutlineFontMaterial, Color.white);
-        Icon(PictureName.Coins, overlay, new Vector2(-110f, 20f), 130f);
-        bonus.coinText = UiElements.Label(UiElements.Element("Coins", overlay, Centre, new Vector2(80f, 20f), new Vector2(300f, 130f)),
-            "", 96f, font, font.titleUnderlayFontMaterial, Gold, TextAnchor.MiddleLeft);
-        bonus.raceAgainButton = PictureButton("Race Again", overlay, new Vector2(-300f, -300f), new Vector2(480f, 140f), PictureName.ButtonOrange, font,
-            out var again, PictureName.Video);
-        bonus.exitButton = PictureButton("Next Race", overlay, new Vector2(300f, -300f), new Vector2(480f, 140f), PictureName.ButtonGreen, font, out var next);
-        overlay.gameObject.SetActive(false);
-        if (labels == null) return bonus;
-        labels.bonusFinishTitle = title;
-        labels.earnedBonusTitle = earned;
-        labels.bonusRaceAgainText = again;
-        labels.bonusNextRaceText = next;
-        return bonus;
     }
 }

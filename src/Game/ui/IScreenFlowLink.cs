@@ -65,4 +65,8 @@ public interface IScreenFlowLink : IFinishScreenLink
     void StartSearching();
     /// <summary>The player's choice on the finish screen.</summary>
     void SetUserActionOnFinish(UserActionOnFinish action);
+    /// <summary>The player's racer starts its next race boosted.</summary>
+    void GrantStartBoost();
+    /// <summary>The player's racer runs its next race once as character model <paramref name="modelId"/> in <paramref name="shirt"/>.</summary>
+    void GrantCharacterTry(int modelId, Texture? shirt);
 }

@@ -42,7 +42,7 @@ public static class MainMenuScreen
         menu.popupPanel = NewMapPopup(menu, font, labels);
         menu.tourPopup = TourPopup(menu, font);
         menu.storePanel = Store(menu, font);
-        menu.dailyLoginUi = DailyLogin(menu.transform, font, labels);
+        menu.dailyLoginUi = DailyLoginScreen.Build(menu.transform, font, labels);
         if (labels != null)
         {
             labels.playText = playCaption;
@@ -170,18 +170,6 @@ public static class MainMenuScreen
         menu.closeStoreButton = ScreenPictures.PlainButton("Close Store", store.transform, new Vector2(1f, 1f), new Vector2(-90f, -90f),
             new Vector2(120f, 120f), PictureName.ButtonClose);
         return store.gameObject;
-    }
-
-    static DailyLoginUi DailyLogin(Transform menu, LanguageFont font, MultiLanguageControl? labels)
-    {
-        var (cover, panel) = Popup("Daily Login", menu, new Vector2(900f, 620f));
-        var daily = cover.gameObject.AddComponent<DailyLoginUi>();
-        var title = Title(panel, font);
-        ScreenPictures.Picture("Gift", panel, Centre, new Vector2(0f, -20f), new Vector2(240f, 240f), PictureName.Gift);
-        daily.closeButton = Close(panel);
-        if (labels != null) labels.dailyRewardTitleText = title;
-        cover.gameObject.SetActive(false);
-        return daily;
     }
 
     static GameObject GoldPopup(MainMenuUi? menu, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)

@@ -125,7 +125,7 @@ public class MainMenuUi : UiPanelBase
         StoreManager.Instance?.SetupSocialMediaCharacter();
         BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () =>
         {
-            if (FirebaseController.DailyLoginOn && DailyLoginManager.CheckDailyBonus()) dailyLoginUi?.OpenPanel();
+            if (FirebaseController.DailyLoginOn && DailyLoginManager.Instance().CheckDailyBonus()) dailyLoginUi?.OpenPanel();
         });
     }
 

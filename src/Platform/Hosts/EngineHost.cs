@@ -67,7 +67,7 @@ public abstract class EngineHost : IDisposable
     {
         Action<string> log = line => Debug.Log(line);
         Services.Set<IHaptics>(new RecordingHaptics(log));
-        Services.Set<ILocalNotifications>(new RecordingNotifications(log));
+        Services.Set<ILocalNotifications>(new RecordingNotifications(log, () => Prefs, new DesktopNotificationDisplay(this, log)));
         Services.Set<IExternalLinks>(new DesktopExternalLinks(log, launchBrowser: options.LaunchBrowser));
         var remoteCallbacks = options.RemoteConfigOnWorkerThreads ? RemoteCallbacks.WorkerThreads : RemoteCallbacks.Inline;
         Services.Set<IRemoteConfig>(options.RemoteConfigFile != null
@@ -124,6 +124,21 @@ public abstract class EngineHost : IDisposable
 
     /// <summary>The culture that date and number texts of the "device culture" use.</summary>
     public CultureInfo Culture { get; set; }
+
+    string windowTitle = "Hopstride";
+
+    /// <summary>The window's title, which the taskbar shows; a headless host only keeps it.</summary>
+    public string WindowTitle
+    {
+        get => windowTitle;
+        set
+        {
+            windowTitle = value ?? "";
+            OnWindowTitleChanged(windowTitle);
+        }
+    }
+
+    protected virtual void OnWindowTitleChanged(string title) { }
 
     public int ScreenWidth { get; protected set; } = 1280;
     public int ScreenHeight { get; protected set; } = 720;

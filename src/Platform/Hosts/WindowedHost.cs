@@ -43,6 +43,11 @@ public sealed class WindowedHost : EngineHost
 
     public override DateTime Now => DateTime.Now;
 
+    protected override void OnWindowTitleChanged(string title)
+    {
+        if (Raylib.IsWindowReady()) Raylib.SetWindowTitle(title);
+    }
+
     /// <summary>Background colour cleared before the draw handlers run.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f, 1f);
 
@@ -52,7 +57,7 @@ public sealed class WindowedHost : EngineHost
         using var _ = Enter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(ScreenWidth, ScreenHeight, "Hopstride");
+        Raylib.InitWindow(ScreenWidth, ScreenHeight, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
         // No waiting inside Raylib's end of drawing: the host waits between frames, reading events meanwhile.
         Raylib.SetTargetFPS(0);

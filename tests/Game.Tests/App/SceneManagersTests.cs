@@ -24,6 +24,7 @@ public sealed class SceneManagersTests
         [nameof(StoreManager)] = () => StoreManager.Instance,
         [nameof(AiSkinManager)] = () => AiSkinManager.instance,
         [nameof(Hopstride.Sdk.AnalyticsManager)] = () => Hopstride.Sdk.AnalyticsManager.instance,
+        [nameof(NotificationController)] = () => NotificationController.instance,
     };
 
     public static IEnumerable<object[]> RequiredNames() => SceneManagers.Names.Select(n => new object[] { n });

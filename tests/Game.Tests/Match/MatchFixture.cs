@@ -21,7 +21,8 @@ sealed class MatchFixture : IDisposable
     {
         host = HeadlessHost.CreateForTest(seed, dataDirectory, developerTools: developer);
         analytics = new RecordingAnalytics(line => Debug.Log(line));
-        notifications = new RecordingNotifications(line => Debug.Log(line));
+        notifications = new RecordingNotifications(line => Debug.Log(line), () => host.Prefs,
+            new DesktopNotificationDisplay(host, line => Debug.Log(line)));
         ads = new RecordingMediation(line => Debug.Log(line));
         host.Services.Set<IAnalytics>(analytics);
         host.Services.Set<ILocalNotifications>(notifications);

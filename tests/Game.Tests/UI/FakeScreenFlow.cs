@@ -70,4 +70,8 @@ sealed partial class FakeScreenFlow : IScreenFlowLink
     public void StartGame() => gamesStarted++;
     public void StartSearching() => searchesStarted++;
     public void SetUserActionOnFinish(UserActionOnFinish action) => choices.Add(action);
+    public bool startBoost;
+    public (int model, Texture? shirt)? characterTry;
+    public void GrantStartBoost() => startBoost = true;
+    public void GrantCharacterTry(int modelId, Texture? shirt) => characterTry = (modelId, shirt);
 }

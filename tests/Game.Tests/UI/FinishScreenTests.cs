@@ -292,12 +292,12 @@ public sealed class FinishScreenTests : IDisposable
         var bonus = ui.bonusFinishUi!;
         bonus.SetupPanel(17);
         Assert.True(bonus.gameObject.activeSelf);
-        Assert.Equal("17", bonus.coinText!.text);
+        Assert.Equal("17", bonus.goldCount!.text);
         flow.rewardedAnswer = false;
-        bonus.raceAgainButton!.onClick.Invoke();
+        bonus.raceAgainButton!.GetComponent<Button>()!.onClick.Invoke();
         Assert.True(bonus.gameObject.activeSelf);
         flow.rewardedAnswer = true;
-        bonus.raceAgainButton.onClick.Invoke();
+        bonus.raceAgainButton.GetComponent<Button>()!.onClick.Invoke();
         Assert.False(bonus.gameObject.activeSelf);
         bonus.SetupPanel(3);
         bonus.exitButton!.onClick.Invoke();

@@ -68,15 +68,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_daily_login_button_opens_its_stand_in_and_its_close_button_shuts_it()
+    public void The_daily_login_button_opens_the_popup_and_its_claim_shuts_it()
     {
         using var r = new MenuRig();
         var daily = r.Menu.dailyLoginUi!;
         r.Press(r.Menu.dailyLoginButton!);
         Assert.True(daily.gameObject.activeSelf);
-        Assert.Contains("[DailyLogin] popup opened (stand-in)", r.log);
-        r.Press(daily.closeButton!);
+        // The box pops open over a third of a second.
+        r.host.Step(30);
+        r.Press(daily.claimButton!);
         Assert.False(daily.gameObject.activeSelf);
+        Assert.Equal(350, r.flow.GoldCount);
     }
 
     /// <summary>earned: what the ad answers, null for an answer that comes only later (then it is earned).</summary>

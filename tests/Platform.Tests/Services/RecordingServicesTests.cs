@@ -59,6 +59,53 @@ public sealed class RecordingServicesTests
     }
 
     [Fact]
+    public void Notifications_refuse_an_unregistered_channel()
+    {
+        var log = new List<string>();
+        var notifications = new RecordingNotifications(log.Add);
+        Assert.Equal(-1, notifications.Schedule("elsewhere", "Title", "Body", "icon_0", new DateTime(2024, 6, 2)));
+        Assert.Empty(notifications.Scheduled);
+        Assert.Empty(notifications.Pending);
+        Assert.Contains(log, l => l.Contains("refused") && l.Contains("\"elsewhere\""));
+    }
+
+    sealed class ShownList : INotificationDisplay
+    {
+        public readonly List<string> calls = new();
+        public void Show(ScheduledNotification n) => calls.Add("show " + n.Title);
+        public void Clear() => calls.Add("clear");
+    }
+
+    [Fact]
+    public void Notifications_keep_channels_and_pending_ones_in_the_store_show_what_falls_due_and_cancel_both()
+    {
+        var store = KeyValueStore.InMemory();
+        var fire = new DateTime(2024, 6, 2, 9, 30, 0);
+        var first = new RecordingNotifications(_ => { }, () => store);
+        first.RegisterChannel("channel_id", "Rewards", "Daily", NotificationImportance.High);
+        int id = first.Schedule("channel_id", "Reward ready", "Come back", "icon_0", fire);
+
+        var display = new ShownList();
+        var second = new RecordingNotifications(_ => { }, () => store, display);
+        Assert.Equal(first.Channels, second.Channels);
+        var kept = Assert.Single(second.Pending);
+        Assert.Equal(new ScheduledNotification(id, "channel_id", "Reward ready", "Come back", "icon_0", fire), kept);
+        Assert.NotEqual(id, second.Schedule("channel_id", "Later", "Body", "icon_0", fire.AddDays(1)));
+
+        second.ShowDue(fire.AddSeconds(-1));
+        Assert.Empty(second.Displayed);
+        second.ShowDue(fire);
+        Assert.Equal([kept], second.Displayed);
+        Assert.Equal(["show Reward ready"], display.calls);
+
+        second.CancelAll();
+        Assert.Empty(second.Displayed);
+        Assert.Empty(second.Pending);
+        Assert.Equal(["show Reward ready", "clear"], display.calls);
+        Assert.Empty(new RecordingNotifications(_ => { }, () => store).Pending);
+    }
+
+    [Fact]
     public void Analytics_keeps_each_event_with_its_kinds_in_order_and_tells_its_listener_as_it_comes()
     {
         var log = new List<string>();

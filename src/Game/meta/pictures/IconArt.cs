@@ -34,6 +34,7 @@ internal static class IconArt
         yield return Icon(PictureName.Shop, Shop);
         yield return Icon(PictureName.Shield, Shield);
         yield return Icon(PictureName.ConsentLogo, Shield);
+        yield return Icon(PictureName.NotificationIcon, Gift);
         yield return Icon(PictureName.Clock, Clock);
         yield return Icon(PictureName.Flag, Flag);
         yield return Icon(PictureName.Boost, Boost);

@@ -86,6 +86,8 @@ public static class PictureName
     /// <summary>Privacy.</summary>
     public const string Shield = "icon.shield";
     public const string ConsentLogo = "consent_logo";
+    /// <summary>The daily reminder's small icon, by the name the reminder asks for: the gift.</summary>
+    public const string NotificationIcon = "icon_0";
     public const string Clock = "icon.clock";
     /// <summary>The chequered lap flag.</summary>
     public const string Flag = "icon.flag";

@@ -76,8 +76,8 @@ public partial class GameManager
     protected override void OnApplicationPause(bool paused)
     {
         if (!paused || !FirebaseController.DailyLoginOn) return;
-        NotificationController.SendNotification(MultiLanguageControl.GetText("rewardReady"), MultiLanguageControl.GetText("getDailyReward"),
-            DailyLoginManager.GetRemainingSecond());
+        NotificationController.instance?.SendNotification(MultiLanguageControl.GetText("rewardReady"),
+            MultiLanguageControl.GetText("getDailyReward"), DailyLoginManager.Instance().GetRemainingSecond());
     }
 
     /// <summary>The end of boot loading: applies the remote settings to the game, then raises the loading-finished event.</summary>

@@ -128,9 +128,8 @@ public partial class GameManager : MonoBehaviour
             activePlayerCount = 1;
             matchUnderWay = true;
             ShowPanel(UiManagerNew.UiPanelType.Empty);
-            // The bonus loading screen is a stand-in that ends on the next frame.
-            Debug.Log("[Bonus] loading screen shown");
-            StartCoroutine(NextFrame(BonusLoadingDone));
+            if (UiManagerNew.Instance?.bonusLoadingUi is { } loading && loading) loading.StartLoading(BonusLoadingDone);
+            else StartCoroutine(NextFrame(BonusLoadingDone));
             return;
         }
 
@@ -150,6 +149,7 @@ public partial class GameManager : MonoBehaviour
 
     void BonusLoadingDone()
     {
+        if (UiManagerNew.Instance?.bonusLoadingUi is { } loading && loading) loading.gameObject.SetActive(false);
         gameMode = GameMode.fixedLap;
         lapCount = FirebaseController.LapCountOnBonus > 0 ? FirebaseController.LapCountOnBonus : 2;
         LastPlayedBonusLevelID = SeasonManager.CurrentSeason - 1;

@@ -79,6 +79,21 @@ public sealed partial class MatchScreenLink : IScreenFlowLink
     public void GoToPP() => Gm?.GoToPP();
     public void ShowRewarded(string placement, Action<bool> done) => AdManager.ShowRewarded(placement, done);
 
+    Controller? Human => Gm is { players.Count: > 0 } gm ? gm.players[0] : null;
+
+    public void GrantStartBoost()
+    {
+        if (Human is { } human) human.startWithBoost = true;
+    }
+
+    public void GrantCharacterTry(int modelId, Texture? shirt)
+    {
+        if (Human is not { } human) return;
+        human.characterTryActive = true;
+        human.characterIDForTry = modelId;
+        human.tshirtForTry = shirt;
+    }
+
     public void StartGame()
     {
         var gm = Gm;
