@@ -729,6 +729,73 @@ c.arrow(20, 1.5, 0)
 c.finish_at(150, 0)
 courses.append((c, 66.0))
 
+KINDS.update({
+    "PolePlatform": {"material": "none"},
+    "LadderPlatform": {"material": "none"},
+    "LadderExit": {"material": "none"},
+    "AirBootsPlatform": {"material": "accent"},
+    "Rope": {"material": "sideLine"},
+    "RopeExit": {"material": "none"},
+    "Swing": {"material": "accent"},
+    "SwingRotate": {"material": "none"},
+    "RootMotion": {"material": "none"},
+})
+
+
+def prop(c, x0, x1, y0, y1, material="side", z=0.0, depth=0.3, rotation=None):
+    """A piece that is only seen: a pole, a cable's look, a frame."""
+    p = {"position": vec((x0 + x1) / 2, (y0 + y1) / 2, z), "size": vec(x1 - x0, y1 - y0, depth), "material": material}
+    if rotation is not None:
+        p["rotation"] = rotation
+    c.props.append(p)
+
+
+def last_id(c):
+    return c.el[-1]["id"]
+
+
+class RideCourse(AbilityCourse):
+    """The rides a racer is handed to and leaves by a tap or at their end."""
+
+    def pole(s, x_end, top, low, pole_type=0, gravity=20.0):
+        """
+        The floor at `top` ends at x_end; a pole stands just beyond it down to the floor at `low`. A racer running
+        off the edge falls into it, slides down and runs on right; a tap on the way throws it off to the right.
+        """
+        px = x_end + 0.8
+        s.element("PolePlatform", "pole", vec(px, (top + low) / 2 + 1.5), vec(1.2, top - low + 3.0, Z),
+                  poleType=pole_type, downGravity=gravity, exitForce=vec(4, 6), exitDirection=[1, 0, 0])
+        prop(s, px - 0.1, px + 0.1, low, top + 3.5, material="accent", depth=Z)
+        s.go(x_end, top + C)
+        s.go(px, low + C)
+
+
+# 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
+c = RideCourse("Fire Poles")
+B = FLOOR_STEP
+c.start(14)
+c.hurdle(6)
+c.go(14, C)
+c.stairs(14, 0, 26, B, 10)
+c.go(26, B + C)
+c.floor(26, 40, B, th=B)
+c.hurdle(31, floor=B)
+c.pole(40, B, 0, pole_type=0)
+c.floor(40, 84, 0)
+c.hurdle(52)
+c.go(62, C)
+c.stairs(62, 0, 74, B, 10)
+c.go(74, B + C)
+c.floor(74, 88, B, th=B)
+c.pole(88, B, 0, pole_type=1)
+c.floor(88, 160, 0)
+c.hurdle(102)
+c.hurdle(122)
+c.wall(160, 161, 0, 6)
+c.arrow(20, 1.5, 1)
+c.finish_at(150, 0)
+courses.append((c, 72.0))
+
 # ---- coins and arrows, laid on every course after its layout ----
 
 BONUS_SPACING = 2.0   # between bonus coins along the route
