@@ -769,6 +769,19 @@ class RideCourse(AbilityCourse):
         s.go(x_end, top + C)
         s.go(px, low + C)
 
+    def air_boots(s, px, floor, up=18.0, ahead=6.0):
+        """
+        A pad at px on `floor`: a racer running onto it rises to hover over it and waits there for a tap, which
+        throws it up and on to the right by (ahead, up). The hint over the pad is where a bot taps; a racer can
+        tap as soon as it is lifted, so every launch height from the floor to the hover clears what follows.
+        """
+        s.hint(px - 0.3, px + 0.3, floor + 0.8, height=2.0)
+        end = s.hints[-1]["id"]
+        s.element("AirBootsPlatform", "air-boots", vec(px, floor + 0.3), vec(3.0, 0.6, Z), airForce=36, forceAcceleration=20,
+                  maxAirForce=45, exitDirection=vec(ahead, up), rideEnd=end)
+        s.go(px, floor + C)
+        s.go(px, floor + C + 1.2)
+
 
 # 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
 c = RideCourse("Fire Poles")
@@ -794,6 +807,30 @@ c.hurdle(122)
 c.wall(160, 161, 0, 6)
 c.arrow(20, 1.5, 1)
 c.finish_at(150, 0)
+courses.append((c, 72.0))
+
+# 15. Hover Hop: air boots up onto a high floor, a drop, and air boots again up onto a higher one.
+c = RideCourse("Hover Hop")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
+c.start(50)
+c.hurdle(8)
+c.hurdle(20)
+c.air_boots(34, 0)
+c.climb(39, B)
+c.floor(39, 66, B, th=B)
+c.hurdle(50, floor=B)
+c.go(66, B + C); c.go(69, C)
+c.floor(66, 100, 0)
+c.hurdle(78)
+c.air_boots(90, 0)
+c.climb(95, B)
+c.floor(95, 124, B, th=B)
+c.go(124, B + C); c.go(127, C)
+c.floor(124, 168, 0)
+c.hurdle(140)
+c.wall(168, 169, 0, 6)
+c.arrow(28, 1.5, 0)
+c.finish_at(158, 0)
 courses.append((c, 72.0))
 
 # ---- coins and arrows, laid on every course after its layout ----
