@@ -782,6 +782,45 @@ class RideCourse(AbilityCourse):
         s.go(px, floor + C)
         s.go(px, floor + C + 1.2)
 
+    def ladder(s, x0, top, angle=60.0, factor=1.0):
+        """
+        A ladder leaning up to the right from the floor at 0, passing over x0 at a standing racer's centre height,
+        up to the floor at `top`, whose face it returns. A racer running under it is taken once it is far enough
+        from the line to hang at its offset, climbs, and lets go at the exit marker above the top floor's edge;
+        it flies on onto the floor, where a switch on its own box turns its run back to plain right. The ladder's
+        box fills the space under the climb, so a racer that lets go early lands in it and is taken again.
+        Returns the top floor's face.
+        """
+        a = math.radians(angle)
+        d = (math.cos(a), math.sin(a))
+        off = 0.9   # the racers' ladder offset (racer.json)
+        n = (math.sin(a), -math.cos(a))   # from the line to where the racer hangs: below and to the right
+
+        def hang_x(y):
+            """Where a hanging racer's centre is at height y."""
+            h = y - n[1] * off
+            return x0 + (h - C) / math.tan(a) + n[0] * off
+
+        exit_y = top + C + 0.2
+        face = r(hang_x(top + C) + 0.45 + 0.25)
+        foot = (x0 - C / math.tan(a), 0.0)
+        head = (x0 + (exit_y + 2.0 - C) / math.tan(a), exit_y + 2.0)
+        s.element("LadderExit", "ladder-exit", vec(hang_x(exit_y), exit_y + 1.4), vec(2.0, 1.0, Z))
+        end = last_id(s)
+        box0 = x0 + 1.6
+        s.element("LadderPlatform", "ladder", vec((box0 + face - 0.1) / 2, (top - 1.0) / 2), vec(face - 0.1 - box0, top - 1.0, Z),
+                  startPosition=vec(*foot), finishPosition=vec(*head), ladderMultiplier=factor, exitDirection=[1, 0, 0],
+                  rideEnd=end)
+        length = math.dist(foot, head)
+        prop(s, (foot[0] + head[0]) / 2 - length / 2, (foot[0] + head[0]) / 2 + length / 2,
+             (foot[1] + head[1]) / 2 - 0.1, (foot[1] + head[1]) / 2 + 0.1, material="accent", depth=Z,
+             rotation=vec(0, 0, angle))
+        s.direction(face + 0.8, face + 4.0, top, top + 2.5, 1)
+        s.go(box0 - 0.45, C)
+        s.go(hang_x(exit_y), exit_y)
+        s.go(face + 1.0, top + C)
+        return face
+
 
 # 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
 c = RideCourse("Fire Poles")
@@ -831,6 +870,29 @@ c.hurdle(140)
 c.wall(168, 169, 0, 6)
 c.arrow(28, 1.5, 0)
 c.finish_at(158, 0)
+courses.append((c, 72.0))
+
+# 16. Ladder Climb: a ladder up onto a high floor, a drop, a faster ladder up again, a double jump on the way.
+c = RideCourse("Ladder Climb")
+B = FLOOR_STEP
+c.start(60)
+c.hurdle(8)
+c.hurdle(20)
+face = c.ladder(32, B)
+c.floor(face, face + 26, B, th=B)
+c.hurdle(face + 12, floor=B)
+end = face + 26
+c.go(end, B + C); c.go(end + 3, C)
+c.floor(end, end + 40, 0)
+face = c.ladder(end + 14, B, factor=1.3)
+c.floor(face, face + 22, B, th=B)
+end = face + 22
+c.go(end, B + C); c.go(end + 3, C)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 16)
+c.wall(end + 40, end + 41, 0, 6)
+c.arrow(26, 1.5, 2)
+c.finish_at(end + 30, 0)
 courses.append((c, 72.0))
 
 # ---- coins and arrows, laid on every course after its layout ----
