@@ -821,6 +821,33 @@ class RideCourse(AbilityCourse):
         s.go(face + 1.0, top + C)
         return face
 
+    def rope(s, x, top, own_marker=True, factor=1.0, anchor=11.0):
+        """
+        A rope hanging at x from `anchor` to just over the ground, before the face of a floor at `top` a few
+        units on. A racer running into it hangs on and climbs; high up, its own exit marker (or, for a rope
+        with none, a hint where a bot taps) lets it go, thrown up and on onto the high floor. A racer that lets
+        go early lands in front of the face and climbs it. Returns the face.
+        """
+        rid = s._id("rope")
+        let_go = top + C + 0.2   # the racer's centre when it lets go: its feet clear the floor it flies to
+        if own_marker:
+            s.el.append({"id": s._id("rope-exit"), "type": "RopeExit", "position": vec(x - 0.2, let_go + 1.4),
+                         "size": vec(3.6, 1.0, Z), "parent": rid, "material": "none"})
+        else:
+            s.hint(x - 2.0, x + 1.6, let_go - 0.4, height=0.9)
+        end = (s.el if own_marker else s.hints)[-1]["id"]
+        s.el.append({"id": rid, "type": "Rope", "position": vec(x, (anchor + 0.5) / 2), "size": vec(0.25, anchor - 0.5, 0.25),
+                     "material": "sideLine", "ropePlatformPosition": vec(x, anchor), "ropeFinishPosition": vec(x, 0.5),
+                     "exitForce": vec(6, 10), "ropeMultiplier": factor, "exitDirection": [1, 0, 0], "rideEnd": end})
+        prop(s, x - 1.0, x + 1.0, anchor, anchor + 0.4, material="side", depth=Z)
+        face = x + 3.5
+        s.go(x - 0.35, C)
+        s.go(x - 0.35, let_go)
+        s.climb_wall(face, face + 1.0, 0, top)
+        s.hint(face - 2.0, face, 0, height=top + 0.4, climb=True)
+        s.go(face + 1.0, top + C)
+        return face
+
 
 # 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
 c = RideCourse("Fire Poles")
@@ -885,6 +912,31 @@ end = face + 26
 c.go(end, B + C); c.go(end + 3, C)
 c.floor(end, end + 40, 0)
 face = c.ladder(end + 14, B, factor=1.3)
+c.floor(face, face + 22, B, th=B)
+end = face + 22
+c.go(end, B + C); c.go(end + 3, C)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 16)
+c.wall(end + 40, end + 41, 0, 6)
+c.arrow(26, 1.5, 2)
+c.finish_at(end + 30, 0)
+courses.append((c, 72.0))
+
+# 17. Rope Swing: a rope up onto a high floor, left at its own marker; a drop; a rope with no marker of its
+# own, left where a tap throws the racer up onto the next floor.
+c = RideCourse("Rope Swing")
+B = FLOOR_STEP
+c.start(60)
+c.hurdle(8)
+c.hurdle(20)
+face = c.rope(34, B)
+c.floor(face, face + 26, B, th=B)
+c.hurdle(face + 12, floor=B)
+end = face + 26
+c.go(end, B + C); c.go(end + 3, C)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 8)
+face = c.rope(end + 22, B, own_marker=False)
 c.floor(face, face + 22, B, th=B)
 end = face + 22
 c.go(end, B + C); c.go(end + 3, C)
