@@ -848,6 +848,39 @@ class RideCourse(AbilityCourse):
         s.go(face + 1.0, top + C)
         return face
 
+    def swing(s, px, fixed=False, arm=5.0, reach=40.0, speed=60.0, rocking=False):
+        """
+        A seat on an arm from a pivot over px, rocking `reach` degrees either way over the ground, too high to
+        reach running: a bot jumps from a hint before it, and its box is wide enough that a jump over px meets
+        it at every angle. A racer that does not jump runs on under it. A bot lets go in the hint the seat
+        carries it into near its forward extreme, where no jump reaches: a bot takes a swing hint only the first
+        time in a while, so one that passed through it first would never let go. A seat is taken again only
+        after a landing (a fixed one also a second after leaving it), so the box stays above the heads of racers
+        that landed.
+
+        A loose seat throws up and on to the right. A fixed seat throws along the racer's own right, turned by
+        the racers' testAngle, with the sign of the exit force's x: on the right-hand ride that right points up
+        and back, so a negative x throws the racer down and forward, to land and run on. The pivot waits for the
+        first racer unless `rocking`.
+        """
+        seat_y = 3.6
+        pivot = (px, seat_y + arm)
+        s.takeoff(px - APEX, 0)
+        s.hint(px + 2.0, px + arm * math.sin(math.radians(reach)) + 2.5, 3.0, height=2.0, isSwing=True)
+        end = s.hints[-1]["id"]
+        pid = s._id("pivot")
+        s.el.append({"id": pid, "type": "SwingRotate", "position": vec(*pivot), "size": vec(0.15, arm, 0.15),
+                     "material": "side", "startEular": vec(0, 0, reach), "finishEular": vec(0, 0, -reach),
+                     "speed": speed, "speedCurve": [[-1, 0.4], [0, 1.2], [1, 0.4]], "enabled": rocking})
+        s.el.append({"id": s._id("seat"), "type": "Swing", "position": vec(px, seat_y), "size": vec(4.0, 2.4, Z),
+                     "material": "accent", "parent": pid, "isFixedSwing": fixed, "exitForce": vec(-6 if fixed else 6, 12),
+                     "exitGravity": 30, "exitDirection": [1, 0, 0], "rideEnd": end})
+        # Racers ride and fly well above the ground here, beyond the ranking's reach of a line along it.
+        s.go(px - APEX, C)
+        s.go(px + 2.5, seat_y + 0.8)
+        s.go(px + 8.0, C)
+        prop(s, px - 0.8, px + 0.8, pivot[1], pivot[1] + 0.4, material="side", depth=Z)
+
 
 # 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
 c = RideCourse("Fire Poles")
@@ -945,6 +978,22 @@ c.hurdle(end + 16)
 c.wall(end + 40, end + 41, 0, 6)
 c.arrow(26, 1.5, 2)
 c.finish_at(end + 30, 0)
+courses.append((c, 72.0))
+
+# 18. Swing Set: a seat that waits for its first racer, hurdles, and a fixed seat already rocking.
+c = RideCourse("Swing Set")
+c.start(160)
+c.hurdle(8)
+c.hurdle(20)
+c.swing(40)
+c.hurdle(60)
+c.hurdle(78)
+c.swing(100, fixed=True, rocking=True)
+c.hurdle(122)
+c.hurdle(138)
+c.wall(160, 161, 0, 6)
+c.arrow(30, 1.5, 0)
+c.finish_at(150, 0)
 courses.append((c, 72.0))
 
 # ---- coins and arrows, laid on every course after its layout ----

@@ -294,7 +294,9 @@ public sealed partial class CourseElementKind
                 sw.exitForce = e.Vector("exitForce");
                 sw.exitGravity = e.Number("exitGravity");
                 sw.exitDirection = e.Vector("exitDirection");
-            }),
+            },
+            // The seat: a plank across the middle of its box, which reaches down to where racers run.
+            draw: (go, e, material) => DrawPart(go, e, material, 0f, 0.25f)),
 
         // A swing's pivot; the seat is a Swing whose parent is this.
         new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
@@ -317,7 +319,10 @@ public sealed partial class CourseElementKind
                 pivot.speedCurve = e.Curve("speedCurve");
                 pivot.enabled = e.Flag("enabled");
             },
-            check: CheckSwingPivot),
+            check: CheckSwingPivot,
+            // The arm: a rod of the element's size hanging from the pivot, turning with it.
+            draw: (go, e, material) => CourseBuilder.AddMesh(
+                CourseBuilder.Child(go, "Mesh", e.position - new Vector3(0f, e.size.y * 0.5f, 0f), go.transform.rotation), e.size, material)),
 
         // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for. A start
         // trigger names the trigger on the clip's path that ends it; the end trigger names none.
