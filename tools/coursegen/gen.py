@@ -881,6 +881,23 @@ class RideCourse(AbilityCourse):
         s.go(px + 8.0, C)
         prop(s, px - 0.8, px + 0.8, pivot[1], pivot[1] + 0.4, material="side", depth=Z)
 
+    def vault(s, x, floor=0.0):
+        """
+        An animated obstacle: a racer touching the thin start trigger at x hands its model to the hurdle clip,
+        which carries it 4.5 a cycle over the fence; the watch on the model's path finds the end trigger one
+        cycle on, and the racer races on from there. Nobody can tap during the clip, so the start names its end.
+        """
+        stride = 4.5   # the clip's root travel a cycle (RunnerClips.Motion)
+        end_x = x + stride - 0.6
+        s.el.append({"id": s._id("vault-end"), "type": "RootMotion", "position": vec(end_x + 0.15, floor + 2.0),
+                     "size": vec(0.3, 4.0, Z), "material": "none"})
+        end = last_id(s)
+        s.el.append({"id": s._id("vault"), "type": "RootMotion", "position": vec(x + 0.15, floor + 2.0),
+                     "size": vec(0.3, 4.0, Z), "material": "accent", "rideEnd": end})
+        s.block(x + 1.6, x + 2.6, floor, floor + 0.8)
+        s.go(x - 0.45, floor + C)
+        s.go(end_x, floor + C)
+
 
 # 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
 c = RideCourse("Fire Poles")
@@ -993,6 +1010,28 @@ c.hurdle(122)
 c.hurdle(138)
 c.wall(160, 161, 0, 6)
 c.arrow(30, 1.5, 0)
+c.finish_at(150, 0)
+courses.append((c, 72.0))
+
+# 19. Fence Vault: fences that the runners vault by the hurdle clip, stairs and a pole between them.
+c = RideCourse("Fence Vault")
+B = FLOOR_STEP
+c.start(60)
+c.hurdle(8)
+c.vault(22)
+c.hurdle(36)
+c.vault(50)
+c.go(60, C)
+c.stairs(60, 0, 72, B, 10)
+c.go(72, B + C)
+c.floor(72, 92, B, th=B)
+c.vault(78, floor=B)
+c.pole(92, B, 0, pole_type=1)
+c.floor(92, 160, 0)
+c.vault(108)
+c.hurdle(124)
+c.wall(160, 161, 0, 6)
+c.arrow(16, 1.5, 0)
 c.finish_at(150, 0)
 courses.append((c, 72.0))
 
