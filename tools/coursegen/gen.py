@@ -757,6 +757,17 @@ def last_id(c):
 class RideCourse(AbilityCourse):
     """The rides a racer is handed to and leaves by a tap or at their end."""
 
+    def rise(s, x, top, run=12.0, steps=10):
+        """Stairs from the ground at x up to a floor at `top`, `run` long."""
+        s.go(x, C)
+        s.stairs(x, 0, x + run, top, steps)
+        s.go(x + run, top + C)
+
+    def drop(s, x, top):
+        """The floor at `top` ends at x: the racer runs off it down to the ground."""
+        s.go(x, top + C)
+        s.go(x + 3, C)
+
     def pole(s, x_end, top, low, pole_type=0, gravity=20.0):
         """
         The floor at `top` ends at x_end; a pole stands just beyond it down to the floor at `low`. A racer running
@@ -904,17 +915,13 @@ c = RideCourse("Fire Poles")
 B = FLOOR_STEP
 c.start(14)
 c.hurdle(6)
-c.go(14, C)
-c.stairs(14, 0, 26, B, 10)
-c.go(26, B + C)
+c.rise(14, B)
 c.floor(26, 40, B, th=B)
 c.hurdle(31, floor=B)
 c.pole(40, B, 0, pole_type=0)
 c.floor(40, 84, 0)
 c.hurdle(52)
-c.go(62, C)
-c.stairs(62, 0, 74, B, 10)
-c.go(74, B + C)
+c.rise(62, B)
 c.floor(74, 88, B, th=B)
 c.pole(88, B, 0, pole_type=1)
 c.floor(88, 160, 0)
@@ -959,12 +966,12 @@ face = c.ladder(32, B)
 c.floor(face, face + 26, B, th=B)
 c.hurdle(face + 12, floor=B)
 end = face + 26
-c.go(end, B + C); c.go(end + 3, C)
+c.drop(end, B)
 c.floor(end, end + 40, 0)
 face = c.ladder(end + 14, B, factor=1.3)
 c.floor(face, face + 22, B, th=B)
 end = face + 22
-c.go(end, B + C); c.go(end + 3, C)
+c.drop(end, B)
 c.floor(end, end + 40, 0)
 c.hurdle(end + 16)
 c.wall(end + 40, end + 41, 0, 6)
@@ -983,13 +990,13 @@ face = c.rope(34, B)
 c.floor(face, face + 26, B, th=B)
 c.hurdle(face + 12, floor=B)
 end = face + 26
-c.go(end, B + C); c.go(end + 3, C)
+c.drop(end, B)
 c.floor(end, end + 40, 0)
 c.hurdle(end + 8)
 face = c.rope(end + 22, B, own_marker=False)
 c.floor(face, face + 22, B, th=B)
 end = face + 22
-c.go(end, B + C); c.go(end + 3, C)
+c.drop(end, B)
 c.floor(end, end + 40, 0)
 c.hurdle(end + 16)
 c.wall(end + 40, end + 41, 0, 6)
@@ -1021,9 +1028,7 @@ c.hurdle(8)
 c.vault(22)
 c.hurdle(36)
 c.vault(50)
-c.go(60, C)
-c.stairs(60, 0, 72, B, 10)
-c.go(72, B + C)
+c.rise(60, B)
 c.floor(72, 92, B, th=B)
 c.vault(78, floor=B)
 c.pole(92, B, 0, pole_type=1)
@@ -1034,6 +1039,33 @@ c.wall(160, 161, 0, 6)
 c.arrow(16, 1.5, 0)
 c.finish_at(150, 0)
 courses.append((c, 72.0))
+
+# 20. Ride Parade: a wall to climb, a fence vault up high, a pole, a rope and a ladder, hurdles between.
+c = RideCourse("Ride Parade")
+B = FLOOR_STEP
+c.start(70)
+c.hurdle(8)
+c.climb(20, B)
+c.floor(20, 40, B, th=B)
+c.vault(26, floor=B)
+c.pole(40, B, 0, pole_type=0)
+c.floor(40, 70, 0)
+c.hurdle(50)
+face = c.rope(62, B)
+c.floor(face, face + 12, B, th=B)
+end = face + 12
+c.drop(end, B)
+c.floor(end, end + 60, 0)
+c.hurdle(end + 10)
+face = c.ladder(end + 26, B)
+c.floor(face, face + 14, B, th=B)
+end = face + 14
+c.drop(end, B)
+c.floor(end, end + 30, 0)
+c.wall(end + 30, end + 31, 0, 6)
+c.arrow(14, 1.5, 2)
+c.finish_at(end + 20, 0)
+courses.append((c, 90.0))
 
 # ---- coins and arrows, laid on every course after its layout ----
 
