@@ -295,8 +295,10 @@ public sealed partial class CourseElementKind
                 sw.exitGravity = e.Number("exitGravity");
                 sw.exitDirection = e.Vector("exitDirection");
             },
-            // The seat: a plank across the middle of its box, which reaches down to where racers run.
-            draw: (go, e, material) => DrawPart(go, e, material, 0f, 0.25f)),
+            // The seat: a short plank at the middle of its box, which is wider and taller than the seat so that
+            // racers meet it at every angle.
+            draw: (go, e, material) => CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", e.position, go.transform.rotation),
+                new Vector3(Mathf.Min(e.size.x, SeatWidth), 0.25f, e.size.z), material)),
 
         // A swing's pivot; the seat is a Swing whose parent is this.
         new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
@@ -330,6 +332,9 @@ public sealed partial class CourseElementKind
             [CourseParameter.Link(RideEnd, new("RootMotion", false, false, "", false, "another RootMotion trigger"))],
             defaultTag: RootMotionTag),
     }.ToDictionary(k => k.name);
+
+    /// <summary>How wide a swing seat is drawn, whatever the size of the box that takes racers onto it.</summary>
+    const float SeatWidth = 1.6f;
 
     /// <summary>The field that names the marker or hint where a ride ends.</summary>
     public const string RideEnd = "rideEnd";
