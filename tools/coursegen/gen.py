@@ -763,6 +763,19 @@ class RideCourse(AbilityCourse):
         s.stairs(x, 0, x + run, top, steps)
         s.go(x + run, top + C)
 
+    def double_block(s, x, top=2.8, w=6.0):
+        """
+        A block too high for one jump, x its near side: a bot double jumps from the hint before it, which is not
+        optional, so from the course at index 15 on every bot does. One that falls short climbs its face.
+        """
+        s.block(x, x + w, 0, top)
+        s.takeoff(x - 3.0, 0, isDoubleJump=True)
+        s.hint(x - 1.2, x, 0, height=top + 0.4, climb=True)
+        s.go(x - 3.0, C)
+        s.go(x + 1.0, top + C)
+        s.go(x + w, top + C)
+        s.go(x + w + 2.0, C)
+
     def drop(s, x, top):
         """The floor at `top` ends at x: the racer runs off it down to the ground."""
         s.go(x, top + C)
@@ -960,8 +973,7 @@ courses.append((c, 72.0))
 c = RideCourse("Ladder Climb")
 B = FLOOR_STEP
 c.start(60)
-c.hurdle(8)
-c.hurdle(20)
+c.double_block(10)
 face = c.ladder(32, B)
 c.floor(face, face + 26, B, th=B)
 c.hurdle(face + 12, floor=B)
@@ -984,8 +996,8 @@ courses.append((c, 72.0))
 c = RideCourse("Rope Swing")
 B = FLOOR_STEP
 c.start(60)
-c.hurdle(8)
-c.hurdle(20)
+c.hurdle(6)
+c.double_block(16)
 face = c.rope(34, B)
 c.floor(face, face + 26, B, th=B)
 c.hurdle(face + 12, floor=B)
@@ -1026,7 +1038,7 @@ B = FLOOR_STEP
 c.start(60)
 c.hurdle(8)
 c.vault(22)
-c.hurdle(36)
+c.double_block(33)
 c.vault(50)
 c.rise(60, B)
 c.floor(72, 92, B, th=B)
