@@ -729,6 +729,356 @@ c.arrow(20, 1.5, 0)
 c.finish_at(150, 0)
 courses.append((c, 66.0))
 
+KINDS.update({
+    "PolePlatform": {"material": "none"},
+    "LadderPlatform": {"material": "none"},
+    "LadderExit": {"material": "none"},
+    "AirBootsPlatform": {"material": "accent"},
+    "Rope": {"material": "sideLine"},
+    "RopeExit": {"material": "none"},
+    "Swing": {"material": "accent"},
+    "SwingRotate": {"material": "none"},
+    "RootMotion": {"material": "none"},
+})
+
+
+def prop(c, x0, x1, y0, y1, material="side", z=0.0, depth=0.3, rotation=None):
+    """A piece that is only seen: a pole, a cable's look, a frame."""
+    p = {"position": vec((x0 + x1) / 2, (y0 + y1) / 2, z), "size": vec(x1 - x0, y1 - y0, depth), "material": material}
+    if rotation is not None:
+        p["rotation"] = rotation
+    c.props.append(p)
+
+
+def last_id(c):
+    return c.el[-1]["id"]
+
+
+class RideCourse(AbilityCourse):
+    """The rides a racer is handed to and leaves by a tap or at their end."""
+
+    def rise(s, x, top, run=12.0, steps=10):
+        """Stairs from the ground at x up to a floor at `top`, `run` long."""
+        s.go(x, C)
+        s.stairs(x, 0, x + run, top, steps)
+        s.go(x + run, top + C)
+
+    def double_block(s, x, top=2.8, w=6.0):
+        """
+        A block too high for one jump, x its near side: a bot double jumps from the hint before it, which is not
+        optional, so from the course at index 15 on every bot does. One that falls short climbs its face.
+        """
+        s.block(x, x + w, 0, top)
+        s.takeoff(x - 3.0, 0, isDoubleJump=True)
+        s.hint(x - 1.2, x, 0, height=top + 0.4, climb=True)
+        s.go(x - 3.0, C)
+        s.go(x + 1.0, top + C)
+        s.go(x + w, top + C)
+        s.go(x + w + 2.0, C)
+
+    def drop(s, x, top):
+        """The floor at `top` ends at x: the racer runs off it down to the ground."""
+        s.go(x, top + C)
+        s.go(x + 3, C)
+
+    def pole(s, x_end, top, low, pole_type=0, gravity=20.0):
+        """
+        The floor at `top` ends at x_end; a pole stands just beyond it down to the floor at `low`. A racer running
+        off the edge falls into it, slides down and runs on right; a tap on the way throws it off to the right.
+        """
+        px = x_end + 0.8
+        s.element("PolePlatform", "pole", vec(px, (top + low) / 2 + 1.5), vec(1.2, top - low + 3.0, Z),
+                  poleType=pole_type, downGravity=gravity, exitForce=vec(4, 6), exitDirection=[1, 0, 0])
+        prop(s, px - 0.1, px + 0.1, low, top + 3.5, material="accent", depth=Z)
+        s.go(x_end, top + C)
+        s.go(px, low + C)
+
+    def air_boots(s, px, floor, up=18.0, ahead=6.0):
+        """
+        A pad at px on `floor`: a racer running onto it rises to hover over it and waits there for a tap, which
+        throws it up and on to the right by (ahead, up). The hint over the pad is where a bot taps; a racer can
+        tap as soon as it is lifted, so every launch height from the floor to the hover clears what follows.
+        """
+        s.hint(px - 0.3, px + 0.3, floor + 0.8, height=2.0)
+        end = s.hints[-1]["id"]
+        s.element("AirBootsPlatform", "air-boots", vec(px, floor + 0.3), vec(3.0, 0.6, Z), airForce=36, forceAcceleration=20,
+                  maxAirForce=45, exitDirection=vec(ahead, up), rideEnd=end)
+        s.go(px, floor + C)
+        s.go(px, floor + C + 1.2)
+
+    def ladder(s, x0, top, angle=60.0, factor=1.0):
+        """
+        A ladder leaning up to the right from the floor at 0, passing over x0 at a standing racer's centre height,
+        up to the floor at `top`, whose face it returns. A racer running under it is taken once it is far enough
+        from the line to hang at its offset, climbs, and lets go at the exit marker above the top floor's edge;
+        it flies on onto the floor, where a switch on its own box turns its run back to plain right. The ladder's
+        box fills the space under the climb, so a racer that lets go early lands in it and is taken again.
+        Returns the top floor's face.
+        """
+        a = math.radians(angle)
+        d = (math.cos(a), math.sin(a))
+        off = 0.9   # the racers' ladder offset (racer.json)
+        n = (math.sin(a), -math.cos(a))   # from the line to where the racer hangs: below and to the right
+
+        def hang_x(y):
+            """Where a hanging racer's centre is at height y."""
+            h = y - n[1] * off
+            return x0 + (h - C) / math.tan(a) + n[0] * off
+
+        exit_y = top + C + 0.2
+        face = r(hang_x(top + C) + 0.45 + 0.25)
+        foot = (x0 - C / math.tan(a), 0.0)
+        head = (x0 + (exit_y + 2.0 - C) / math.tan(a), exit_y + 2.0)
+        s.element("LadderExit", "ladder-exit", vec(hang_x(exit_y), exit_y + 1.4), vec(2.0, 1.0, Z))
+        end = last_id(s)
+        box0 = x0 + 1.6
+        s.element("LadderPlatform", "ladder", vec((box0 + face - 0.1) / 2, (top - 1.0) / 2), vec(face - 0.1 - box0, top - 1.0, Z),
+                  startPosition=vec(*foot), finishPosition=vec(*head), ladderMultiplier=factor, exitDirection=[1, 0, 0],
+                  rideEnd=end)
+        length = math.dist(foot, head)
+        prop(s, (foot[0] + head[0]) / 2 - length / 2, (foot[0] + head[0]) / 2 + length / 2,
+             (foot[1] + head[1]) / 2 - 0.1, (foot[1] + head[1]) / 2 + 0.1, material="accent", depth=Z,
+             rotation=vec(0, 0, angle))
+        s.direction(face + 0.8, face + 4.0, top, top + 2.5, 1)
+        s.go(box0 - 0.45, C)
+        s.go(hang_x(exit_y), exit_y)
+        s.go(face + 1.0, top + C)
+        return face
+
+    def rope(s, x, top, own_marker=True, factor=1.0, anchor=11.0):
+        """
+        A rope hanging at x from `anchor` to just over the ground, before the face of a floor at `top` a few
+        units on. A racer running into it hangs on and climbs; high up, its own exit marker (or, for a rope
+        with none, a hint where a bot taps) lets it go, thrown up and on onto the high floor. A racer that lets
+        go early lands in front of the face and climbs it. Returns the face.
+        """
+        rid = s._id("rope")
+        let_go = top + C + 0.2   # the racer's centre when it lets go: its feet clear the floor it flies to
+        if own_marker:
+            s.el.append({"id": s._id("rope-exit"), "type": "RopeExit", "position": vec(x - 0.2, let_go + 1.4),
+                         "size": vec(3.6, 1.0, Z), "parent": rid, "material": "none"})
+        else:
+            s.hint(x - 2.0, x + 1.6, let_go - 0.4, height=0.9)
+        end = (s.el if own_marker else s.hints)[-1]["id"]
+        s.el.append({"id": rid, "type": "Rope", "position": vec(x, (anchor + 0.5) / 2), "size": vec(0.25, anchor - 0.5, 0.25),
+                     "material": "sideLine", "ropePlatformPosition": vec(x, anchor), "ropeFinishPosition": vec(x, 0.5),
+                     "exitForce": vec(6, 10), "ropeMultiplier": factor, "exitDirection": [1, 0, 0], "rideEnd": end})
+        prop(s, x - 1.0, x + 1.0, anchor, anchor + 0.4, material="side", depth=Z)
+        face = x + 3.5
+        s.go(x - 0.35, C)
+        s.go(x - 0.35, let_go)
+        s.climb_wall(face, face + 1.0, 0, top)
+        s.hint(face - 2.0, face, 0, height=top + 0.4, climb=True)
+        s.go(face + 1.0, top + C)
+        return face
+
+    def swing(s, px, fixed=False, arm=5.0, reach=40.0, speed=60.0, rocking=False):
+        """
+        A seat on an arm from a pivot over px, rocking `reach` degrees either way over the ground, too high to
+        reach running: a bot jumps from a hint before it, and its box is wide enough that a jump over px meets
+        it at every angle. A racer that does not jump runs on under it. A bot lets go in the hint the seat
+        carries it into near its forward extreme, where no jump reaches: a bot takes a swing hint only the first
+        time in a while, so one that passed through it first would never let go. A seat is taken again only
+        after a landing (a fixed one also a second after leaving it), so the box stays above the heads of racers
+        that landed.
+
+        A loose seat throws up and on to the right. A fixed seat throws along the racer's own right, turned by
+        the racers' testAngle, with the sign of the exit force's x: on the right-hand ride that right points up
+        and back, so a negative x throws the racer down and forward, to land and run on. The pivot waits for the
+        first racer unless `rocking`.
+        """
+        seat_y = 3.6
+        pivot = (px, seat_y + arm)
+        s.takeoff(px - APEX, 0)
+        s.hint(px + 2.0, px + arm * math.sin(math.radians(reach)) + 2.5, 3.0, height=2.0, isSwing=True)
+        end = s.hints[-1]["id"]
+        pid = s._id("pivot")
+        s.el.append({"id": pid, "type": "SwingRotate", "position": vec(*pivot), "size": vec(0.15, arm, 0.15),
+                     "material": "side", "startEular": vec(0, 0, reach), "finishEular": vec(0, 0, -reach),
+                     "speed": speed, "speedCurve": [[-1, 0.4], [0, 1.2], [1, 0.4]], "enabled": rocking})
+        s.el.append({"id": s._id("seat"), "type": "Swing", "position": vec(px, seat_y), "size": vec(4.0, 2.4, Z),
+                     "material": "accent", "parent": pid, "isFixedSwing": fixed, "exitForce": vec(-6 if fixed else 6, 12),
+                     "exitGravity": 30, "exitDirection": [1, 0, 0], "rideEnd": end})
+        # Racers ride and fly well above the ground here, beyond the ranking's reach of a line along it.
+        s.go(px - APEX, C)
+        s.go(px + 2.5, seat_y + 0.8)
+        s.go(px + 8.0, C)
+        prop(s, px - 0.8, px + 0.8, pivot[1], pivot[1] + 0.4, material="side", depth=Z)
+
+    def vault(s, x, floor=0.0):
+        """
+        An animated obstacle: a racer touching the thin start trigger at x hands its model to the hurdle clip,
+        which carries it 4.5 a cycle over the fence; the watch on the model's path finds the end trigger one
+        cycle on, and the racer races on from there. Nobody can tap during the clip, so the start names its end.
+        """
+        stride = 4.5   # the clip's root travel a cycle (RunnerClips.Motion)
+        end_x = x + stride - 0.6
+        s.el.append({"id": s._id("vault-end"), "type": "RootMotion", "position": vec(end_x + 0.15, floor + 2.0),
+                     "size": vec(0.3, 4.0, Z), "material": "none"})
+        end = last_id(s)
+        s.el.append({"id": s._id("vault"), "type": "RootMotion", "position": vec(x + 0.15, floor + 2.0),
+                     "size": vec(0.3, 4.0, Z), "material": "accent", "rideEnd": end})
+        s.block(x + 1.6, x + 2.6, floor, floor + 0.8)
+        s.go(x - 0.45, floor + C)
+        s.go(end_x, floor + C)
+
+
+# 14. Fire Poles: stairs up and a fire pole down, twice, the second a dancer's pole; hurdles between.
+c = RideCourse("Fire Poles")
+B = FLOOR_STEP
+c.start(14)
+c.hurdle(6)
+c.rise(14, B)
+c.floor(26, 40, B, th=B)
+c.hurdle(31, floor=B)
+c.pole(40, B, 0, pole_type=0)
+c.floor(40, 84, 0)
+c.hurdle(52)
+c.rise(62, B)
+c.floor(74, 88, B, th=B)
+c.pole(88, B, 0, pole_type=1)
+c.floor(88, 160, 0)
+c.hurdle(102)
+c.hurdle(122)
+c.wall(160, 161, 0, 6)
+c.arrow(20, 1.5, 1)
+c.finish_at(150, 0)
+courses.append((c, 72.0))
+
+# 15. Hover Hop: air boots up onto a high floor, a drop, and air boots again up onto a higher one.
+c = RideCourse("Hover Hop")
+B, A = FLOOR_STEP, 2 * FLOOR_STEP
+c.start(50)
+c.hurdle(8)
+c.hurdle(20)
+c.air_boots(34, 0)
+c.climb(39, B)
+c.floor(39, 66, B, th=B)
+c.hurdle(50, floor=B)
+c.go(66, B + C); c.go(69, C)
+c.floor(66, 100, 0)
+c.hurdle(78)
+c.air_boots(90, 0)
+c.climb(95, B)
+c.floor(95, 124, B, th=B)
+c.go(124, B + C); c.go(127, C)
+c.floor(124, 168, 0)
+c.hurdle(140)
+c.wall(168, 169, 0, 6)
+c.arrow(28, 1.5, 0)
+c.finish_at(158, 0)
+courses.append((c, 72.0))
+
+# 16. Ladder Climb: a ladder up onto a high floor, a drop, a faster ladder up again, a double jump on the way.
+c = RideCourse("Ladder Climb")
+B = FLOOR_STEP
+c.start(60)
+c.double_block(10)
+face = c.ladder(32, B)
+c.floor(face, face + 26, B, th=B)
+c.hurdle(face + 12, floor=B)
+end = face + 26
+c.drop(end, B)
+c.floor(end, end + 40, 0)
+face = c.ladder(end + 14, B, factor=1.3)
+c.floor(face, face + 22, B, th=B)
+end = face + 22
+c.drop(end, B)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 16)
+c.wall(end + 40, end + 41, 0, 6)
+c.arrow(26, 1.5, 2)
+c.finish_at(end + 30, 0)
+courses.append((c, 72.0))
+
+# 17. Rope Swing: a rope up onto a high floor, left at its own marker; a drop; a rope with no marker of its
+# own, left where a tap throws the racer up onto the next floor.
+c = RideCourse("Rope Swing")
+B = FLOOR_STEP
+c.start(60)
+c.hurdle(6)
+c.double_block(16)
+face = c.rope(34, B)
+c.floor(face, face + 26, B, th=B)
+c.hurdle(face + 12, floor=B)
+end = face + 26
+c.drop(end, B)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 8)
+face = c.rope(end + 22, B, own_marker=False)
+c.floor(face, face + 22, B, th=B)
+end = face + 22
+c.drop(end, B)
+c.floor(end, end + 40, 0)
+c.hurdle(end + 16)
+c.wall(end + 40, end + 41, 0, 6)
+c.arrow(26, 1.5, 2)
+c.finish_at(end + 30, 0)
+courses.append((c, 72.0))
+
+# 18. Swing Set: a seat that waits for its first racer, hurdles, and a fixed seat already rocking.
+c = RideCourse("Swing Set")
+c.start(160)
+c.hurdle(8)
+c.hurdle(20)
+c.swing(40)
+c.hurdle(60)
+c.hurdle(78)
+c.swing(100, fixed=True, rocking=True)
+c.hurdle(122)
+c.hurdle(138)
+c.wall(160, 161, 0, 6)
+c.arrow(30, 1.5, 0)
+c.finish_at(150, 0)
+courses.append((c, 72.0))
+
+# 19. Fence Vault: fences that the runners vault by the hurdle clip, stairs and a pole between them.
+c = RideCourse("Fence Vault")
+B = FLOOR_STEP
+c.start(60)
+c.hurdle(8)
+c.vault(22)
+c.double_block(33)
+c.vault(50)
+c.rise(60, B)
+c.floor(72, 92, B, th=B)
+c.vault(78, floor=B)
+c.pole(92, B, 0, pole_type=1)
+c.floor(92, 160, 0)
+c.vault(108)
+c.hurdle(124)
+c.wall(160, 161, 0, 6)
+c.arrow(16, 1.5, 0)
+c.finish_at(150, 0)
+courses.append((c, 72.0))
+
+# 20. Ride Parade: a wall to climb, a fence vault up high, a pole, a rope and a ladder, hurdles between.
+c = RideCourse("Ride Parade")
+B = FLOOR_STEP
+c.start(70)
+c.hurdle(8)
+c.climb(20, B)
+c.floor(20, 40, B, th=B)
+c.vault(26, floor=B)
+c.pole(40, B, 0, pole_type=0)
+c.floor(40, 70, 0)
+c.hurdle(50)
+face = c.rope(62, B)
+c.floor(face, face + 12, B, th=B)
+end = face + 12
+c.drop(end, B)
+c.floor(end, end + 60, 0)
+c.hurdle(end + 10)
+face = c.ladder(end + 26, B)
+c.floor(face, face + 14, B, th=B)
+end = face + 14
+c.drop(end, B)
+c.floor(end, end + 30, 0)
+c.wall(end + 30, end + 31, 0, 6)
+c.arrow(14, 1.5, 2)
+c.finish_at(end + 20, 0)
+courses.append((c, 90.0))
+
 # ---- coins and arrows, laid on every course after its layout ----
 
 BONUS_SPACING = 2.0   # between bonus coins along the route

@@ -64,6 +64,27 @@ public sealed class RootMotionTests : IDisposable
     }
 
     [Fact]
+    public void The_body_put_on_the_trigger_the_watch_ended_at_races_on_and_the_next_start_trigger_starts_a_clip()
+    {
+        var end = Obstacle("end", Start.x + 3f);
+        var next = Obstacle("next", Start.x + 12f);
+        var dispatch = Racer.GetComponent<CollisionManager>()!;
+        motion.MotionCollision();
+        RunUntilRacing(5f);
+        Assert.True(Racer.isGamePlaying);
+
+        // The body lands overlapping the end trigger: the same end, not a new clip.
+        a.Host.StepSeconds(1f);
+        Assert.True(Racer.isGamePlaying);
+        Assert.False(motion.applyRootMotion);
+        Assert.True(Racer.transform.position.x > end.transform.position.x + 2f);
+
+        dispatch.OnTriggerEnter(next);
+        Assert.True(motion.applyRootMotion);
+        Assert.False(Racer.isGamePlaying);
+    }
+
+    [Fact]
     public void A_finish_line_touched_mid_clip_does_not_count()
     {
         motion.MotionCollision();

@@ -72,7 +72,8 @@ public sealed class CourseElementCoverageTests : IDisposable
 
         Assert.Equal(1, bot.currentLapCount);
         var expected = level.GetComponentsInChildren<MonoBehaviour>(true)
-            .Where(b => b.GetComponent<Collider>() != null && b is not TriggerInfo && b is not Level && b is not NavMeshManager)
+            // A rope's template keeps its settings on a collider it turns off once the segments hang: nothing touches it.
+            .Where(b => b.GetComponent<Collider>() is { enabled: true } && b is not TriggerInfo && b is not Level && b is not NavMeshManager)
             .Select(b => b.GetType()).ToHashSet();
         Assert.Empty(expected.Except(log.touched).Select(t => t.Name));
     }

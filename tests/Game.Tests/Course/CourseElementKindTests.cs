@@ -17,6 +17,7 @@ public sealed class CourseElementKindTests : IDisposable
             { "id": "floor", "type": "Block", "position": [5, -0.5, 0], "size": [20, 1, 6] },
             { "id": "piece", "type": "KIND", "position": [4, 1, 0], "size": [2, 1, 6] FIELDS }
           ],
+          "hints": [{ "id": "ride-end", "position": [7, 1, 0], "isSwing": true }],
           "route": [[0, 1, 0], [10, 1, 0]]
         }
         """;
@@ -25,10 +26,14 @@ public sealed class CourseElementKindTests : IDisposable
     /// Every registered kind, the fields beyond its defaults that it needs to pass its checks, and the component
     /// it must build (null: only a collider). A kind registered without a row here fails the test below.
     /// </summary>
+    /// <summary>A ride a bot leaves only by a tap names what ends it: here the fixture's hint.</summary>
+    const string RideEnd = ", \"rideEnd\": \"ride-end\"";
+
     static readonly Dictionary<string, (string fields, Type? component)> Kinds = new()
     {
         ["Block"] = ("", null),
-        ["RootMotion"] = ("", null),
+        // The start trigger of a clip names its end; a second trigger is that end.
+        ["RootMotion"] = (", \"rideEnd\": \"clip-end\" }, { \"id\": \"clip-end\", \"type\": \"RootMotion\", \"position\": [8.5, 1, 0]", null),
         ["Ramp"] = (", \"rotation\": [0, 0, 20]", typeof(Ramp)),
         ["SlidePlatform"] = ("", typeof(SlidePlatform)),
         ["Stairs"] = (", \"rotation\": [0, 0, 20]", typeof(StairSpeed)),
@@ -39,16 +44,16 @@ public sealed class CourseElementKindTests : IDisposable
         ["BreakForce"] = ("", typeof(BreakForce)),
         ["Teleport"] = ("", typeof(Teleport)),
         ["FlipPlatform"] = ("", typeof(FlipPlatform)),
-        ["AirBootsPlatform"] = ("", typeof(AirBootsPlatform)),
+        ["AirBootsPlatform"] = (RideEnd, typeof(AirBootsPlatform)),
         ["AirBootsRotate"] = ("", typeof(AirBootsRotate)),
-        ["LadderPlatform"] = (", \"finishPosition\": [4, 4, 0]", typeof(LadderPlatform)),
+        ["LadderPlatform"] = (", \"finishPosition\": [4, 4, 0]" + RideEnd, typeof(LadderPlatform)),
         ["LadderExit"] = ("", typeof(LadderExit)),
         ["Zipline"] = (", \"finishPosition\": [8, 0, 0]", typeof(Zipline)),
         ["PolePlatform"] = ("", typeof(PolePlatform)),
-        ["Rope"] = (", \"ropeFinishPosition\": [4, -4, 0]", typeof(RopeSpawn)),
+        ["Rope"] = (", \"ropeFinishPosition\": [4, -4, 0]" + RideEnd, typeof(RopeSpawn)),
         ["SwingRotate"] = ("", typeof(SwingRotate)),
         ["RopeExit"] = ("", typeof(RopeExit)),
-        ["Swing"] = ("", typeof(Swing)),
+        ["Swing"] = (RideEnd, typeof(Swing)),
     };
 
     public static IEnumerable<object[]> RegisteredKinds() => CourseElementKind.All.Keys.Select(k => new object[] { k });

@@ -17,6 +17,7 @@ public sealed class CourseLinksAndWarningsTests : IDisposable
             { "id": "floor", "type": "Block", "position": [5, -0.5, 0], "size": [20, 1, 6] },
             ELEMENTS
           ],
+          "hints": [{ "id": "end", "position": [7, 1, 0] }, { "id": "swing-end", "position": [8, 1, 0], "isSwing": true }],
           "route": [[0, 1, 0], [10, 1, 0]]
         }
         """;
@@ -40,8 +41,8 @@ public sealed class CourseLinksAndWarningsTests : IDisposable
     [InlineData("{ \"id\": \"t\", \"type\": \"Teleport\", \"position\": [2, 1, 0], \"exitDirection\": [2, 0, 0] }", "", "elements[1] \"t\"", "exitDirection")]
     [InlineData("{ \"id\": \"s\", \"type\": \"SlidePlatform\", \"position\": [2, 1, 0], \"exitDirection\": [-1, 0, 0.1] }", "", "elements[1] \"s\"", "exitDirection")]
     [InlineData("{ \"id\": \"p\", \"type\": \"PolePlatform\", \"position\": [2, 1, 0], \"exitDirection\": [0, 1, 0] }", "", "elements[1] \"p\"", "exitDirection")]
-    [InlineData("{ \"id\": \"r\", \"type\": \"Rope\", \"position\": [2, 3, 0], \"ropePlatformPosition\": [2, 6, 0], \"exitDirection\": [0.5, 0, 0] }", "", "elements[1] \"r\"", "exitDirection")]
-    [InlineData("{ \"id\": \"r\", \"type\": \"Rope\", \"position\": [2, 3, 0], \"ropePlatformPosition\": [2, 6, 0], \"disabledXVelocity\": true }", "", "elements[1] \"r\"", "disabledXVelocity")]
+    [InlineData("{ \"id\": \"r\", \"type\": \"Rope\", \"position\": [2, 3, 0], \"ropePlatformPosition\": [2, 6, 0], \"exitDirection\": [0.5, 0, 0], \"rideEnd\": \"end\" }", "", "elements[1] \"r\"", "exitDirection")]
+    [InlineData("{ \"id\": \"r\", \"type\": \"Rope\", \"position\": [2, 3, 0], \"ropePlatformPosition\": [2, 6, 0], \"disabledXVelocity\": true, \"rideEnd\": \"end\" }", "", "elements[1] \"r\"", "disabledXVelocity")]
     [InlineData("{ \"id\": \"b\", \"type\": \"Trampoline\", \"position\": [2, 1, 0], \"jumpDirection\": [0.3, 1, 0] }", "", "", "")]
     [InlineData("{ \"id\": \"b\", \"type\": \"Block\", \"position\": [2, 1, 0] }", ", \"isTeleportFinish\": true, \"teleportDirection\": [1, 0.2, 0]", "finish", "teleportDirection")]
     public void A_run_direction_other_than_plus_or_minus_x_and_a_rope_that_would_throw_are_warned_about(
@@ -81,7 +82,7 @@ public sealed class CourseLinksAndWarningsTests : IDisposable
     public void An_element_hangs_under_its_parent_where_the_file_put_it_and_a_seat_finds_its_pivot()
     {
         var text = Text("""
-            { "id": "seat", "type": "Swing", "position": [4, 2, 0], "parent": "pivot" },
+            { "id": "seat", "type": "Swing", "position": [4, 2, 0], "parent": "pivot", "rideEnd": "swing-end" },
             { "id": "pivot", "type": "SwingRotate", "position": [4, 6, 0], "rotation": [0, 0, 10] }
             """);
         var entry = CourseLoader.Load("001.json", 1, text);
@@ -96,5 +97,95 @@ public sealed class CourseLinksAndWarningsTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(4f, 2f, 0f), seat.transform.position) < 1e-4f);
         Assert.Same(pivot, seat.rotator);
         Assert.False(pivot.enabled);
+    }
+
+    const string Ladder = "\"type\": \"LadderPlatform\", \"position\": [2, 1, 0], \"startPosition\": [2, 0, 0], \"finishPosition\": [2, 4, 0]";
+    const string Rope = "\"type\": \"Rope\", \"position\": [2, 3, 0], \"ropePlatformPosition\": [2, 6, 0]";
+    const string Seat = "\"type\": \"Swing\", \"position\": [4, 2, 0]";
+    const string Boots = "\"type\": \"AirBootsPlatform\", \"position\": [4, 1, 0], \"maxAirForce\": 40";
+    const string Motion = "\"type\": \"RootMotion\", \"position\": [4, 1, 0]";
+
+    [Theory]
+    // the ride element "ride" and another element "other" → the field rejected on "ride", or none
+    [InlineData(Ladder, "", "rideEnd")]
+    [InlineData(Ladder + ", \"rideEnd\": \"end\"", "", "")]
+    [InlineData(Ladder + ", \"rideEnd\": \"other\"", "\"type\": \"LadderExit\", \"position\": [2, 5, 0]", "")]
+    [InlineData(Ladder + ", \"rideEnd\": \"other\"", "\"type\": \"RopeExit\", \"position\": [2, 5, 0]", "rideEnd")]
+    [InlineData(Ladder + ", \"rideEnd\": \"nobody\"", "", "rideEnd")]
+    [InlineData(Rope, "", "rideEnd")]
+    [InlineData(Rope + ", \"rideEnd\": \"end\"", "", "")]
+    [InlineData(Rope + ", \"rideEnd\": \"other\"", "\"type\": \"RopeExit\", \"position\": [5, 3, 0], \"parent\": \"ride\"", "")]
+    // a marker hanging under nobody is not the rope's own
+    [InlineData(Rope + ", \"rideEnd\": \"other\"", "\"type\": \"RopeExit\", \"position\": [5, 3, 0]", "rideEnd")]
+    [InlineData(Seat, "", "rideEnd")]
+    [InlineData(Seat + ", \"rideEnd\": \"swing-end\"", "", "")]
+    [InlineData(Seat + ", \"rideEnd\": \"end\"", "", "rideEnd")]
+    [InlineData(Boots, "", "rideEnd")]
+    [InlineData(Boots + ", \"rideEnd\": \"end\"", "", "")]
+    [InlineData(Motion + ", \"rideEnd\": \"other\"", Motion, "")]
+    [InlineData(Motion, Motion + ", \"rideEnd\": \"ride\"", "")]
+    [InlineData(Motion + ", \"rideEnd\": \"ride\"", Motion, "rideEnd")]
+    [InlineData(Motion + ", \"rideEnd\": \"end\"", Motion, "rideEnd")]
+    [InlineData(Motion + ", \"rideEnd\": \"other\"", "\"type\": \"Block\", \"position\": [6, 1, 0]", "rideEnd")]
+    // two triggers that name nothing: neither clip ever ends by a touch
+    [InlineData(Motion, Motion, "rideEnd")]
+    public void A_ride_left_only_by_a_tap_names_the_marker_or_hint_that_ends_it(string ride, string other, string rejected)
+    {
+        var elements = "{ \"id\": \"ride\", " + ride + " }" + (other.Length > 0 ? ", { \"id\": \"other\", " + other + " }" : "");
+        var entry = CourseLoader.Load("001.json", 1, Text(elements));
+
+        if (rejected.Length == 0) Assert.True(entry.isPlayable, entry.problem?.Message);
+        else
+        {
+            var problem = Assert.IsType<CourseProblem>(entry.problem);
+            Assert.Equal(("001.json", "elements[1] \"ride\"", rejected), (problem.file, problem.entry, problem.field));
+        }
+    }
+
+    [Theory]
+    // the pivot's extra fields → the field rejected, or none
+    [InlineData("", "")]
+    [InlineData(", \"speedCurve\": [[-1, 0.5], [0, 2], [1, 0.5]]", "")]
+    [InlineData(", \"speedCurve\": [[-1, 1], [0, 0], [1, 1]]", "speedCurve")]
+    [InlineData(", \"speedCurve\": [[-1, 1], [1, -0.1]]", "speedCurve")]
+    // the curve only matters over the swing's range: from finish ÷ start (−0.5 here) to 1
+    [InlineData(", \"finishEular\": [0, 0, -20], \"speedCurve\": [[-1, 0], [-0.5, 0.4], [1, 1]]", "")]
+    [InlineData(", \"speedCurve\": [[1, 1], [0, 1]]", "speedCurve")]
+    [InlineData(", \"speedCurve\": [[0, 1, 2]]", "speedCurve")]
+    [InlineData(", \"speedCurve\": [[20, 1]]", "speedCurve")]
+    public void A_pivot_speed_curve_must_keep_it_turning_across_its_range(string fields, string rejected)
+    {
+        var text = Text("{ \"id\": \"pivot\", \"type\": \"SwingRotate\", \"position\": [4, 6, 0], \"startEular\": [0, 0, 40]" + fields + " }");
+        var entry = CourseLoader.Load("001.json", 1, text);
+
+        if (rejected.Length == 0) Assert.True(entry.isPlayable, entry.problem?.Message);
+        else
+        {
+            var problem = Assert.IsType<CourseProblem>(entry.problem);
+            Assert.Equal(("elements[1] \"pivot\"", rejected), (problem.entry, problem.field));
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pivot_built_from_a_file_keeps_its_curve_in_every_copy_and_starts_as_the_file_says(bool enabled)
+    {
+        var text = Text($$"""
+            { "id": "seat", "type": "Swing", "position": [4, 2, 0], "parent": "pivot", "rideEnd": "swing-end" },
+            { "id": "pivot", "type": "SwingRotate", "position": [4, 6, 0], "startEular": [0, 0, 40], "finishEular": [0, 0, -40],
+              "speed": 60, "speedCurve": [[-1, 0.25], [0, 2], [1, 0.25]], "enabled": {{(enabled ? "true" : "false")}} }
+            """);
+        var entry = CourseLoader.Load("001.json", 1, text);
+        Assert.True(entry.isPlayable, entry.problem?.Message);
+
+        var level = Object.Instantiate(CourseLibrary.Build(new List<CourseEntry> { entry }).Levels[0]!);
+        host.Step();
+
+        var pivot = level.GetComponentInChildren<SwingRotate>(true)!;
+        Assert.Equal(enabled, pivot.enabled);
+        Assert.Equal(60f * 2f, pivot.SwingSpeed(Vector3.zero), 3);
+        Assert.Equal(60f * 0.25f, pivot.SwingSpeed(new Vector3(0, 0, 40)), 3);
+        Assert.Equal((40f, -40f, 60f), (pivot.startEular.z, pivot.finishEular.z, pivot.speed));
     }
 }

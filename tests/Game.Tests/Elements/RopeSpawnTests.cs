@@ -22,7 +22,7 @@ public sealed class RopeSpawnTests : IDisposable
             { "id": "floor", "type": "Block", "position": [5, -0.5, 0], "size": [20, 1, 6] },
             { "id": "rope", "type": "Rope", "position": [4, 8, 0], "size": [0.3, 8, 0.3],
               "ropePlatformPosition": [4, 12, 0], "ropeFinishPosition": [4, {{11f - length}}, 0],
-              "exitForce": [3, 6, 0], "ropeMultiplier": 1.2, "exitDirection": [-1, 0, 0],
+              "exitForce": [3, 6, 0], "ropeMultiplier": 1.2, "exitDirection": [-1, 0, 0], "rideEnd": "rope-exit",
               "segmentScaleY": {{ScaleY}}, "segmentDrag": {{drag}} },
             { "id": "rope-exit", "type": "RopeExit", "position": [7, 8, 0], "size": [1, 4, 6], "parent": "rope" }
           ],

@@ -48,8 +48,6 @@ public static class RunnerAnimatorController
         var swing = l.AddState(SwingLoopState, RunnerClips.SwingLoop());
         var zipline = l.AddState("Zipline", RunnerClips.Zipline());
         var airBoots = l.AddState("Air Boots", RunnerClips.AirBoots());
-        var motion = l.AddState("Motion", RunnerClips.Motion());
-        motion.AddBehaviour(() => new MotionAnimation());
         var dances = new BlendTree("Dances", DanceType);
         for (int i = 0; i < RunnerClips.DanceCount; i++) dances.Add(RunnerClips.Dance(i), i);
         l.AddState("Dance Tree", dances);
@@ -64,7 +62,7 @@ public static class RunnerAnimatorController
         l.AddAnyStateTransition(IdleState).When(FinishTrigger).Fade(0.15f);
         l.AddAnyStateTransition("Dance Tree").When(DanceTrigger).Fade(0.2f);
         l.AddAnyStateTransition("Cry Tree").When(CryTrigger).Fade(0.2f);
-        l.AddAnyStateTransition("Motion").When(MotionTrigger).Fade(0.1f);
+        AddObstacleClip(l, "Run");
         l.AddAnyStateTransition("Ladder").When(OnLadder).Fade(0.12f);
         l.AddAnyStateTransition("Pole").When(OnPole).Fade(0.1f);
         l.AddAnyStateTransition("Rope Hang").When(OnRope).Fade(0.08f).unlessTag = "Rope";
@@ -104,11 +102,22 @@ public static class RunnerAnimatorController
         ropeHang.AddTransition("Rope Climb").ExitAt(1f).Fade(0.1f);
         ropeHang.tag = ropeClimb.tag = "Rope";
 
-        motion.AddTransition("Run").When(MotionTrigger).Fade(0.15f);
-
         var problems = c.Validate();
         foreach (var p in problems) Debug.LogError("[Characters] " + p);
         return c;
+    }
+
+    /// <summary>
+    /// The obstacle clip: entered from any state by the "Motion" trigger and left by the next one for
+    /// <paramref name="after"/>; the end of its state hands the racer back from the clip.
+    /// </summary>
+    public static AnimatorState AddObstacleClip(AnimatorControllerLayer l, string after)
+    {
+        var motion = l.AddState("Motion", RunnerClips.Motion());
+        motion.AddBehaviour(() => new MotionAnimation());
+        l.AddAnyStateTransition("Motion").When(MotionTrigger).Fade(0.1f);
+        motion.AddTransition(after).When(MotionTrigger).Fade(0.15f);
+        return motion;
     }
 
     /// <summary>On JumpStartState: started from half-way means the jump in the air, which flips.</summary>

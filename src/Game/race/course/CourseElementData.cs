@@ -25,4 +25,8 @@ public sealed class CourseElementData
     public int Integer(string name) => (int)values[name];
     public bool Flag(string name) => (bool)values[name];
     public Vector3 Vector(string name) => (Vector3)values[name];
+    /// <summary>An id another element or hint has, or "" for none.</summary>
+    public string Link(string name) => (string)values[name];
+    /// <summary>A fresh copy, so no built component shares the read one.</summary>
+    public AnimationCurve Curve(string name) => new(((AnimationCurve)values[name]).keys);
 }

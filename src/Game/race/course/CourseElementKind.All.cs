@@ -165,6 +165,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("forceAcceleration", 10f),
                 CourseParameter.Number("maxAirForce", 20f),
                 ExitDirection,
+                CourseParameter.Link(RideEnd, new("", false, true, "", true, "a hint")),
             ],
             build: (go, e) =>
             {
@@ -192,6 +193,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Vector("finishPosition", Vector3.zero),
                 CourseParameter.Number("ladderMultiplier", 1f, mustBePositive: true),
                 ExitDirection,
+                CourseParameter.Link(RideEnd, new("LadderExit", false, true, "", true, "a LadderExit or a hint")),
             ],
             build: (go, e) =>
             {
@@ -260,6 +262,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("segmentTwistLimit", 20f),
                 // Where along the rope the design-time path starts, 0 its top to 1 its end.
                 CourseParameter.Number("jumpRange", 0.5f),
+                CourseParameter.Link(RideEnd, new("RopeExit", true, true, "", true, "its own RopeExit (one whose parent is the rope) or a hint")),
             ],
             build: BuildRope,
             check: c =>
@@ -283,6 +286,7 @@ public sealed partial class CourseElementKind
                 CourseParameter.Vector("exitForce", new Vector3(5, 5, 0)),
                 CourseParameter.Number("exitGravity", 1f),
                 ExitDirection,
+                CourseParameter.Link(RideEnd, new("", false, false, "isSwing", true, "an isSwing hint")),
             ],
             build: (go, e) =>
             {
@@ -292,7 +296,11 @@ public sealed partial class CourseElementKind
                 sw.exitForce = e.Vector("exitForce");
                 sw.exitGravity = e.Number("exitGravity");
                 sw.exitDirection = e.Vector("exitDirection");
-            }),
+            },
+            // The seat: a short plank at the middle of its box, which is wider and taller than the seat so that
+            // racers meet it at every angle.
+            draw: (go, e, material) => CourseBuilder.AddMesh(CourseBuilder.Child(go, "Mesh", e.position, go.transform.rotation),
+                new Vector3(Mathf.Min(e.size.x, SeatWidth), 0.25f, e.size.z), material)),
 
         // A swing's pivot; the seat is a Swing whose parent is this.
         new CourseElementKind("SwingRotate", NoCollider, ElementLayer,
@@ -303,6 +311,10 @@ public sealed partial class CourseElementKind
                 CourseParameter.Number("speed", 90f, mustBePositive: true),
                 // The seat's turn for the design-time path, as a share of half a turn.
                 CourseParameter.Number("jumpRange", 0.5f),
+                // Over the angle ÷ startEular.z: 1 at the upper extreme, −1 at the opposite one of a symmetric swing.
+                CourseParameter.Curve("speedCurve", AnimationCurve.Linear(-1f, 1f, 1f, 1f), -SpeedCurveReach, SpeedCurveReach),
+                // false: still until a racer first takes the seat; true: rocking from the start of the race.
+                CourseParameter.Flag("enabled", false),
             ],
             build: (go, e) =>
             {
@@ -311,20 +323,53 @@ public sealed partial class CourseElementKind
                 pivot.finishEular = e.Vector("finishEular");
                 pivot.speed = e.Number("speed");
                 pivot.jumpRange = e.Number("jumpRange");
-                // Still until a racer takes the seat.
-                pivot.enabled = false;
+                pivot.speedCurve = e.Curve("speedCurve");
+                pivot.enabled = e.Flag("enabled");
             },
-            // The speed is read over the angle ÷ startEular.z, and the pivot turns from one extreme to the other.
-            check: c =>
-            {
-                float start = c.element.Vector("startEular").z, finish = c.element.Vector("finishEular").z;
-                if (start == 0f) throw c.Problem("startEular", "z must not be 0: the speed curve is read over the angle divided by it");
-                if (start <= finish) throw c.Problem("finishEular", "z must be below startEular's z: the pivot first turns up toward startEular");
-            }),
+            check: CheckSwingPivot,
+            // The arm: a rod of the element's size hanging from the pivot, turning with it.
+            draw: (go, e, material) => CourseBuilder.AddMesh(
+                CourseBuilder.Child(go, "Mesh", e.position - new Vector3(0f, e.size.y * 0.5f, 0f), go.transform.rotation), e.size, material)),
 
-        // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for.
-        new CourseElementKind("RootMotion", Trigger, ElementLayer, [], defaultTag: RootMotionTag),
+        // Obstacles whose animation moves the racer: the tag is what the racers' dispatch looks for. A start
+        // trigger names the trigger on the clip's path that ends it; the end trigger names none.
+        new CourseElementKind("RootMotion", Trigger, ElementLayer,
+            [CourseParameter.Link(RideEnd, new("RootMotion", false, false, "", false, "another RootMotion trigger"))],
+            defaultTag: RootMotionTag),
     }.ToDictionary(k => k.name);
+
+    /// <summary>How wide a swing seat is drawn, whatever the size of the box that takes racers onto it.</summary>
+    const float SeatWidth = 1.6f;
+
+    /// <summary>The field that names the marker or hint where a ride ends.</summary>
+    public const string RideEnd = "rideEnd";
+
+    /// <summary>How far the speed curve's times may reach either side of 0: the angle ÷ startEular.z.</summary>
+    const float SpeedCurveReach = 10f;
+
+    /// <summary>Points the speed curve is tried at across the swing, besides its own keys.</summary>
+    const int SpeedCurveSamples = 64;
+
+    /// <summary>
+    /// The speed is read over the angle ÷ startEular.z, and the pivot turns from one extreme to the other: a
+    /// zero z divides by 0, and equal extremes or a curve that reaches 0 anywhere between them leave the pivot
+    /// (and the prediction of the ride) waiting for ever.
+    /// </summary>
+    static void CheckSwingPivot(CourseElementCheck c)
+    {
+        float start = c.element.Vector("startEular").z, finish = c.element.Vector("finishEular").z;
+        if (start == 0f) throw c.Problem("startEular", "z must not be 0: the speed curve is read over the angle divided by it");
+        if (start <= finish) throw c.Problem("finishEular", "z must be below startEular's z: the pivot first turns up toward startEular");
+        var curve = (AnimationCurve)c.element.values["speedCurve"];
+        float a = finish / start, b = 1f;
+        float lo = Mathf.Min(a, b), hi = Mathf.Max(a, b);
+        var times = Enumerable.Range(0, SpeedCurveSamples + 1).Select(i => lo + (hi - lo) * i / SpeedCurveSamples)
+            .Concat(curve.keys.Select(k => k.time).Where(t => t >= lo && t <= hi));
+        foreach (var t in times)
+            if (!(curve.Evaluate(t) > 0f))
+                throw c.Problem("speedCurve", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"must be above 0 from {lo:0.###} to {hi:0.###} (the swing's range); it is {curve.Evaluate(t):0.###} at {t:0.###}"));
+    }
 
     /// <summary>
     /// A racer standing in an area stays in it only while the ground under it is the area too: landing on any

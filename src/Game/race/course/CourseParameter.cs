@@ -13,8 +13,16 @@ namespace Hopstride.Race;
 /// bots compare x truncated to a whole number), so anything else is warned about.
 /// </remarks>
 public sealed record CourseParameter(string name, CourseParameterKind kind, object defaultValue, bool mustBePositive = false,
-    bool mustBeDirection = false, int choices = 0, string choicesText = "", bool isRunDirection = false)
+    bool mustBeDirection = false, int choices = 0, string choicesText = "", bool isRunDirection = false,
+    CourseLinkRule? link = null, float curveFrom = 0f, float curveTo = 0f)
 {
+    /// <summary>The id of what the element's ride ends at, which <paramref name="rule"/> says may be named.</summary>
+    public static CourseParameter Link(string name, CourseLinkRule rule) => new(name, CourseParameterKind.Link, "", link: rule);
+
+    /// <summary>A curve whose key times lie from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static CourseParameter Curve(string name, AnimationCurve defaultValue, float from, float to) =>
+        new(name, CourseParameterKind.Curve, defaultValue, curveFrom: from, curveTo: to);
+
     public static CourseParameter Number(string name, float defaultValue, bool mustBePositive = false) =>
         new(name, CourseParameterKind.Number, defaultValue, mustBePositive);
 

@@ -11,4 +11,8 @@ public enum CourseParameterKind
     Flag = 2,
     /// <summary>An array of three numbers; a point (in world space, like every point of the file) or a direction.</summary>
     Vector = 3,
+    /// <summary>The id of another element or of a hint, checked course-wide by <see cref="CourseValidator"/>.</summary>
+    Link = 4,
+    /// <summary>An array of [time, value] keys, as <see cref="CurveJson"/> reads them.</summary>
+    Curve = 5,
 }

@@ -135,6 +135,8 @@ public static class CourseReader
                 CourseParameterKind.Number => e.Number(p.name, (float)p.defaultValue),
                 CourseParameterKind.Integer => e.Integer(p.name, (int)p.defaultValue),
                 CourseParameterKind.Flag => e.Flag(p.name, (bool)p.defaultValue),
+                CourseParameterKind.Link => e.Text(p.name, (string)p.defaultValue),
+                CourseParameterKind.Curve => e.Curve(p.name, (AnimationCurve)p.defaultValue, p.curveFrom, p.curveTo),
                 _ => e.Vector(p.name, (Vector3)p.defaultValue),
             };
         }
@@ -253,6 +255,13 @@ public static class CourseReader
             if (!TryGet(field, out var v)) return fallback;
             if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Problem(field, "must be true or false");
             return v.GetBoolean();
+        }
+
+        public AnimationCurve Curve(string field, AnimationCurve fallback, float from, float to)
+        {
+            if (!TryGet(field, out var v)) return fallback;
+            var fault = CurveJson.Read(v, from, to, out var curve);
+            return fault == null ? curve! : throw Problem(field, fault);
         }
 
         public Vector3 Vector(string field, Vector3? fallback = null)

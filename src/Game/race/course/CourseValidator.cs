@@ -37,6 +37,7 @@ public static class CourseValidator
             Size(file, h.entry, "size", h.size);
             if (h.directionChecker is < -1 or > 1) throw new CourseProblem(file, h.entry, "directionChecker", "must be -1, 0 or 1");
         }
+        CheckLinks(file, course);
 
         if (course.route.Count < 2) throw new CourseProblem(file, "course", "route", "needs at least two points");
         if (Vector3.Distance(course.route[^1], f.finishPosition) > RouteEndTolerance)
@@ -94,6 +95,45 @@ public static class CourseValidator
             for (var p = e.parent; p.Length > 0; p = parentOf.GetValueOrDefault(p, ""))
                 if (!seen.Add(p)) throw new CourseProblem(file, e.entry, "parent", "the parents come back round to this element");
         }
+    }
+
+    /// <summary>
+    /// Every ride a bot leaves only by a tap names the marker or hint that ends it, and that marker exists and
+    /// is of a kind that ends the ride. A root-motion trigger that names no end is one: some other trigger must
+    /// name it, since the clip it starts runs until a second touch.
+    /// </summary>
+    static void CheckLinks(string file, CourseData course)
+    {
+        var elements = new Dictionary<string, CourseElementData>();
+        foreach (var e in course.elements) elements[e.id] = e;
+        var hints = new Dictionary<string, CourseHintData>();
+        foreach (var h in course.hints) hints.TryAdd(h.id, h);
+        var named = new HashSet<string>();
+
+        foreach (var e in course.elements)
+            foreach (var p in e.kind.parameters)
+            {
+                if (p.link is not { } rule) continue;
+                var id = e.Link(p.name);
+                if (id.Length == 0)
+                {
+                    if (rule.required) throw new CourseProblem(file, e.entry, p.name, $"must name {rule.what} that ends the ride");
+                    continue;
+                }
+                bool ok = elements.TryGetValue(id, out var marker) ? rule.Accepts(e, marker)
+                    : hints.TryGetValue(id, out var hint) && rule.Accepts(hint);
+                if (!ok)
+                {
+                    var found = marker != null ? $"the {marker.kind.name} \"{id}\"" : hints.ContainsKey(id) ? $"the hint \"{id}\"" : $"nothing: \"{id}\"";
+                    throw new CourseProblem(file, e.entry, p.name, $"names {found}; it must name {rule.what}");
+                }
+                named.Add(id);
+            }
+
+        foreach (var e in course.elements)
+            foreach (var p in e.kind.parameters)
+                if (p.link is { required: false } && e.Link(p.name).Length == 0 && !named.Contains(e.id))
+                    throw new CourseProblem(file, e.entry, p.name, "must name the trigger that ends its clip, or be named by the one that starts it");
     }
 
     /// <summary>

@@ -59,7 +59,7 @@ public class CollisionManager : MonoBehaviour
         // A root-motion obstacle reacts even while the racer is not racing: its own clip clears racing.
         if (other.gameObject.CompareTag(CourseElementKind.RootMotionTag) && control.activeCharacter != null
             && control.activeCharacter.TryGetComponent(out RootMotionManager motion))
-            motion.MotionCollision();
+            motion.MotionCollision(other);
 
         if (!control.isGamePlaying) return;
         var state = control.GetState();

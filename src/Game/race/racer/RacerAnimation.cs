@@ -65,13 +65,19 @@ public static class RacerAnimation
         return controller;
     }
 
-    /// <summary>A controller with every parameter and state and no clips, for models that are not drawn.</summary>
+    /// <summary>
+    /// A controller with every parameter and state and no clips, for models that are not drawn; all but the
+    /// obstacle clip, whose root motion is what carries a racer over an animated obstacle, and which a reset
+    /// leaves as the runner's does.
+    /// </summary>
     public static AnimatorController CreateController()
     {
         var controller = DeclareParameters(new AnimatorController("Racer"));
         var layer = controller.BaseLayer;
         foreach (var s in States) layer.AddState(s);
         layer.defaultState = IdleState;
+        layer.AddAnyStateTransition(IdleState).When(FinishTrigger).Fade(0.15f);
+        RunnerAnimatorController.AddObstacleClip(layer, IdleState);
         return controller;
     }
 }

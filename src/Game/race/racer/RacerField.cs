@@ -87,51 +87,19 @@ public sealed class RacerField
             return null;
         }, t => get(t) ? "true" : "false");
 
-    /// <summary>
-    /// A curve as [time, value] pairs (or [time, value, inTangent, outTangent]), times rising from
-    /// <paramref name="from"/> to <paramref name="to"/>; at most 32 keys.
-    /// </summary>
+    /// <summary>A curve as <see cref="CurveJson"/> reads it, times from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static RacerField Curve(string name, float from, float to, Func<RacerTemplate, AnimationCurve> get, Action<RacerTemplate, AnimationCurve> set) =>
         new RacerField(name, (json, t) =>
         {
-            var fault = ReadList(json, 32, (JsonElement e, out Keyframe k) => ReadKey(e, from, to, out k), out var keys);
-            if (fault != null) return fault;
-            for (int i = 1; i < keys!.Length; i++)
-                if (keys[i].time <= keys[i - 1].time)
-                    return string.Create(CultureInfo.InvariantCulture, $"entry {i}: times must rise");
-            set(t, new AnimationCurve(keys));
-            return null;
-        }, t => "[" + string.Join(", ", get(t).keys.Select(k => $"[{Text(k.time)}, {Text(k.value)}]")) + "]") { optional = true };
-
-    static string? ReadKey(JsonElement json, float from, float to, out Keyframe key)
-    {
-        key = default;
-        if (json.ValueKind != JsonValueKind.Array || json.GetArrayLength() is not (2 or 4))
-            return "must be [time, value] or [time, value, inTangent, outTangent]";
-        var n = new float[json.GetArrayLength()];
-        int i = 0;
-        foreach (var e in json.EnumerateArray())
-        {
-            var fault = i == 0 ? ReadNumber(e, from, to, out n[i]) : ReadNumber(e, -1000f, 1000f, out n[i]);
-            if (fault != null) return fault;
-            i++;
-        }
-        key = n.Length == 2 ? new Keyframe(n[0], n[1]) : new Keyframe(n[0], n[1], n[2], n[3]);
-        return null;
-    }
+            var fault = CurveJson.Read(json, from, to, out var curve);
+            if (fault == null) set(t, curve!);
+            return fault;
+        }, t => CurveJson.Show(get(t))) { optional = true };
 
     delegate string? ReadOne<T>(JsonElement json, out T value);
 
-    static string? ReadNumber(JsonElement json, float min, float max, out float value)
-    {
-        value = 0f;
-        if (json.ValueKind != JsonValueKind.Number) return "must be a number";
-        // Checked as the float the game holds: 3e38 fits, 1e39 is already infinity.
-        double d = json.TryGetDouble(out var read) ? read : double.PositiveInfinity;
-        value = (float)d;
-        if (float.IsFinite(value) && value >= min && value <= max) return null;
-        return string.Create(CultureInfo.InvariantCulture, $"{d:G6} must be {Text(min)} to {Text(max)}");
-    }
+    static string? ReadNumber(JsonElement json, float min, float max, out float value) =>
+        CurveJson.ReadNumber(json, min, max, out value);
 
     static string? ReadLayer(JsonElement json, out int value)
     {

@@ -24,6 +24,11 @@ public class RootMotionManager : MonoBehaviour
     Coroutine? watch;
     /// <summary>A clip began and neither its end nor a reset has come since.</summary>
     bool clipRunning;
+    /// <summary>
+    /// The trigger the watch last ended a clip at. The body is put where the model stood, on that trigger, and
+    /// its touch is that same end, not the start of a new clip that would walk the racer on for ever.
+    /// </summary>
+    Collider? endedAt;
 
     protected override void Awake() => Bind();
 
@@ -49,10 +54,13 @@ public class RootMotionManager : MonoBehaviour
     }
 
     /// <summary>A "RootMotion" trigger touched: the first starts the clip, the next ends it.</summary>
-    public void MotionCollision()
+    public void MotionCollision(Collider? touched = null)
     {
         Bind();
         if (control == null) return;
+        bool landedOnEnd = touched != null && touched == endedAt;
+        endedAt = null;
+        if (landedOnEnd && !applyRootMotion) return;
         if (applyRootMotion) EndMotion();
         else StartMotion();
         applyRootMotion = !applyRootMotion;
@@ -95,6 +103,7 @@ public class RootMotionManager : MonoBehaviour
                     if (hit.gameObject.CompareTag(CourseElementKind.RootMotionTag))
                     {
                         watch = null;
+                        endedAt = hit;
                         EndMotionFromWatch();
                         yield break;
                     }
@@ -137,6 +146,7 @@ public class RootMotionManager : MonoBehaviour
         if (clipRunning) transform.localPosition = animLocalPosition;
         clipRunning = false;
         applyRootMotion = false;
+        endedAt = null;
     }
 
     void StopWatch()
