@@ -63,7 +63,9 @@ public class StoreEndToEndTests
                 for (int i = 1; i < f.gm.players.Count; i++) Assert.NotSame(shirtTexture, f.Bot(i).playerMaterial?.mainTexture);
                 Assert.NotEqual(Color.red, f.Human.playerColor);
                 // A won race with gifts on every win goes through the dance offer to the finish screen.
-                Assert.Contains(f.host.Log.Recent, l => l.Item2.Contains("(stand-in)") && l.Item2.StartsWith("[DanceReward] dance "));
+                var offer = Ui.danceRewardPanel!;
+                Assert.True(f.host.RunUntil(() => offer.gameObject.activeInHierarchy, 300), "the dance offer never showed");
+                offer.Close();
                 Assert.True(f.host.RunUntil(() => ShownPanel() == Ui.finishUi, 300), "the finish screen never showed");
             }
             using (var again = new MatchFixture(racers: 4, dataDirectory: dir, remote: remote))
