@@ -11,5 +11,11 @@ public interface IHeaderBiddingSdk
 
     void Initialize(string appId);
 
+    void EnableLogging(bool on);
+    void EnableTesting(bool on);
+    void SetUseGeoLocation(bool on);
+    /// <summary>Names the mediation network the bids are handed to.</summary>
+    void SetMediationNetwork(string network);
+
     void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
 }

@@ -15,7 +15,16 @@ public sealed class RecordingHeaderBidding : IHeaderBiddingSdk
     {
         AppId = appId;
         IsInitialized = true;
+        Calls.Add($"initialize {appId}");
     }
+
+    /// <summary>The set-up calls in order: "logging False", "testing False", "geo True", "network sim".</summary>
+    public List<string> Calls { get; } = new();
+
+    public void EnableLogging(bool on) => Calls.Add($"logging {on}");
+    public void EnableTesting(bool on) => Calls.Add($"testing {on}");
+    public void SetUseGeoLocation(bool on) => Calls.Add($"geo {on}");
+    public void SetMediationNetwork(string network) => Calls.Add($"network {network}");
 
     public void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
     {

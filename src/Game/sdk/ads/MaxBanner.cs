@@ -8,22 +8,38 @@ public sealed class MaxBanner : BannerAd
 
     readonly IMediationSdk network;
     readonly UnitNotifications notifications;
+    DateTime _adRequestStartTime;
 
     public MaxBanner(IMediationSdk network, string adUnit) : base(adUnit)
     {
         this.network = network;
         notifications = new UnitNotifications(network, AdFormat.Banner, adUnit)
         {
-            Loaded = _ => OnAdLoadedCallback(Height),
+            Loaded = Loaded,
             LoadFailed = OnAdFailedCallback,
+            Clicked = OnAdClickedCallback,
         };
         RegisterEvents();
+        _adRequestStartTime = EngineHost.Current.Now;
         network.CreateBanner(adUnit);
+    }
+
+    void Loaded(AdInfo ad)
+    {
+        Debug.Log(FormattableString.Invariant($"Loaded banner with revenue: {ad.Revenue}"));
+        var now = EngineHost.Current.Now;
+        double seconds = (now - _adRequestStartTime).TotalSeconds;
+        Log.Debug(FormattableString.Invariant($"Banner Ad loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Banner, seconds, ad);
+        // The next refresh is timed from this load.
+        _adRequestStartTime = now;
+        OnAdLoadedCallback(Height);
     }
 
     public override void Show()
     {
         base.Show();
+        _adRequestStartTime = EngineHost.Current.Now;
         network.ShowBanner(_adUnit);
     }
 

@@ -7,22 +7,25 @@ namespace Hopstride.Sdk.Ads;
 public sealed class MaxInterstitial : InterstitialAd
 {
     readonly IMediationSdk network;
-    readonly AdFormat format;
+    const AdFormat format = AdFormat.Interstitial;
     readonly UnitNotifications notifications;
+    bool _shown;
     DateTime _adRequestStartTime;
     bool displayFailed;
 
-    public MaxInterstitial(IMediationSdk network, string adUnit, bool autoFetch, AdFormat format = AdFormat.Interstitial)
-        : base(adUnit, autoFetch)
+    public MaxInterstitial(IMediationSdk network, string adUnit, bool autoFetch) : base(adUnit, autoFetch)
     {
         this.network = network;
-        this.format = format;
         notifications = new UnitNotifications(network, format, adUnit)
         {
             Loaded = Loaded,
-            LoadFailed = OnAdFailedCallback,
+            LoadFailed = LoadFailed,
             DisplayFailed = DisplayFailed,
             Hidden = Hidden,
+            Displayed = () => _shown = true,
+            Clicked = Clicked,
+            // Without it one expiry would stop the format for the rest of the run.
+            Expired = OnAdExpiredCallback,
         };
         RegisterEvents();
         if (autoFetch) StartBackoff();
@@ -35,8 +38,12 @@ public sealed class MaxInterstitial : InterstitialAd
         network.Load(format, _adUnit);
     }
 
+    /// <summary>The network has reported the current show on screen.</summary>
+    public bool Shown => _shown;
+
     public override void Show()
     {
+        _shown = false;
         base.Show();
         displayFailed = false;
         network.Show(format, _adUnit);
@@ -54,15 +61,30 @@ public sealed class MaxInterstitial : InterstitialAd
 
     void Loaded(AdInfo ad)
     {
+        Debug.Log(FormattableString.Invariant($"Loaded interstitial with revenue: {ad.Revenue}"));
         double seconds = (EngineHost.Current.Now - _adRequestStartTime).TotalSeconds;
-        Log.Debug(FormattableString.Invariant($"Interstitial loaded in {seconds} ({ad.Network}, CPM {ad.Cpm})"), LogTag);
+        Log.Debug(FormattableString.Invariant($"Interstitial loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Interstitial, seconds, ad);
         OnAdLoadedCallback();
+    }
+
+    void LoadFailed()
+    {
+        Quor.OnAppOpenClosing();
+        OnAdFailedCallback();
     }
 
     void DisplayFailed()
     {
         displayFailed = true;
+        Quor.OnAppOpenClosing();
         OnAdFailedToDisplayCallback();
+    }
+
+    void Clicked()
+    {
+        OnAdClickedCallback();
+        QuorAnalytics.Instance.LogGenericEvent("inter_click");
     }
 
     void Hidden()
@@ -73,6 +95,7 @@ public sealed class MaxInterstitial : InterstitialAd
             displayFailed = false;
             return;
         }
+        Quor.OnAppOpenClosing();
         OnAdClosedCallback();
     }
 }

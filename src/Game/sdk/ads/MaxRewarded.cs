@@ -22,6 +22,7 @@ public sealed class MaxRewarded : RewardedAd
             LoadFailed = OnAdFailedCallback,
             DisplayFailed = DisplayFailed,
             Hidden = Hidden,
+            Expired = OnAdExpiredCallback,
         };
         RegisterEvents();
         AutoRequest();
@@ -60,8 +61,10 @@ public sealed class MaxRewarded : RewardedAd
 
     void Loaded(AdInfo ad)
     {
+        Debug.Log(FormattableString.Invariant($"Loaded rewarded with revenue: {ad.Revenue}"));
         double seconds = (EngineHost.Current.Now - _adRequestStartTime).TotalSeconds;
-        Log.Debug(FormattableString.Invariant($"Rewarded Ad loaded in {seconds} ({ad.Network}, CPM {ad.Cpm})"), LogTag);
+        Log.Debug(FormattableString.Invariant($"Rewarded Ad loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Rewarded, seconds, ad);
         OnAdLoadedCallback();
     }
 

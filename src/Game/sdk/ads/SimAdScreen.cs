@@ -124,9 +124,9 @@ public sealed class SimAdScreen : MonoBehaviour
     static void DevKeys()
     {
         if (Input.GetKeyDown(KeyCode.F6))
-            AdManager.ShowInterstitial("sim_test", () => Toast("Interstitial done"));
+            QuorAds.Instance.ShowInterstitial(() => Toast("Interstitial done"), ignoreConditions: true, isAppOpen: false);
         else if (Input.GetKeyDown(KeyCode.F7))
-            AdManager.ShowRewarded("sim_test", earned => Toast(earned ? "Reward earned" : "No reward"));
+            QuorAds.Instance.ShowRewardedVideo(earned => Toast(earned ? "Reward earned" : "No reward"), "sim_test");
         else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
         {
             ads.ToggleBanner();

@@ -60,6 +60,25 @@ public sealed class SimulatedMediation : IMediationSdk
     public event Action<AdInfo>? AdLoaded;
     public event Action<AdFormat, string, int>? AdLoadFailed;
     public event Action<AdInfo>? AdDisplayed;
+    public event Action<AdInfo>? AdRevenuePaid;
+    public event Action<AdFormat, string>? AdClicked;
+    public event Action<AdFormat, string>? AdExpired;
+
+    /// <summary>A press on the open ad's body or a banner strip; answered at the next tick.</summary>
+    public void Click(AdFormat format, string unitId)
+    {
+        log($"[SimAds] {Name(format)} {unitId} clicked");
+        After(0, () => AdClicked?.Invoke(format, unitId));
+    }
+
+    /// <summary>Expires the unit's ready ad now; false when none is ready.</summary>
+    public bool Expire(AdFormat format, string unitId)
+    {
+        if (!ready.Remove((format, unitId))) return false;
+        log($"[SimAds] {Name(format)} {unitId} expired");
+        After(0, () => AdExpired?.Invoke(format, unitId));
+        return true;
+    }
     public event Action<AdFormat, string, int>? AdDisplayFailed;
 
     /// <summary>The code of a load that did not fill.</summary>
@@ -67,11 +86,36 @@ public sealed class SimulatedMediation : IMediationSdk
     /// <summary>The code of a load or show before initialisation, or a show with nothing ready.</summary>
     public const int NotReadyCode = -1;
 
-    public void Initialize(string sdkKey, string userId)
+    /// <summary>The network's name in the analytics reports.</summary>
+    public const string OwnName = "SimMediation";
+
+    public string NetworkName => OwnName;
+    public string CountryCode => inventory.CountryCode;
+    public string SdkKey { get; private set; } = "";
+    public string UserId { get; private set; } = "";
+    public bool? AgeRestricted { get; private set; }
+
+    public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
+
+    public void SetUserId(string userId) => UserId = userId ?? "";
+
+    public void SetIsAgeRestrictedUser(bool restricted) => AgeRestricted = restricted;
+
+    /// <summary>A key of the shape the network takes: 86 characters of the base64url alphabet.</summary>
+    public static bool IsValidKey(string key) =>
+        key.Length == 86 && key.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_');
+
+    public void Initialize(IReadOnlyList<string> adUnitIds)
     {
         if (IsInitialized || initializing) return;
+        if (!IsValidKey(SdkKey))
+        {
+            // A wrong key never initialises: every load then fails, as a misconfigured build would.
+            log($"[SimAds] error: the SDK key is not 86 base64url characters (got {SdkKey.Length}); not initializing");
+            return;
+        }
         initializing = true;
-        log($"[SimAds] initializing for user {userId}");
+        log($"[SimAds] initializing for user '{UserId}' with units {string.Join(", ", adUnitIds)}");
         After(inventory.InitDelay, () =>
         {
             IsInitialized = true;
@@ -94,7 +138,7 @@ public sealed class SimulatedMediation : IMediationSdk
         loading.Add(key);
         float latency = Draw(inventory.MinLatency, inventory.MaxLatency);
         bool fills = random.Value() < inventory.FillRate;
-        var ad = new AdInfo(format, unitId, DrawNetwork(), Draw(inventory.MinCpm, inventory.MaxCpm));
+        var ad = DrawAd(format, unitId, Draw(inventory.MinCpm, inventory.MaxCpm));
         After(latency, () =>
         {
             loading.Remove(key);
@@ -136,7 +180,11 @@ public sealed class SimulatedMediation : IMediationSdk
         }
         log($"[SimAds] showing {Name(format)} {unitId}{(placement == null ? "" : " at " + placement)}");
         OpenAd = new SimOpenAd(ad, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
-        After(0, () => AdDisplayed?.Invoke(ad));
+        After(0, () =>
+        {
+            AdDisplayed?.Invoke(ad);
+            AdRevenuePaid?.Invoke(ad);
+        });
     }
 
     /// <summary>Closes the open ad when its close button shows; false when it cannot be closed yet.</summary>
@@ -179,20 +227,32 @@ public sealed class SimulatedMediation : IMediationSdk
     void LoadBanner(string unitId, SimBanner banner)
     {
         banner.Loading = true;
-        var creative = new AdInfo(AdFormat.Banner, unitId, DrawNetwork(), Draw(inventory.MinCpm, inventory.MaxCpm) / 10f);
+        var creative = DrawAd(AdFormat.Banner, unitId, Draw(inventory.MinCpm, inventory.MaxCpm) / 10f);
         After(Draw(inventory.MinLatency, inventory.MaxLatency), () =>
         {
             if (!banners.ContainsKey(unitId)) return;
             banner.Loading = false;
             banner.Creative = creative;
+            banner.Paid = false;
             banner.LoadedAt = clock();
             AdLoaded?.Invoke(creative);
+            if (banner.Shown) PayBanner(unitId, banner);
         });
     }
 
     public void ShowBanner(string unitId)
     {
-        if (banners.TryGetValue(unitId, out var banner)) banner.Shown = true;
+        if (!banners.TryGetValue(unitId, out var banner)) return;
+        banner.Shown = true;
+        if (banner.Creative != null && !banner.Paid) After(0, () => PayBanner(unitId, banner));
+    }
+
+    /// <summary>A creative pays once, the first time it is on screen.</summary>
+    void PayBanner(string unitId, SimBanner banner)
+    {
+        if (banner.Paid || banner.Creative == null || !banner.Shown || !banners.ContainsKey(unitId)) return;
+        banner.Paid = true;
+        AdRevenuePaid?.Invoke(banner.Creative);
     }
 
     public void HideBanner(string unitId)
@@ -212,6 +272,14 @@ public sealed class SimulatedMediation : IMediationSdk
 
     float Draw(float min, float max) => min + (max - min) * random.Value();
 
+    AdInfo DrawAd(AdFormat format, string unitId, float cpm)
+    {
+        string network = DrawNetwork();
+        string placement = FormattableString.Invariant($"{network.Split(' ')[0].ToLowerInvariant()}-{random.Range(100, 1000)}");
+        string creative = FormattableString.Invariant($"cr-{random.Range(10000, 100000)}");
+        return new AdInfo(format, unitId, network, cpm, placement, creative);
+    }
+
     string DrawNetwork() => inventory.Networks.Count == 0 ? "SimNet" : inventory.Networks[random.Range(0, inventory.Networks.Count)];
 
     public static string Name(AdFormat format) => format switch
@@ -227,6 +295,7 @@ public sealed class SimulatedMediation : IMediationSdk
         public bool Shown;
         public bool Loading;
         public AdInfo? Creative;
+        public bool Paid;
         public double LoadedAt;
     }
 }

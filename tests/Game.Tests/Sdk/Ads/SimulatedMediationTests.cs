@@ -29,9 +29,15 @@ public class SimulatedMediationTests
             network.Tick();
         }
 
+        public void Start()
+        {
+            network.SetSdkKey(Hopstride.Sdk.QuorAds.MediationSdkKey);
+            network.Initialize(["i", "r"]);
+        }
+
         public void Ready(AdFormat format, string unit)
         {
-            network.Initialize("key", "user");
+            Start();
             Advance(1);
             network.Load(format, unit);
             Advance(1);
@@ -42,7 +48,7 @@ public class SimulatedMediationTests
     public void Nothing_is_answered_inside_the_call_and_initialisation_waits_for_its_delay()
     {
         var net = new Net();
-        net.network.Initialize("key", "user");
+        net.Start();
         Assert.Empty(net.heard);
         net.Advance(0.4);
         Assert.False(net.network.IsInitialized);
@@ -64,7 +70,7 @@ public class SimulatedMediationTests
         var net = new Net(fillRate: fillRate);
         if (initialized)
         {
-            net.network.Initialize("key", "user");
+            net.Start();
             net.Advance(1);
         }
         net.network.Load(AdFormat.Rewarded, "r");
@@ -82,7 +88,7 @@ public class SimulatedMediationTests
             var ads = new List<string>();
             net.network.AdLoaded += ad => ads.Add($"{ad.Network} {ad.Cpm}");
             net.network.AdLoadFailed += (_, _, _) => ads.Add("none");
-            net.network.Initialize("key", "user");
+            net.Start();
             net.Advance(1);
             for (int i = 0; i < 8; i++) net.network.Load(AdFormat.AppOpen, "a" + i);
             net.Advance(1);
