@@ -47,10 +47,14 @@ public sealed class RecordingMediation : IMediationSdk
     public event Action<AdInfo>? AdLoaded;
     public event Action<AdFormat, string, int>? AdLoadFailed;
     public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdFormat, string, int>? AdDisplayFailed
+    public event Action<AdFormat, string, int>? AdDisplayFailed;
+
+    /// <summary>Ends a shown ad as one that could not display: display failed, then hidden.</summary>
+    public void FailDisplay(AdFormat format, string unitId, int code = -1)
     {
-        add { }
-        remove { }
+        open.Remove((format, unitId));
+        AdDisplayFailed?.Invoke(format, unitId, code);
+        AdHidden?.Invoke(format, unitId);
     }
 
     /// <summary>The network named in the ads this one reports.</summary>
