@@ -7,7 +7,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -39,6 +39,8 @@ public sealed class CommandLine
     public bool AdsEarn { get; private set; }
     /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
     public bool AdsSimulated { get; private set; }
+    /// <summary>The simulated ad network's inventory file, in place of the shipped one.</summary>
+    public string? AdInventory { get; private set; }
 
     /// <summary>The consent answer to store before the SDK starts, as if given in an earlier run: 1 accepted, -1 withdrawn; null writes nothing.</summary>
     public int? Consent { get; private set; }
@@ -111,6 +113,11 @@ public sealed class CommandLine
                         default: error = "--ads needs earn, none or sim"; return null;
                     }
                     break;
+                case "--ad-inventory":
+                    c.AdInventory = Next();
+                    if (string.IsNullOrWhiteSpace(c.AdInventory)) { error = "--ad-inventory needs a file"; return null; }
+                    if (!File.Exists(c.AdInventory)) { error = $"--ad-inventory: no file {c.AdInventory}"; return null; }
+                    break;
                 case "--consent":
                     switch (Next())
                     {
@@ -145,6 +152,7 @@ public sealed class CommandLine
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),
             RemoteConfigOnWorkerThreads = true,
+            AdInventoryFile = AdInventory != null ? Path.GetFullPath(AdInventory) : null,
             // Only a player at a window can follow a link; a headless run records it.
             LaunchBrowser = !Headless,
         };

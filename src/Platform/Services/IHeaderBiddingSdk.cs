@@ -17,5 +17,6 @@ public interface IHeaderBiddingSdk
     /// <summary>Names the mediation network the bids are handed to.</summary>
     void SetMediationNetwork(string network);
 
-    void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
+    /// <summary>Asks for one bid; disposing the returned request means it is never answered.</summary>
+    IDisposable RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
 }

@@ -26,10 +26,17 @@ public sealed class RecordingHeaderBidding : IHeaderBiddingSdk
     public void SetUseGeoLocation(bool on) => Calls.Add($"geo {on}");
     public void SetMediationNetwork(string network) => Calls.Add($"network {network}");
 
-    public void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
+    public IDisposable RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        Waiting.Add((slotId, width, height, answered));
+        var request = (slotId, width, height, answered);
+        Waiting.Add(request);
+        return new Dropped(() => Waiting.Remove(request));
+    }
+
+    sealed class Dropped(Action drop) : IDisposable
+    {
+        public void Dispose() => drop();
     }
 
     /// <summary>Answers the oldest request still waiting.</summary>

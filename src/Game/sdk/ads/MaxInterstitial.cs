@@ -12,6 +12,8 @@ public sealed class MaxInterstitial : InterstitialAd
     bool _shown;
     DateTime _adRequestStartTime;
     bool displayFailed;
+    IDisposable? interstitialVideoAdRequest;
+    bool isFirstInterstitialRequest = true;
 
     public MaxInterstitial(IMediationSdk network, string adUnit, bool autoFetch) : base(adUnit, autoFetch)
     {
@@ -28,14 +30,32 @@ public sealed class MaxInterstitial : InterstitialAd
             Expired = OnAdExpiredCallback,
         };
         RegisterEvents();
-        if (autoFetch) StartBackoff();
+        if (PreBid.Enabled && isFirstInterstitialRequest)
+        {
+            isFirstInterstitialRequest = false;
+            interstitialVideoAdRequest = PreBid.Request(network, adUnit, QuorAds.Instance.GetHeaderBiddingInterstitialSlotId(),
+                PreBid.VideoWidth, PreBid.VideoHeight, IssueLoad);
+        }
+        else if (autoFetch) StartBackoff();
     }
 
     public override void Request()
     {
         base.Request();
+        IssueLoad();
+    }
+
+    void IssueLoad()
+    {
+        Digger.Interstitial.SetFirstInterstitialCeiling(_adUnit);
         _adRequestStartTime = EngineHost.Current.Now;
         network.Load(format, _adUnit);
+    }
+
+    public override void Destroy()
+    {
+        interstitialVideoAdRequest?.Dispose();
+        base.Destroy();
     }
 
     /// <summary>The network has reported the current show on screen.</summary>
@@ -62,6 +82,7 @@ public sealed class MaxInterstitial : InterstitialAd
     void Loaded(AdInfo ad)
     {
         Debug.Log(FormattableString.Invariant($"Loaded interstitial with revenue: {ad.Revenue}"));
+        Digger.Interstitial.SetInterstitialCeiling(_adUnit, (float)(ad.Revenue * 1000));
         double seconds = (EngineHost.Current.Now - _adRequestStartTime).TotalSeconds;
         Log.Debug(FormattableString.Invariant($"Interstitial loaded in {seconds}"), LogTag);
         QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Interstitial, seconds, ad);

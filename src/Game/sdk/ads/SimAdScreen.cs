@@ -17,6 +17,7 @@ public sealed class SimAdScreen : MonoBehaviour
     static readonly Color BannerColor = Color.white;
 
     public SimulatedMediation? network;
+    public SimulatedHeaderBidding? bidder;
     public bool devKeys;
     GameObject? fullScreen;
     Text? title;
@@ -26,13 +27,14 @@ public sealed class SimAdScreen : MonoBehaviour
     Text? bannerLabel;
 
     /// <summary>Makes the screen for <paramref name="network"/> in the current host.</summary>
-    public static SimAdScreen Create(SimulatedMediation network)
+    public static SimAdScreen Create(SimulatedMediation network, SimulatedHeaderBidding? bidder = null)
     {
         var go = new GameObject("Sim Ad Screen");
         var root = SdkCanvas.MakeCanvas(go, SortingOrder);
         DontDestroyOnLoad(go);
         var screen = go.AddComponent<SimAdScreen>();
         screen.network = network;
+        screen.bidder = bidder;
         screen.Build(root);
         // A full-screen ad is modal, as on a phone: the game stands still under it until the close.
         var loop = EngineHost.Current.Loop;
@@ -89,6 +91,7 @@ public sealed class SimAdScreen : MonoBehaviour
     void Frame()
     {
         if (network == null) return;
+        bidder?.Tick();
         network.Tick();
         if (network.OpenAd != null && Input.GetKeyDown(KeyCode.Escape)) network.CloseOpenAd();
         else if (devKeys && network.OpenAd == null) DevKeys();

@@ -19,15 +19,22 @@ public sealed class SimAds
     public BannerAd? Banner => QuorAds.Instance.Banner;
     public bool BannerShown => QuorAds.Instance.IsBannerShowing();
 
+    public SimulatedHeaderBidding Bidder { get; private set; } = null!;
+
     /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
+    /// <param name="inventory">In place of the host's inventory file (--ad-inventory, else the shipped one).</param>
     public static SimAds Install(EngineHost host, bool devKeys, SimInventory? inventory = null)
     {
         using var _ = host.Enter();
+        inventory ??= SimInventoryFile.Load(host.Options.AdInventoryFile ?? SimInventoryFile.ShippedFile);
         // Its own draws: a seeded run replays the same ads, and ads never shift the game's random sequence.
         int seed = host.Options.Seed ?? host.Random.Range(int.MinValue, int.MaxValue);
-        var network = new SimulatedMediation(() => host.Time.realtimeSinceStartup, seed, line => Debug.Log(line), inventory);
+        Func<double> clock = () => host.Time.realtimeSinceStartup;
+        var network = new SimulatedMediation(clock, seed, line => Debug.Log(line), inventory);
+        var bidder = new SimulatedHeaderBidding(clock, seed ^ 0x5EED, line => Debug.Log(line), inventory);
         host.Services.Set<IMediationSdk>(network);
-        var ads = new SimAds(network);
+        host.Services.Set<IHeaderBiddingSdk>(bidder);
+        var ads = new SimAds(network) { Bidder = bidder };
         current.Value = ads;
         host.BeforeSceneLoad.Add(() => ads.Start(devKeys));
         return ads;
@@ -35,7 +42,7 @@ public sealed class SimAds
 
     void Start(bool devKeys)
     {
-        Screen = SimAdScreen.Create(Network);
+        Screen = SimAdScreen.Create(Network, Bidder);
         Screen.devKeys = devKeys;
     }
 

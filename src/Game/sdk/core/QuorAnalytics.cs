@@ -28,6 +28,9 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
 
     // ---- what the ads layer reports; each only logs until the analytics layer forwards it ----
 
+    /// <summary>Whether this run created the SDK's user record; the analytics layer sets it.</summary>
+    public bool IsFirstSession { get; set; }
+
     /// <summary>The attribution id, written by the ads manager when mediation is up.</summary>
     public string? UserAttributionId;
 

@@ -13,7 +13,7 @@ public class SimulatedMediationTests
         public Net(int seed = 7, float fillRate = 1f)
         {
             network = new SimulatedMediation(() => now, seed, _ => { },
-                new SimInventory { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f });
+                SimInventory.Uniform(new SimFormatStock { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f }));
             network.Initialized += () => heard.Add("initialized");
             network.AdLoaded += ad => heard.Add($"loaded {SimulatedMediation.Name(ad.Format)} {ad.UnitId}");
             network.AdLoadFailed += (f, u, code) => heard.Add($"load failed {SimulatedMediation.Name(f)} {u} {code}");
@@ -149,18 +149,21 @@ public class SimulatedMediationTests
     public void A_banner_loads_when_created_and_refreshes_only_while_shown()
     {
         var net = new Net();
+        net.Start();
+        net.Advance(1);
+        net.heard.Clear();
         net.network.CreateBanner("b");
         net.Advance(1);
         Assert.Equal(new[] { "loaded banner b" }, net.heard);
         Assert.Empty(net.network.VisibleBanners);
-        net.Advance(SimulatedMediation.BannerRefreshSeconds * 2);
+        net.Advance(SimInventory.Shipped.BannerRefresh * 2);
         Assert.Single(net.heard);
         net.network.ShowBanner("b");
         net.Advance(0);
         net.Advance(1);
         Assert.Equal(2, net.heard.Count);
         net.network.DestroyBanner("b");
-        net.Advance(SimulatedMediation.BannerRefreshSeconds * 2);
+        net.Advance(SimInventory.Shipped.BannerRefresh * 2);
         Assert.Equal(2, net.heard.Count);
     }
 }
