@@ -49,6 +49,11 @@ public sealed class SimAdScreen : MonoBehaviour
     /// <summary>The close button's rectangle, for tests that press it.</summary>
     public RectTransform? CloseButtonRect => closeButton != null ? closeButton.GetComponent<RectTransform>() : null;
 
+    /// <summary>The banner strip's rectangle, for tests that press it.</summary>
+    public RectTransform? BannerRect => bannerStrip;
+
+    public bool BannerStripShown => bannerStrip != null && bannerStrip.gameObject.activeSelf;
+
     public bool CloseButtonShown => closeButton != null && closeButton.activeSelf && fullScreen != null && fullScreen.activeSelf;
 
     void Build(RectTransform root)
@@ -61,6 +66,11 @@ public sealed class SimAdScreen : MonoBehaviour
         bodyImage.sprite = Pictures.Get(PictureName.PanelWhite);
         bodyImage.type = Image.Type.Sliced;
         bodyImage.color = BodyColor;
+        // A press on the ad is a click on it, taken by the ad: nothing beneath hears it.
+        body.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.OpenAd is { } open) network.Click(open.Ad.Format, open.Ad.UnitId);
+        });
         title = Label("Title", body, 64f, new Vector2(0f, 0.45f), Vector2.one);
         countdown = Label("Countdown", body, 52f, Vector2.zero, new Vector2(1f, 0.45f));
         var close = Child("Close", back, CloseButtonSize, Vector2.one, Vector2.one);
@@ -80,6 +90,11 @@ public sealed class SimAdScreen : MonoBehaviour
         bannerStrip.pivot = new Vector2(0.5f, 0f);
         bannerStrip.anchoredPosition = Vector2.zero;
         bannerStrip.gameObject.AddComponent<Image>().color = BannerColor;
+        // A button, so a press on the strip is consumed: in a race it is a click on the banner, not a jump.
+        bannerStrip.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.VisibleBanners.FirstOrDefault() is { unitId: { } unit }) network.Click(AdFormat.Banner, unit);
+        });
         bannerLabel = Label("Label", bannerStrip, 22f, Vector2.zero, Vector2.one);
         bannerLabel.color = Color.black;
         bannerStrip.gameObject.SetActive(false);
