@@ -14,6 +14,7 @@ public sealed class SimAds
 
     public SimulatedMediation Network { get; }
     public SimAdScreen? Screen { get; private set; }
+    public SimDebuggerScreen? Debugger { get; private set; }
     public InterstitialAd? Interstitial => QuorAds.Instance.Interstitial;
     public RewardedAd? Rewarded => QuorAds.Instance.Rewarded;
     public BannerAd? Banner => QuorAds.Instance.Banner;
@@ -44,6 +45,7 @@ public sealed class SimAds
     {
         Screen = SimAdScreen.Create(Network, Bidder);
         Screen.devKeys = devKeys;
+        Debugger = SimDebuggerScreen.Create(Network, Bidder);
     }
 
     public void ToggleBanner()
