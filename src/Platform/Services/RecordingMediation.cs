@@ -32,7 +32,7 @@ public sealed class RecordingMediation : IMediationSdk
     }
 
     /// <summary>Answers a load as not filled.</summary>
-    public void FailLoad(AdFormat format, string unitId, int code = 204) => AdLoadFailed?.Invoke(format, unitId, code);
+    public void FailLoad(AdFormat format, string unitId, int code = 204) => RaiseLoadFailed(format, unitId, code);
 
     /// <summary>Every full-screen unit is always ready, as a network with fill.</summary>
     public bool FillsEveryRequest { get; set; }
@@ -53,8 +53,8 @@ public sealed class RecordingMediation : IMediationSdk
     public void FailDisplay(AdFormat format, string unitId, int code = -1)
     {
         open.Remove((format, unitId));
-        AdDisplayFailed?.Invoke(format, unitId, code);
-        AdHidden?.Invoke(format, unitId);
+        RaiseDisplayFailed(format, unitId, code);
+        RaiseHidden(format, unitId);
     }
 
     /// <summary>The network named in the ads this one reports.</summary>
@@ -78,7 +78,7 @@ public sealed class RecordingMediation : IMediationSdk
             RewardReceived?.Invoke(format, unit);
         }
         Record($"hidden {Name(format)} {unit}");
-        AdHidden?.Invoke(format, unit);
+        RaiseHidden(format, unit);
     }
 
     public string NetworkName => Network;
@@ -112,7 +112,7 @@ public sealed class RecordingMediation : IMediationSdk
     public event Action<AdFormat, string>? AdClicked;
     public event Action<AdFormat, string>? AdExpired;
 
-    public void Click(AdFormat format, string unitId) => AdClicked?.Invoke(format, unitId);
+    public void Click(AdFormat format, string unitId) => RaiseClicked(format, unitId);
 
     /// <summary>Expires the unit's ready ad, as the network does when it has waited too long.</summary>
     public void Expire(AdFormat format, string unitId)
@@ -143,7 +143,7 @@ public sealed class RecordingMediation : IMediationSdk
         ready.Remove((format, unitId));
         Record(placement == null ? $"show {Name(format)} {unitId}" : $"show {Name(format)} {unitId} {placement}");
         if (format == AdFormat.Banner) return;
-        AdDisplayed?.Invoke(new AdInfo(format, unitId, Network, 0f));
+        RaiseDisplayed(new AdInfo(format, unitId, Network, 0f));
         bool later = format == AdFormat.Rewarded ? Rewarded == RewardedAnswer.Later : InterstitialClosesLater;
         if (later) open.Add((format, unitId));
         else Close(format, unitId, Rewarded == RewardedAnswer.Earned);
@@ -169,6 +169,45 @@ public sealed class RecordingMediation : IMediationSdk
         AdFormat.AppOpen => "app-open",
         _ => "banner",
     };
+
+
+    public event Action<AdCodeEvent, AdFormat, string, int>? AdCodeNotification;
+
+    // Each event goes out in the older set first, where that set carries it, then in the newer one.
+    void RaiseLoadFailed(AdFormat format, string unitId, int code)
+    {
+        OlderFirst(AdCodeEvent.LoadFailed, format, unitId, code);
+        AdLoadFailed?.Invoke(format, unitId, code);
+    }
+
+    void RaiseDisplayFailed(AdFormat format, string unitId, int code)
+    {
+        OlderFirst(AdCodeEvent.DisplayFailed, format, unitId, code);
+        AdDisplayFailed?.Invoke(format, unitId, code);
+    }
+
+    void RaiseHidden(AdFormat format, string unitId)
+    {
+        OlderFirst(AdCodeEvent.Hidden, format, unitId, 0);
+        AdHidden?.Invoke(format, unitId);
+    }
+
+    void RaiseDisplayed(AdInfo ad)
+    {
+        OlderFirst(AdCodeEvent.Displayed, ad.Format, ad.UnitId, 0);
+        AdDisplayed?.Invoke(ad);
+    }
+
+    void RaiseClicked(AdFormat format, string unitId)
+    {
+        OlderFirst(AdCodeEvent.Clicked, format, unitId, 0);
+        AdClicked?.Invoke(format, unitId);
+    }
+
+    void OlderFirst(AdCodeEvent kind, AdFormat format, string unitId, int code)
+    {
+        if (AdCodeEvents.Covers(kind, format)) AdCodeNotification?.Invoke(kind, format, unitId, code);
+    }
 
     void Record(string call)
     {

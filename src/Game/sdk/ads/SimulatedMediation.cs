@@ -154,7 +154,7 @@ public sealed class SimulatedMediation : IMediationSdk
                 log($"[SimAds] {Name(format)} {unitId}: {why}");
                 unit.NoFills++;
                 unit.State = IsInitialized && inventory.Problem == null ? "no fill" : "failed";
-                AdLoadFailed?.Invoke(format, unitId, IsInitialized && inventory.Problem == null ? NoFillCode : NotReadyCode);
+                RaiseLoadFailed(format, unitId, IsInitialized && inventory.Problem == null ? NoFillCode : NotReadyCode);
                 return;
             }
             ready[key] = filled;
@@ -232,8 +232,8 @@ public sealed class SimulatedMediation : IMediationSdk
             log($"[SimAds] {Name(format)} {unitId}: {(hadAd ? "failed to display" : "nothing to display")}");
             After(0, () =>
             {
-                AdDisplayFailed?.Invoke(format, unitId, hadAd ? DisplayFailedCode : NotReadyCode);
-                AdHidden?.Invoke(format, unitId);
+                RaiseDisplayFailed(format, unitId, hadAd ? DisplayFailedCode : NotReadyCode);
+                RaiseHidden(format, unitId);
             });
             return;
         }
@@ -244,7 +244,7 @@ public sealed class SimulatedMediation : IMediationSdk
         OpenAd = new SimOpenAd(shown, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
         After(0, () =>
         {
-            AdDisplayed?.Invoke(shown);
+            RaiseDisplayed(shown);
             AdRevenuePaid?.Invoke(shown);
         });
     }
@@ -258,7 +258,7 @@ public sealed class SimulatedMediation : IMediationSdk
         var ad = open.Ad;
         Unit(ad.Format, ad.UnitId).State = "idle";
         log($"[SimAds] {Name(ad.Format)} {ad.UnitId} closed{(ad.Format == AdFormat.Rewarded && !open.Rewarded ? " early; no reward" : "")}");
-        After(0, () => AdHidden?.Invoke(ad.Format, ad.UnitId));
+        After(0, () => RaiseHidden(ad.Format, ad.UnitId));
         return true;
     }
 
@@ -267,7 +267,7 @@ public sealed class SimulatedMediation : IMediationSdk
     {
         Unit(format, unitId).Clicks++;
         log($"[SimAds] {Name(format)} {unitId} clicked");
-        After(0, () => AdClicked?.Invoke(format, unitId));
+        After(0, () => RaiseClicked(format, unitId));
     }
 
     /// <summary>Expires the unit's ready ad now; false when none is ready.</summary>
@@ -321,7 +321,7 @@ public sealed class SimulatedMediation : IMediationSdk
             if (creative == null)
             {
                 unit.NoFills++;
-                AdLoadFailed?.Invoke(AdFormat.Banner, unitId, inventory.Problem == null && IsInitialized ? NoFillCode : NotReadyCode);
+                RaiseLoadFailed(AdFormat.Banner, unitId, inventory.Problem == null && IsInitialized ? NoFillCode : NotReadyCode);
                 return;
             }
             unit.Fills++;
@@ -440,6 +440,45 @@ public sealed class SimulatedMediation : IMediationSdk
         AdFormat.AppOpen => "app-open",
         _ => "banner",
     };
+
+
+    public event Action<AdCodeEvent, AdFormat, string, int>? AdCodeNotification;
+
+    // Each event goes out in the older set first, where that set carries it, then in the newer one.
+    void RaiseLoadFailed(AdFormat format, string unitId, int code)
+    {
+        OlderFirst(AdCodeEvent.LoadFailed, format, unitId, code);
+        AdLoadFailed?.Invoke(format, unitId, code);
+    }
+
+    void RaiseDisplayFailed(AdFormat format, string unitId, int code)
+    {
+        OlderFirst(AdCodeEvent.DisplayFailed, format, unitId, code);
+        AdDisplayFailed?.Invoke(format, unitId, code);
+    }
+
+    void RaiseHidden(AdFormat format, string unitId)
+    {
+        OlderFirst(AdCodeEvent.Hidden, format, unitId, 0);
+        AdHidden?.Invoke(format, unitId);
+    }
+
+    void RaiseDisplayed(AdInfo ad)
+    {
+        OlderFirst(AdCodeEvent.Displayed, ad.Format, ad.UnitId, 0);
+        AdDisplayed?.Invoke(ad);
+    }
+
+    void RaiseClicked(AdFormat format, string unitId)
+    {
+        OlderFirst(AdCodeEvent.Clicked, format, unitId, 0);
+        AdClicked?.Invoke(format, unitId);
+    }
+
+    void OlderFirst(AdCodeEvent kind, AdFormat format, string unitId, int code)
+    {
+        if (AdCodeEvents.Covers(kind, format)) AdCodeNotification?.Invoke(kind, format, unitId, code);
+    }
 
     sealed class SimBanner
     {
