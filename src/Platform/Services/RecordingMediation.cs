@@ -7,7 +7,7 @@ namespace Hopstride.Platform;
 /// to fill every request. A shown rewarded ad is answered as <see cref="Rewarded"/> says; a shown interstitial
 /// closes at once, or stays open until <see cref="CloseShown"/> when <see cref="InterstitialClosesLater"/>.
 /// </summary>
-public sealed class RecordingMediation : IMediationSdk
+public sealed class RecordingMediation : MediationNotifications, IMediationSdk
 {
     readonly Action<string> log;
     readonly HashSet<(AdFormat, string)> ready = new();
@@ -28,7 +28,7 @@ public sealed class RecordingMediation : IMediationSdk
     public void AnswerLoad(AdInfo ad)
     {
         ready.Add((ad.Format, ad.UnitId));
-        AdLoaded?.Invoke(ad);
+        RaiseLoaded(ad);
     }
 
     /// <summary>Answers a load as not filled.</summary>
@@ -44,11 +44,6 @@ public sealed class RecordingMediation : IMediationSdk
     /// <summary>Ads shown and not closed yet.</summary>
     public int OpenAds => open.Count;
 
-    public event Action<AdInfo>? AdLoaded;
-    public event Action<AdFormat, string, int>? AdLoadFailed;
-    public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdFormat, string, int>? AdDisplayFailed;
-
     /// <summary>Ends a shown ad as one that could not display: display failed, then hidden.</summary>
     public void FailDisplay(AdFormat format, string unitId, int code = -1)
     {
@@ -59,8 +54,6 @@ public sealed class RecordingMediation : IMediationSdk
 
     /// <summary>The network named in the ads this one reports.</summary>
     public const string Network = "Recording";
-    public event Action<AdFormat, string>? RewardReceived;
-    public event Action<AdFormat, string>? AdHidden;
 
     /// <summary>Closes every ad still open; a rewarded one grants its reward first when <paramref name="earned"/>.</summary>
     public void CloseShown(bool earned = true)
@@ -75,7 +68,7 @@ public sealed class RecordingMediation : IMediationSdk
         if (format == AdFormat.Rewarded && earned)
         {
             Record($"reward {unit}");
-            RewardReceived?.Invoke(format, unit);
+            RaiseRewardReceived(format, unit);
         }
         Record($"hidden {Name(format)} {unit}");
         RaiseHidden(format, unit);
@@ -105,12 +98,8 @@ public sealed class RecordingMediation : IMediationSdk
     public void CompleteInitialization()
     {
         IsInitialized = true;
-        Initialized?.Invoke();
+        RaiseInitialized();
     }
-
-    public event Action? Initialized;
-    public event Action<AdFormat, string>? AdClicked;
-    public event Action<AdFormat, string>? AdExpired;
 
     public void Click(AdFormat format, string unitId) => RaiseClicked(format, unitId);
 
@@ -118,12 +107,11 @@ public sealed class RecordingMediation : IMediationSdk
     public void Expire(AdFormat format, string unitId)
     {
         ready.Remove((format, unitId));
-        AdExpired?.Invoke(format, unitId);
+        RaiseExpired(format, unitId);
     }
-    public event Action<AdInfo>? AdRevenuePaid;
 
     /// <summary>Reports a paid impression, as the network does for a shown ad.</summary>
-    public void PayRevenue(AdInfo ad) => AdRevenuePaid?.Invoke(ad);
+    public void PayRevenue(AdInfo ad) => RaiseRevenuePaid(ad);
 
     public void SetHasUserConsent(bool consent)
     {
@@ -169,45 +157,6 @@ public sealed class RecordingMediation : IMediationSdk
         AdFormat.AppOpen => "app-open",
         _ => "banner",
     };
-
-
-    public event Action<AdCodeEvent, AdFormat, string, int>? AdCodeNotification;
-
-    // Each event goes out in the older set first, where that set carries it, then in the newer one.
-    void RaiseLoadFailed(AdFormat format, string unitId, int code)
-    {
-        OlderFirst(AdCodeEvent.LoadFailed, format, unitId, code);
-        AdLoadFailed?.Invoke(format, unitId, code);
-    }
-
-    void RaiseDisplayFailed(AdFormat format, string unitId, int code)
-    {
-        OlderFirst(AdCodeEvent.DisplayFailed, format, unitId, code);
-        AdDisplayFailed?.Invoke(format, unitId, code);
-    }
-
-    void RaiseHidden(AdFormat format, string unitId)
-    {
-        OlderFirst(AdCodeEvent.Hidden, format, unitId, 0);
-        AdHidden?.Invoke(format, unitId);
-    }
-
-    void RaiseDisplayed(AdInfo ad)
-    {
-        OlderFirst(AdCodeEvent.Displayed, ad.Format, ad.UnitId, 0);
-        AdDisplayed?.Invoke(ad);
-    }
-
-    void RaiseClicked(AdFormat format, string unitId)
-    {
-        OlderFirst(AdCodeEvent.Clicked, format, unitId, 0);
-        AdClicked?.Invoke(format, unitId);
-    }
-
-    void OlderFirst(AdCodeEvent kind, AdFormat format, string unitId, int code)
-    {
-        if (AdCodeEvents.Covers(kind, format)) AdCodeNotification?.Invoke(kind, format, unitId, code);
-    }
 
     void Record(string call)
     {

@@ -27,7 +27,7 @@ namespace Hopstride.Sdk.Ads;
 /// </list>
 /// The draws come from a generator of its own, so ads never shift the game's random sequence.
 /// </summary>
-public sealed class SimulatedMediation : IMediationSdk
+public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
 {
     /// <summary>The network's name in the analytics reports.</summary>
     public const string OwnName = "SimMediation";
@@ -89,17 +89,6 @@ public sealed class SimulatedMediation : IMediationSdk
 
     public SimControls Controls(AdFormat format) => controls.TryGetValue(format, out var c) ? c : controls[format] = new SimControls();
 
-    public event Action? Initialized;
-    public event Action<AdInfo>? AdLoaded;
-    public event Action<AdFormat, string, int>? AdLoadFailed;
-    public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdInfo>? AdRevenuePaid;
-    public event Action<AdFormat, string, int>? AdDisplayFailed;
-    public event Action<AdFormat, string>? RewardReceived;
-    public event Action<AdFormat, string>? AdHidden;
-    public event Action<AdFormat, string>? AdClicked;
-    public event Action<AdFormat, string>? AdExpired;
-
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
 
     public void SetUserId(string userId) => UserId = userId ?? "";
@@ -127,7 +116,7 @@ public sealed class SimulatedMediation : IMediationSdk
         {
             IsInitialized = true;
             log("[SimAds] initialized");
-            Initialized?.Invoke();
+            RaiseInitialized();
         });
     }
 
@@ -207,7 +196,7 @@ public sealed class SimulatedMediation : IMediationSdk
         unit.State = "ready";
         unit.LastAd = ad;
         log(FormattableString.Invariant($"[SimAds] {Name(ad.Format)} {ad.UnitId} filled by {ad.Network} at CPM {ad.Cpm:0.00}"));
-        AdLoaded?.Invoke(ad);
+        RaiseLoaded(ad);
     }
 
     public bool IsReady(AdFormat format, string unitId) => ready.ContainsKey((format, unitId));
@@ -245,7 +234,7 @@ public sealed class SimulatedMediation : IMediationSdk
         After(0, () =>
         {
             RaiseDisplayed(shown);
-            AdRevenuePaid?.Invoke(shown);
+            RaiseRevenuePaid(shown);
         });
     }
 
@@ -278,7 +267,7 @@ public sealed class SimulatedMediation : IMediationSdk
         unit.Expiries++;
         unit.State = "expired";
         log($"[SimAds] {Name(format)} {unitId} expired");
-        After(0, () => AdExpired?.Invoke(format, unitId));
+        After(0, () => RaiseExpired(format, unitId));
         return true;
     }
 
@@ -289,7 +278,7 @@ public sealed class SimulatedMediation : IMediationSdk
         if (OpenAd is { } open && open.RewardDue(now))
         {
             open.Rewarded = true;
-            After(0, () => RewardReceived?.Invoke(AdFormat.Rewarded, open.Ad.UnitId));
+            After(0, () => RaiseRewardReceived(AdFormat.Rewarded, open.Ad.UnitId));
         }
         foreach (var (unitId, banner) in banners)
             if (banner.Shown && !banner.Loading && (banner.Creative == null || now - banner.LoadedAt >= inventory.BannerRefresh))
@@ -345,7 +334,7 @@ public sealed class SimulatedMediation : IMediationSdk
         if (banner.Paid || banner.Creative == null || !banner.Shown || !banners.ContainsKey(unitId)) return;
         banner.Paid = true;
         Unit(AdFormat.Banner, unitId).Shows++;
-        AdRevenuePaid?.Invoke(banner.Creative);
+        RaiseRevenuePaid(banner.Creative);
     }
 
     public void HideBanner(string unitId)
@@ -440,45 +429,6 @@ public sealed class SimulatedMediation : IMediationSdk
         AdFormat.AppOpen => "app-open",
         _ => "banner",
     };
-
-
-    public event Action<AdCodeEvent, AdFormat, string, int>? AdCodeNotification;
-
-    // Each event goes out in the older set first, where that set carries it, then in the newer one.
-    void RaiseLoadFailed(AdFormat format, string unitId, int code)
-    {
-        OlderFirst(AdCodeEvent.LoadFailed, format, unitId, code);
-        AdLoadFailed?.Invoke(format, unitId, code);
-    }
-
-    void RaiseDisplayFailed(AdFormat format, string unitId, int code)
-    {
-        OlderFirst(AdCodeEvent.DisplayFailed, format, unitId, code);
-        AdDisplayFailed?.Invoke(format, unitId, code);
-    }
-
-    void RaiseHidden(AdFormat format, string unitId)
-    {
-        OlderFirst(AdCodeEvent.Hidden, format, unitId, 0);
-        AdHidden?.Invoke(format, unitId);
-    }
-
-    void RaiseDisplayed(AdInfo ad)
-    {
-        OlderFirst(AdCodeEvent.Displayed, ad.Format, ad.UnitId, 0);
-        AdDisplayed?.Invoke(ad);
-    }
-
-    void RaiseClicked(AdFormat format, string unitId)
-    {
-        OlderFirst(AdCodeEvent.Clicked, format, unitId, 0);
-        AdClicked?.Invoke(format, unitId);
-    }
-
-    void OlderFirst(AdCodeEvent kind, AdFormat format, string unitId, int code)
-    {
-        if (AdCodeEvents.Covers(kind, format)) AdCodeNotification?.Invoke(kind, format, unitId, code);
-    }
 
     sealed class SimBanner
     {
