@@ -293,20 +293,58 @@ public sealed class QuorAds
         };
         if (isAppOpen)
         {
-            root.StartCoroutine(ShowAfterSplash(unit));
+            root.StartCoroutine(ShowAfterSplash(unit, raiseBefore: true));
             return;
         }
         OnBeforeInterstitialShown?.Invoke();
         unit.Show();
     }
 
-    IEnumerator ShowAfterSplash(InterstitialAd unit)
+    IEnumerator ShowAfterSplash(InterstitialAd unit, bool raiseBefore)
     {
         int delay = QuorGameConfig.Instance.GetIntValueWithOverride(AppOpenSplashDelayKey, AppOpenSplashDelayKey);
         yield return new WaitForSeconds(delay);
-        OnBeforeInterstitialShown?.Invoke();
+        if (raiseBefore) OnBeforeInterstitialShown?.Invoke();
         unit.Show();
     }
+
+    /// <summary>
+    /// The app-open unit's show, dormant (no caller: app-open shows use the interstitial unit). With no loaded ad
+    /// it returns without answering, as the app-open rule expects nothing back.
+    /// </summary>
+    public void ShowAO(Action? onComplete)
+    {
+        Log.Debug("Trying to show AO Ad...", LogTag);
+        var unit = _appOpenAd;
+        if (unit == null)
+        {
+            Log.Info("No registered AO Ad Unit!", LogTag);
+            onComplete?.Invoke();
+            return;
+        }
+        if (!GetAdConditions().AreConditionsMet())
+        {
+            onComplete?.Invoke();
+            Log.Info("AO conditions are not ready yet!", LogTag);
+            return;
+        }
+        if (!unit.IsLoaded()) return;
+        Log.Info("Showing AO Ad...", LogTag);
+        unit.OnComplete += displayed =>
+        {
+            if (displayed) GetAdConditions().InterstitialDisplayed();
+            onComplete?.Invoke();
+        };
+        OnBeforeInterstitialShown?.Invoke();
+        Quor.OnAppOpenShowing();
+        SdkStartup.Root().StartCoroutine(ShowAfterSplash(unit, raiseBefore: false));
+    }
+
+    /// <summary>The mediation network's own name, as the analytics name the ad platform.</summary>
+    public string AdPlatformName => Network.NetworkName;
+
+    /// <summary>The country the mediation network serves from, as the analytics give the location.</summary>
+    public string CountryCode => Network.CountryCode;
 
     public bool IsInterstitialAvailable() => _interstitialAd?.IsLoaded() == true;
 
