@@ -80,6 +80,12 @@ public sealed class QuorAds
     /// <summary>The host's mediation network; the one <see cref="Init"/> started once it has run.</summary>
     public IMediationSdk Network => network ?? EngineHost.Current.Services.Get<IMediationSdk>();
 
+    /// <summary>The mediation network's own name, as the analytics name the ad platform.</summary>
+    public string AdPlatformName => Network.NetworkName;
+
+    /// <summary>The country the mediation network serves from, as the analytics give the location.</summary>
+    public string CountryCode => Network.CountryCode;
+
     static IHeaderBiddingSdk HeaderBidding => EngineHost.Current.Services.Get<IHeaderBiddingSdk>();
 
     public void Init(MediationMode mode)
@@ -293,24 +299,25 @@ public sealed class QuorAds
         };
         if (isAppOpen)
         {
-            root.StartCoroutine(ShowAfterSplash(unit, raiseBefore: true));
+            root.StartCoroutine(ShowAfterSplash(unit));
             return;
         }
         OnBeforeInterstitialShown?.Invoke();
         unit.Show();
     }
 
-    IEnumerator ShowAfterSplash(InterstitialAd unit, bool raiseBefore)
+    /// <param name="announce">Whether to raise <see cref="OnBeforeInterstitialShown"/> first; the app-open unit's show raised it already.</param>
+    IEnumerator ShowAfterSplash(InterstitialAd unit, bool announce = true)
     {
         int delay = QuorGameConfig.Instance.GetIntValueWithOverride(AppOpenSplashDelayKey, AppOpenSplashDelayKey);
         yield return new WaitForSeconds(delay);
-        if (raiseBefore) OnBeforeInterstitialShown?.Invoke();
+        if (announce) OnBeforeInterstitialShown?.Invoke();
         unit.Show();
     }
 
     /// <summary>
-    /// The app-open unit's show, dormant (no caller: app-open shows use the interstitial unit). With no loaded ad
-    /// it returns without answering, as the app-open rule expects nothing back.
+    /// Shows the app-open unit after the splash delay when the interstitial rules allow it. Nothing calls it,
+    /// and nothing creates that unit: this game shows its interstitial on resume instead.
     /// </summary>
     public void ShowAO(Action? onComplete)
     {
@@ -330,21 +337,15 @@ public sealed class QuorAds
         }
         if (!unit.IsLoaded()) return;
         Log.Info("Showing AO Ad...", LogTag);
-        unit.OnComplete += displayed =>
+        unit.OnComplete += _ =>
         {
-            if (displayed) GetAdConditions().InterstitialDisplayed();
+            GetAdConditions().InterstitialDisplayed();
             onComplete?.Invoke();
         };
         OnBeforeInterstitialShown?.Invoke();
         Quor.OnAppOpenShowing();
-        SdkStartup.Root().StartCoroutine(ShowAfterSplash(unit, raiseBefore: false));
+        SdkStartup.Root().StartCoroutine(ShowAfterSplash(unit, announce: false));
     }
-
-    /// <summary>The mediation network's own name, as the analytics name the ad platform.</summary>
-    public string AdPlatformName => Network.NetworkName;
-
-    /// <summary>The country the mediation network serves from, as the analytics give the location.</summary>
-    public string CountryCode => Network.CountryCode;
 
     public bool IsInterstitialAvailable() => _interstitialAd?.IsLoaded() == true;
 
