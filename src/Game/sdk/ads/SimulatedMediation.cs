@@ -16,7 +16,8 @@ namespace Hopstride.Sdk.Ads;
 /// "mCv4b" ceiling) or no fill (204). A load while loading merges into it; a load while ready announces that
 /// ad again; a load before initialisation fails. Any unit id is served, also one not passed at start.</item>
 /// <item>Ready only for a filled, unexpired, unshown ad.</item>
-/// <item>Show of a ready full-screen ad queues displayed and revenue paid, and opens the ad; the reward follows
+/// <item>Show of a ready full-screen ad queues displayed and revenue paid; the ad opens as they are delivered, so
+/// the game's frame that hears them ends before the ad covers it. The reward follows
 /// at the end of a rewarded countdown, hidden at the close. With nothing ready, or a drawn or injected display
 /// failure, it queues display failed then hidden and opens nothing; the failed ad is used up.</item>
 /// <item>Expiry (timed, or injected) takes the ready ad away and notifies.</item>
@@ -54,6 +55,7 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     readonly Dictionary<string, string> preBids = new();
     readonly Dictionary<AdFormat, SimControls> controls = new();
     bool initializing;
+    bool opening;
 
     /// <param name="clock">Real seconds since start: ads run on while the game's clock is paused or scaled.</param>
     public SimulatedMediation(Func<double> clock, int seed, Action<string> log, SimInventory? inventory = null)
@@ -211,7 +213,7 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
         var unit = Unit(format, unitId);
         var control = Controls(format);
         AdInfo? ad = null;
-        bool hadAd = OpenAd == null && ready.Remove((format, unitId), out ad);
+        bool hadAd = OpenAd == null && !opening && ready.Remove((format, unitId), out ad);
         bool fails = !hadAd || control.FailNextDisplay || random.Value() < inventory.Stock(format).DisplayFailureRate;
         if (fails)
         {
@@ -230,9 +232,13 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
         unit.State = "shown";
         log($"[SimAds] showing {Name(format)} {unitId}{(placement == null ? "" : " at " + placement)}");
         var shown = ad!;
-        OpenAd = new SimOpenAd(shown, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
+        // The ad goes on screen with the answers that say so, so the frame that delivers them is the last
+        // the game runs before the ad covers it.
+        opening = true;
         After(0, () =>
         {
+            opening = false;
+            OpenAd = new SimOpenAd(shown, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
             RaiseDisplayed(shown);
             RaiseRevenuePaid(shown);
         });
