@@ -36,6 +36,7 @@ public sealed class MaxBanner : BannerAd
         Digger.Banner.SetFirstBannerCeiling(_adUnit);
         _adRequestStartTime = EngineHost.Current.Now;
         network.CreateBanner(_adUnit);
+        network.SetBannerBackgroundColor(_adUnit, new Color(1f, 1f, 1f, 1f));
     }
 
     void Loaded(AdInfo ad)

@@ -83,6 +83,14 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     public IEnumerable<(string unitId, AdInfo? creative)> VisibleBanners =>
         banners.Where(b => b.Value.Shown).Select(b => (b.Key, b.Value.Creative));
 
+    /// <summary>The colour behind a banner's creative; white until set.</summary>
+    public Color BannerColor(string unitId) => banners.TryGetValue(unitId, out var banner) ? banner.Background : Color.white;
+
+    public void SetBannerBackgroundColor(string unitId, Color color)
+    {
+        if (banners.TryGetValue(unitId, out var banner)) banner.Background = color;
+    }
+
     /// <summary>Every unit the network has heard of, in the order it first did.</summary>
     public IEnumerable<SimUnitState> Units => units.Values;
 
@@ -443,5 +451,6 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
         public AdInfo? Creative;
         public bool Paid;
         public double LoadedAt;
+        public Color Background = Color.white;
     }
 }

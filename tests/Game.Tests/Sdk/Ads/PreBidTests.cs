@@ -25,7 +25,7 @@ public sealed class PreBidTests : IDisposable
         _ = new MaxRewarded(network, "r", true);
         _ = new MaxBanner(network, "b");
         Assert.Empty(bidder.Waiting);
-        Assert.Equal(["load interstitial i", "load rewarded r", "banner create b"], network.Calls);
+        Assert.Equal(["load interstitial i", "load rewarded r", "banner create b", "banner colour b 1 1 1 1"], network.Calls);
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public sealed class PreBidTests : IDisposable
             bidder.Waiting.Select(w => (w.slotId, w.width, w.height)));
         var payload = new object();
         for (int i = 0; i < 3; i++) bidder.Answer(new HeaderBid(succeeded, payload));
-        Assert.Equal(["extra i " + parameter, "load interstitial i", "extra r " + parameter, "load rewarded r", "extra b " + parameter, "banner create b"],
+        Assert.Equal(["extra i " + parameter, "load interstitial i", "extra r " + parameter, "load rewarded r", "extra b " + parameter, "banner create b", "banner colour b 1 1 1 1"],
             network.Calls);
         Assert.Same(payload, network.ExtraParameters[("i", parameter)]);
 
@@ -108,6 +108,6 @@ public sealed class PreBidTests : IDisposable
         banner.Show();
         banner.Hide();
         banner.Destroy();
-        Assert.Equal(["banner create b", "banner show b", "banner hide b", "banner destroy b"], network.Calls);
+        Assert.Equal(["banner create b", "banner colour b 1 1 1 1", "banner show b", "banner hide b", "banner destroy b"], network.Calls);
     }
 }
