@@ -21,6 +21,7 @@ public sealed class MaxBanner : BannerAd
             Clicked = OnAdClickedCallback,
         };
         RegisterEvents();
+        network.SetBannerBackgroundColor(adUnit, new Color(1f, 1f, 1f, 1f));
         if (PreBid.Enabled)
         {
             bannerAdRequest?.Dispose();
@@ -36,7 +37,8 @@ public sealed class MaxBanner : BannerAd
         Digger.Banner.SetFirstBannerCeiling(_adUnit);
         _adRequestStartTime = EngineHost.Current.Now;
         network.CreateBanner(_adUnit);
-        network.SetBannerBackgroundColor(_adUnit, new Color(1f, 1f, 1f, 1f));
+        // A show asked for while the pre-bid was out found no banner on the network yet.
+        if (_isShowing) network.ShowBanner(_adUnit);
     }
 
     void Loaded(AdInfo ad)

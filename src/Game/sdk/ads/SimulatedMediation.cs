@@ -53,6 +53,7 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     readonly Dictionary<string, SimBidResponse> bids = new();
     readonly Dictionary<string, string> ceilings = new();
     readonly Dictionary<string, string> preBids = new();
+    readonly Dictionary<string, Color> bannerColors = new();
     readonly Dictionary<AdFormat, SimControls> controls = new();
     bool initializing;
     bool opening;
@@ -83,13 +84,10 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     public IEnumerable<(string unitId, AdInfo? creative)> VisibleBanners =>
         banners.Where(b => b.Value.Shown).Select(b => (b.Key, b.Value.Creative));
 
-    /// <summary>The colour behind a banner's creative; white until set.</summary>
-    public Color BannerColor(string unitId) => banners.TryGetValue(unitId, out var banner) ? banner.Background : Color.white;
+    /// <summary>The colour behind a banner's creative; white until set. Kept per unit, also before its creation.</summary>
+    public Color BannerColor(string unitId) => bannerColors.TryGetValue(unitId, out var color) ? color : Color.white;
 
-    public void SetBannerBackgroundColor(string unitId, Color color)
-    {
-        if (banners.TryGetValue(unitId, out var banner)) banner.Background = color;
-    }
+    public void SetBannerBackgroundColor(string unitId, Color color) => bannerColors[unitId] = color;
 
     /// <summary>Every unit the network has heard of, in the order it first did.</summary>
     public IEnumerable<SimUnitState> Units => units.Values;
@@ -451,6 +449,5 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
         public AdInfo? Creative;
         public bool Paid;
         public double LoadedAt;
-        public Color Background = Color.white;
     }
 }
