@@ -7,13 +7,13 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = new[] { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3", "rate-us", "review-card", "dev0", "dev1", "dev2", "dev3", "dev4", "tournament", "tournament-bracket", "tournament-search", "tournament-win", "tournament-lose", "tournament-champion" }
+    public static readonly string[] TestScreens = new[] { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "sim-debugger", "store0", "store1", "store2", "store3", "rate-us", "review-card", "dev0", "dev1", "dev2", "dev3", "dev4", "tournament", "tournament-bracket", "tournament-search", "tournament-win", "tournament-lose", "tournament-champion" }
         .Concat(ScreenOnBoot.Names).ToArray();
 
     public bool Headless { get; private set; }
@@ -42,6 +42,8 @@ public sealed class CommandLine
     public bool AdsEarn { get; private set; }
     /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
     public bool AdsSimulated { get; private set; }
+    /// <summary>The simulated ad network's inventory file, in place of the shipped one.</summary>
+    public string? AdInventory { get; private set; }
 
     /// <summary>The consent answer to store before the SDK starts, as if given in an earlier run: 1 accepted, -1 withdrawn; null writes nothing.</summary>
     public int? Consent { get; private set; }
@@ -118,6 +120,11 @@ public sealed class CommandLine
                         default: error = "--ads needs earn, none or sim"; return null;
                     }
                     break;
+                case "--ad-inventory":
+                    c.AdInventory = Next();
+                    if (string.IsNullOrWhiteSpace(c.AdInventory)) { error = "--ad-inventory needs a file"; return null; }
+                    if (!File.Exists(c.AdInventory)) { error = $"--ad-inventory: no file {c.AdInventory}"; return null; }
+                    break;
                 case "--consent":
                     switch (Next())
                     {
@@ -161,6 +168,7 @@ public sealed class CommandLine
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),
             RemoteConfigOnWorkerThreads = true,
+            AdInventoryFile = AdInventory != null ? Path.GetFullPath(AdInventory) : null,
             // Only a player at a window can follow a link; a headless run records it.
             LaunchBrowser = !Headless,
         };

@@ -11,7 +11,7 @@ public static class GameBoot
             network.FillsEveryRequest = true;
             network.Rewarded = RewardedAnswer.Earned;
         }
-        if (cl.AdsSimulated || cl.TestScreen == "sim-ad") Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer);
+        if (cl.AdsSimulated || cl.TestScreen is "sim-ad" or "sim-debugger") Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer);
         using (host.Enter())
         {
             // The consent package reads --lang as typed: it has languages the game's menus lack.
@@ -48,9 +48,9 @@ public static class GameBoot
                 case "finish-lost":
                     GameUI.FinishTestScreen.Build(scene, botsAhead: 2);
                     break;
-                case "sim-ad":
+                case "sim-ad" or "sim-debugger":
                     GameScene.Build(scene);
-                    new GameObject("Sim Ad Test").AddComponent<Hopstride.Sdk.Ads.SimAdTestScreen>();
+                    new GameObject("Sim Ad Test").AddComponent<Hopstride.Sdk.Ads.SimAdTestScreen>().debugger = cl.TestScreen == "sim-debugger";
                     break;
                 case "pictures":
                     PictureTestScreen.Build(scene);

@@ -10,8 +10,8 @@ namespace Hopstride.Sdk;
 public static class AdManager
 {
     /// <summary>The simulated network's unit ids, as the SDK's settings name them.</summary>
-    public const string InterstitialUnit = "hopstride-interstitial";
-    public const string RewardedUnit = "hopstride-rewarded";
+    public const string InterstitialUnit = "sim-inter";
+    public const string RewardedUnit = "sim-rewarded";
 
     static readonly HostValue<float> cooldown = new(30f);
 

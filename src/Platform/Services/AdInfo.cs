@@ -1,6 +1,9 @@
 namespace Hopstride.Platform;
 
-/// <summary>A filled ad as the mediation network reports it: the unit, the network that served it and its price.</summary>
+/// <summary>
+/// A filled ad as the mediation network reports it: the unit, the network that served it, where on that
+/// network it came from and its price.
+/// </summary>
 /// <param name="Cpm">USD per 1000 impressions.</param>
 /// <param name="Placement">The network's placement of the ad; the empty text when it names none.</param>
 /// <param name="CreativeId">The network's id of the creative; the empty text when it names none.</param>

@@ -18,6 +18,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
     [InlineData(new[] { "--ads" }, "--ads needs earn, none or sim")]
     [InlineData(new[] { "--ads", "some" }, "--ads needs earn, none or sim")]
+    [InlineData(new[] { "--ad-inventory" }, "--ad-inventory needs a file")]
+    [InlineData(new[] { "--ad-inventory", "no-such-inventory.json" }, "--ad-inventory: no file")]
     [InlineData(new[] { "--size" }, "--size needs")]
     [InlineData(new[] { "--size", "720" }, "--size needs")]
     [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]

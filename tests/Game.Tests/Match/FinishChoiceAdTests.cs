@@ -23,16 +23,16 @@ public class FinishChoiceAdTests
     // choice, stage won before, ad ready, rewarded answer, interstitial closes later, what the network is asked to
     // show, new searches before the ad closes, after it closes
     [InlineData(UserActionOnFinish.NextLevel, 0, null, RewardedAnswer.Earned, false, null, 1, 1)]
-    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial hopstride-interstitial next_level", 1, 1)]
-    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial hopstride-interstitial next_level", 0, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial hopstride-interstitial try_again", 1, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial hopstride-interstitial try_again", 0, 1)]
-    [InlineData(UserActionOnFinish.Exit, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial hopstride-interstitial level_exit", 0, 0)]
-    [InlineData(UserActionOnFinish.CompleteSeason, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial hopstride-interstitial level_completed", 0, 0)]
+    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter next_level", 1, 1)]
+    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter next_level", 0, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter try_again", 1, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter try_again", 0, 1)]
+    [InlineData(UserActionOnFinish.Exit, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter level_exit", 0, 0)]
+    [InlineData(UserActionOnFinish.CompleteSeason, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter level_completed", 0, 0)]
     // With a stage won, racing again is the rewarded continue: a search only when the reward is earned.
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Earned, false, "show rewarded hopstride-rewarded GameOverContinue", 1, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.NotEarned, false, "show rewarded hopstride-rewarded GameOverContinue", 0, 0)]
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Later, false, "show rewarded hopstride-rewarded GameOverContinue", 0, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Earned, false, "show rewarded sim-rewarded GameOverContinue", 1, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.NotEarned, false, "show rewarded sim-rewarded GameOverContinue", 0, 0)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Later, false, "show rewarded sim-rewarded GameOverContinue", 0, 1)]
     [InlineData(UserActionOnFinish.TryAgain, 1, null, RewardedAnswer.Earned, false, null, 0, 0)]
     public void A_choice_shows_a_ready_ad_for_its_placement_and_goes_on(UserActionOnFinish choice, int stage, AdFormat? ready,
         RewardedAnswer answer, bool closesLater, string? shown, int searchesAtOnce, int searchesAfterClose)

@@ -144,7 +144,7 @@ public sealed class StoreScreenTests : IDisposable
         StoreRig.Gold = 0;
         Store.OnItemClicked(cell);
         Assert.True(Store.coinRewardButtonForNew!.gameObject.activeSelf);
-        var ad = new AdInfo(AdFormat.Rewarded, AdManager.RewardedUnit, RecordingMediation.NetworkName, 1f);
+        var ad = new AdInfo(AdFormat.Rewarded, AdManager.RewardedUnit, RecordingMediation.Network, 1f);
 
         Store.gameObject.SetActive(false);
         StoreRig.Gold = cell.price;

@@ -193,7 +193,7 @@ public partial class FirebaseController
         foreach (var (key, text) in overrides)
         {
             var row = Find(key);
-            if (row == null && IsSdkKey(key))
+            if (row == null && Hopstride.Sdk.QuorGameConfig.IsSdkKey(key))
             {
                 // The SDK reads its keys from the service when it needs them, and checks them then.
                 taken.Add(KeyValuePair.Create(key, text));
@@ -215,9 +215,6 @@ public partial class FirebaseController
         }
         if (taken.Count > 0) EngineHost.Current.Services.TryGet<IRemoteConfig>()?.SetOverrides(taken);
     }
-
-    static bool IsSdkKey(string key) =>
-        Hopstride.Sdk.QuorGameConfig.KeyTable.Any(entry => entry.Key == key || entry.OverrideName == key);
 
     /// <summary>Longest override text a log line repeats; a value from outside may be any length.</summary>
     public const int LoggedTextLength = 200;

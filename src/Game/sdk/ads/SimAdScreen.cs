@@ -8,15 +8,15 @@ namespace Hopstride.Sdk.Ads;
 /// </summary>
 public sealed class SimAdScreen : MonoBehaviour
 {
-    /// <summary>Between the SDK's windows and the toast.</summary>
-    public const int SortingOrder = 31000;
+    /// <summary>Above the SDK's windows, drawn after the interface's 3D pass; under the toast.</summary>
+    public const int SortingOrder = CanvasSystem.TopmostSortingOrder;
     public static readonly Vector2 BannerSize = new(320f, 50f);
     static readonly Vector2 CloseButtonSize = new(120f, 120f);
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
     static readonly Color BodyColor = new(0.22f, 0.45f, 0.85f, 1f);
-    static readonly Color BannerColor = Color.white;
 
     public SimulatedMediation? network;
+    public SimulatedHeaderBidding? bidder;
     public bool devKeys;
     GameObject? fullScreen;
     Text? title;
@@ -26,13 +26,14 @@ public sealed class SimAdScreen : MonoBehaviour
     Text? bannerLabel;
 
     /// <summary>Makes the screen for <paramref name="network"/> in the current host.</summary>
-    public static SimAdScreen Create(SimulatedMediation network)
+    public static SimAdScreen Create(SimulatedMediation network, SimulatedHeaderBidding? bidder = null)
     {
         var go = new GameObject("Sim Ad Screen");
         var root = SdkCanvas.MakeCanvas(go, SortingOrder);
         DontDestroyOnLoad(go);
         var screen = go.AddComponent<SimAdScreen>();
         screen.network = network;
+        screen.bidder = bidder;
         screen.Build(root);
         // A full-screen ad is modal, as on a phone: the game stands still under it until the close.
         var loop = EngineHost.Current.Loop;
@@ -47,6 +48,11 @@ public sealed class SimAdScreen : MonoBehaviour
     /// <summary>The close button's rectangle, for tests that press it.</summary>
     public RectTransform? CloseButtonRect => closeButton != null ? closeButton.GetComponent<RectTransform>() : null;
 
+    /// <summary>The banner strip's rectangle, for tests that press it.</summary>
+    public RectTransform? BannerRect => bannerStrip;
+
+    public bool BannerStripShown => bannerStrip != null && bannerStrip.gameObject.activeSelf;
+
     public bool CloseButtonShown => closeButton != null && closeButton.activeSelf && fullScreen != null && fullScreen.activeSelf;
 
     void Build(RectTransform root)
@@ -59,6 +65,11 @@ public sealed class SimAdScreen : MonoBehaviour
         bodyImage.sprite = Pictures.Get(PictureName.PanelWhite);
         bodyImage.type = Image.Type.Sliced;
         bodyImage.color = BodyColor;
+        // A press on the ad is a click on it, taken by the ad: nothing beneath hears it.
+        body.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.OpenAd is { } open) network.Click(open.Ad.Format, open.Ad.UnitId);
+        });
         title = Label("Title", body, 64f, new Vector2(0f, 0.45f), Vector2.one);
         countdown = Label("Countdown", body, 52f, Vector2.zero, new Vector2(1f, 0.45f));
         var close = Child("Close", back, CloseButtonSize, Vector2.one, Vector2.one);
@@ -77,7 +88,12 @@ public sealed class SimAdScreen : MonoBehaviour
         bannerStrip = Child("Banner", root, BannerSize, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bannerStrip.pivot = new Vector2(0.5f, 0f);
         bannerStrip.anchoredPosition = Vector2.zero;
-        bannerStrip.gameObject.AddComponent<Image>().color = BannerColor;
+        bannerStrip.gameObject.AddComponent<Image>().color = Color.white;
+        // A button, so a press on the strip is consumed: in a race it is a click on the banner, not a jump.
+        bannerStrip.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.VisibleBanners.FirstOrDefault() is { unitId: { } unit }) network.Click(AdFormat.Banner, unit);
+        });
         bannerLabel = Label("Label", bannerStrip, 22f, Vector2.zero, Vector2.one);
         bannerLabel.color = Color.black;
         bannerStrip.gameObject.SetActive(false);
@@ -89,6 +105,7 @@ public sealed class SimAdScreen : MonoBehaviour
     void Frame()
     {
         if (network == null) return;
+        bidder?.Tick();
         network.Tick();
         if (network.OpenAd != null && Input.GetKeyDown(KeyCode.Escape)) network.CloseOpenAd();
         else if (devKeys && network.OpenAd == null) DevKeys();
@@ -115,18 +132,19 @@ public sealed class SimAdScreen : MonoBehaviour
         var banner = network.VisibleBanners.FirstOrDefault();
         bool showBanner = banner.unitId != null && open == null;
         if (bannerStrip!.gameObject.activeSelf != showBanner) bannerStrip.gameObject.SetActive(showBanner);
-        if (showBanner)
-            bannerLabel!.text = banner.creative is { } c
-                ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
-                : "Loading banner...";
+        if (!showBanner) return;
+        bannerLabel!.text = banner.creative is { } c
+            ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
+            : "Loading banner...";
+        bannerStrip.GetComponent<Image>()!.color = network.BannerColor(banner.unitId!);
     }
 
     static void DevKeys()
     {
         if (Input.GetKeyDown(KeyCode.F6))
-            AdManager.ShowInterstitial("sim_test", () => Toast("Interstitial done"));
+            QuorAds.Instance.ShowInterstitial(() => Toast("Interstitial done"), ignoreConditions: true, isAppOpen: false);
         else if (Input.GetKeyDown(KeyCode.F7))
-            AdManager.ShowRewarded("sim_test", earned => Toast(earned ? "Reward earned" : "No reward"));
+            QuorAds.Instance.ShowRewardedVideo(earned => Toast(earned ? "Reward earned" : "No reward"), "sim_test");
         else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
         {
             ads.ToggleBanner();

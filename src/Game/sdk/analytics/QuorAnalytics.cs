@@ -27,7 +27,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
     FirebaseHandler _firebaseHandler = null!;
 
     public bool IsLAT { get; private set; }
-    public bool IsFirstSession { get; private set; }
+    public bool IsFirstSession { get; internal set; }
     public bool LineItemSamplingUser { get; private set; }
     public bool StepbackSamplingUser { get; private set; }
 

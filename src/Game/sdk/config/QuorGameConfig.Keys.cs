@@ -130,6 +130,14 @@ public sealed partial class QuorGameConfig
     /// <summary>A key of the table; <see cref="OverrideName"/> is null for a key that no remote value overrides.</summary>
     public readonly record struct KeyEntry(string Key, string? OverrideName, string Default);
 
+    /// <summary>Whether the name is one of the SDK's remote keys or override names.</summary>
+    public static bool IsSdkKey(string name)
+    {
+        foreach (var entry in KeyTable)
+            if (entry.Key == name || entry.OverrideName == name) return true;
+        return false;
+    }
+
     /// <summary>
     /// Every key with its default: the SDK keys in declaration order, then the keys that their readers name
     /// directly (the stepback and app-open keys), which are their own override names.

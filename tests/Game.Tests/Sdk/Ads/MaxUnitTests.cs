@@ -8,6 +8,7 @@ public class MaxUnitTests
     {
         var host = HeadlessHost.CreateForTest();
         var network = new RecordingMediation(_ => { });
+        Application.isEditor = true; // header bidding off: the first loads start at once
         return (host, network);
     }
 
@@ -67,6 +68,7 @@ public class MaxUnitTests
     public void A_show_that_fails_to_display_is_answered_once_as_failed_and_backs_off(AdFormat format)
     {
         using var host = HeadlessHost.CreateForTest();
+        Application.isEditor = true;
         double now = 0;
         var network = new SimulatedMediation(() => now, 1, _ => { });
         var answers = new List<bool>();
@@ -142,5 +144,19 @@ public class MaxUnitTests
         banner.Destroy();
         Assert.Equal(shown ? 1 : 0, network.Calls.Count(c => c == "banner hide b"));
         Assert.Single(network.Calls, c => c == "banner destroy b");
+    }
+
+    [Fact]
+    public void An_interstitial_close_completes_the_unit_before_any_newer_set_subscriber_hears_it()
+    {
+        var (host, network) = Host();
+        using var _ = host;
+        var order = new List<string>();
+        network.AdHidden += (f, u) => order.Add("hidden heard"); // subscribed before the unit exists
+        var inter = new MaxInterstitial(network, "i", autoFetch: true);
+        network.AnswerLoad(Ad(AdFormat.Interstitial, "i"));
+        inter.OnComplete += _ => order.Add("completion");
+        inter.Show();
+        Assert.Equal(["completion", "hidden heard"], order);
     }
 }

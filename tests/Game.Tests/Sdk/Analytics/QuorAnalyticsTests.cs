@@ -291,7 +291,7 @@ public sealed class QuorAnalyticsTests
         using var rig = new AnalyticsRig(frameTime: 0.5f);
         var analytics = rig.Analytics;
         var conditions = QuorAds.Instance.GetAdConditions();
-        Assert.Equal(LevelStatus.Start, conditions._lastLevelStatus);
+        Assert.Equal(LevelStatus.Start, conditions.LastLevelStatus);
 
         analytics.LogLevelEvent(7, LevelStatus.Start);
         rig.host.Step(20);
@@ -303,8 +303,8 @@ public sealed class QuorAnalyticsTests
         analytics.LogLevelEvent(8, LevelStatus.Fail);
         analytics.LogLevelEvent(8, LevelStatus.Fail);
         analytics.LogLevelEvent(8, LevelStatus.Restart);
-        Assert.Equal(LevelStatus.Fail, conditions._lastLevelStatus);
-        Assert.Equal(0, conditions._lastLoseLevelIndex);
+        Assert.Equal(LevelStatus.Fail, conditions.LastLevelStatus);
+        Assert.Equal(0, conditions.LastLoseLevelIndex);
 
         var events = rig.service.Named("level_event").ToArray();
         Assert.Equal([2L, 1L, 0L, 0L, 3L], events.Select(e => e["status"].Integer));
@@ -318,7 +318,7 @@ public sealed class QuorAnalyticsTests
         Assert.Equal((1, 2), (analytics.SessionCompletedLevelCount, analytics.SessionCurrentFailedLevelCount));
 
         analytics.LogLevelEvent(8, LevelStatus.Success);
-        Assert.Equal(LevelStatus.Success, conditions._lastLevelStatus);
+        Assert.Equal(LevelStatus.Success, conditions.LastLevelStatus);
         Assert.Equal(0, analytics.SessionCurrentFailedLevelCount);
     }
 }
