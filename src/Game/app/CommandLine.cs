@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hopstride.Sdk.Ads;
 
 namespace Hopstride;
 
@@ -7,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--play] [--size WxH] [--consent accepted|withdrawn]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--play] [--size WxH] [--consent accepted|withdrawn]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -35,10 +36,10 @@ public sealed class CommandLine
     /// <summary>The --remote-config choice as given: a file, "none", or null (the data folder's file, else the shipped one).</summary>
     public string? RemoteConfig { get; private set; }
 
-    /// <summary>The simulated ad network fills every request and grants every reward ("--ads earn"); by default it has no fill.</summary>
-    public bool AdsEarn { get; private set; }
-    /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
-    public bool AdsSimulated { get; private set; }
+    /// <summary>How the simulated ad network answers ("--ads"); by default it serves its inventory.</summary>
+    public SimAdsMode Ads { get; private set; } = SimAdsMode.Sim;
+    /// <summary>Whether --ads was given: a headless run that did not choose gets ads that close at once.</summary>
+    public bool AdsChosen { get; private set; }
 
     /// <summary>The consent answer to store before the SDK starts, as if given in an earlier run: 1 accepted, -1 withdrawn; null writes nothing.</summary>
     public int? Consent { get; private set; }
@@ -105,11 +106,12 @@ public sealed class CommandLine
                 case "--ads":
                     switch (Next())
                     {
-                        case "earn": c.AdsEarn = true; break;
-                        case "none": c.AdsEarn = false; break;
-                        case "sim": c.AdsSimulated = true; break;
-                        default: error = "--ads needs earn, none or sim"; return null;
+                        case "sim": c.Ads = SimAdsMode.Sim; break;
+                        case "none": c.Ads = SimAdsMode.None; break;
+                        case "earn": c.Ads = SimAdsMode.Earn; break;
+                        default: error = "--ads needs sim, none or earn"; return null;
                     }
+                    c.AdsChosen = true;
                     break;
                 case "--consent":
                     switch (Next())

@@ -25,12 +25,16 @@ public sealed class SimAds
     public bool BannerShown => Banner?.IsShowing == true;
 
     /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
-    public static SimAds Install(EngineHost host, bool devKeys)
+    /// <param name="autoClose">Whether its ads close themselves; <see cref="SimAdsMode.Earn"/> plays each to its end.</param>
+    public static SimAds Install(EngineHost host, bool devKeys, SimAdsMode mode = SimAdsMode.Sim, SimAutoClose autoClose = SimAutoClose.Never)
     {
         using var _ = host.Enter();
         // Its own draws: a seeded run replays the same ads, and ads never shift the game's random sequence.
         int seed = host.Options.Seed ?? host.Random.Range(int.MinValue, int.MaxValue);
-        var network = new SimulatedMediation(() => host.Time.realtimeSinceStartup, seed, line => Debug.Log(line));
+        var network = new SimulatedMediation(() => host.Time.realtimeSinceStartup, seed, line => Debug.Log(line), SimInventory.For(mode))
+        {
+            AutoClose = mode == SimAdsMode.Earn && autoClose == SimAutoClose.Never ? SimAutoClose.AtEnd : autoClose,
+        };
         host.Services.Set<IMediationSdk>(network);
         var ads = new SimAds(network);
         current.Value = ads;

@@ -14,10 +14,25 @@ public sealed class SimInventory
     /// <summary>Seconds a rewarded ad must run to grant its reward.</summary>
     public float RewardedLength { get; init; } = 6f;
     public float FillRate { get; init; } = 0.85f;
+    /// <summary>Whether a banner's load fills; a banner that does not fill tries again after the refresh time.</summary>
+    public bool BannerFills { get; init; } = true;
     public float MinLatency { get; init; } = 0.3f;
     public float MaxLatency { get; init; } = 1.5f;
     public float MinCpm { get; init; } = 0.5f;
     public float MaxCpm { get; init; } = 12f;
 
     public static readonly SimInventory Shipped = new();
+
+    /// <summary>No load fills, in any format.</summary>
+    public static readonly SimInventory Empty = new() { FillRate = 0f, BannerFills = false };
+
+    /// <summary>Every load fills.</summary>
+    public static readonly SimInventory Full = new() { FillRate = 1f };
+
+    public static SimInventory For(SimAdsMode mode) => mode switch
+    {
+        SimAdsMode.None => Empty,
+        SimAdsMode.Earn => Full,
+        _ => Shipped,
+    };
 }

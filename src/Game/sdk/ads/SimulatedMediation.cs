@@ -42,6 +42,9 @@ public sealed class SimulatedMediation : IMediationSdk
     /// <summary>How often a shown banner draws a new creative.</summary>
     public const float BannerRefreshSeconds = 15f;
 
+    /// <summary>Whether shown ads close themselves, in place of a player.</summary>
+    public SimAutoClose AutoClose { get; set; }
+
     public bool IsInitialized { get; private set; }
     public bool? HasUserConsent { get; private set; }
     public SimInventory Inventory => inventory;
@@ -144,12 +147,24 @@ public sealed class SimulatedMediation : IMediationSdk
     {
         var open = OpenAd;
         if (open == null || !open.CanClose(clock())) return false;
+        Close(open);
+        return true;
+    }
+
+    void Close(SimOpenAd open)
+    {
         OpenAd = null;
         var ad = open.Ad;
         log($"[SimAds] {Name(ad.Format)} {ad.UnitId} closed{(ad.Format == AdFormat.Rewarded && !open.Rewarded ? " early; no reward" : "")}");
         After(0, () => AdHidden?.Invoke(ad.Format, ad.UnitId));
-        return true;
     }
+
+    bool ClosesItself(SimOpenAd open, double now) => AutoClose switch
+    {
+        SimAutoClose.AtOnce => true,
+        SimAutoClose.AtEnd => open.Ad.Format == AdFormat.Rewarded ? open.Rewarded : open.CanClose(now),
+        _ => false,
+    };
 
     /// <summary>Delivers every answer that has fallen due, in order; answers queued meanwhile wait for their turn.</summary>
     public void Tick()
@@ -160,8 +175,10 @@ public sealed class SimulatedMediation : IMediationSdk
             open.Rewarded = true;
             After(0, () => RewardReceived?.Invoke(AdFormat.Rewarded, open.Ad.UnitId));
         }
+        // Checked after the reward so that an ad playing to its end is rewarded before it is hidden.
+        if (OpenAd is { } shown && ClosesItself(shown, now)) Close(shown);
         foreach (var (unitId, banner) in banners)
-            if (banner.Shown && !banner.Loading && (banner.Creative == null || now - banner.LoadedAt >= BannerRefreshSeconds))
+            if (banner.Shown && !banner.Loading && now - banner.LoadedAt >= BannerRefreshSeconds)
                 LoadBanner(unitId, banner);
         var due = pending.Where(p => p.due <= now).ToList();
         foreach (var item in due) pending.Remove(item);
@@ -184,8 +201,15 @@ public sealed class SimulatedMediation : IMediationSdk
         {
             if (!banners.ContainsKey(unitId)) return;
             banner.Loading = false;
-            banner.Creative = creative;
+            // A banner that did not fill waits a refresh time before it tries again, as one that did.
             banner.LoadedAt = clock();
+            if (!inventory.BannerFills)
+            {
+                log($"[SimAds] banner {unitId}: {NoFill}");
+                AdLoadFailed?.Invoke(AdFormat.Banner, unitId, NoFillCode);
+                return;
+            }
+            banner.Creative = creative;
             AdLoaded?.Invoke(creative);
         });
     }

@@ -157,4 +157,41 @@ public class SimulatedMediationTests
         net.Advance(SimulatedMediation.BannerRefreshSeconds * 2);
         Assert.Equal(2, net.heard.Count);
     }
+
+    [Theory]
+    // closes itself, format, seconds after opening, what was heard since the show
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Rewarded, 0.1, "displayed r|hidden r")]
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Interstitial, 0.1, "displayed r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 5.9, "displayed r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 6.1, "displayed r|reward r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 2.9, "displayed r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 3.1, "displayed r|hidden r")]
+    [InlineData(SimAutoClose.Never, AdFormat.Rewarded, 60, "displayed r|reward r")]
+    public void Shown_ads_close_themselves_as_told(SimAutoClose autoClose, AdFormat format, double after, string heard)
+    {
+        var net = new Net();
+        net.network.AutoClose = autoClose;
+        net.Ready(format, "r");
+        net.heard.Clear();
+        net.network.Show(format, "r");
+        net.Advance(0);
+        for (double t = 0; t < after; t += 0.1) net.Advance(0.1);
+        net.Advance(0);
+        Assert.Equal(heard, string.Join("|", net.heard));
+    }
+
+    [Fact]
+    public void A_banner_that_does_not_fill_tries_again_after_the_refresh_time()
+    {
+        double now = 0;
+        var failed = new List<double>();
+        var network = new SimulatedMediation(() => now, 1, _ => { }, SimInventory.Empty);
+        network.AdLoadFailed += (f, u, _) => { if (f == AdFormat.Banner) failed.Add(now); };
+        network.AdLoaded += _ => Assert.Fail("nothing fills");
+        network.CreateBanner("b");
+        network.ShowBanner("b");
+        for (int i = 0; i < 400; i++) { now += 0.1; network.Tick(); }
+        Assert.Equal(3, failed.Count); // at its latency, then every 15 s
+        Assert.DoesNotContain(network.VisibleBanners, b => b.creative != null);
+    }
 }
