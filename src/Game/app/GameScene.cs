@@ -21,6 +21,7 @@ public static class GameScene
     public static GameManager Build(Scene scene, CourseLibrary courses, int racerCount)
     {
         new GameObject("RemoteSettings").AddComponent<FirebaseController>();
+        new GameObject("AdManager").AddComponent<Hopstride.Sdk.AdManager>();
         // The shared sequence runner, on an object of its own: destroying its object stops every sequence on it.
         new GameObject("Sequences").AddComponent<BasicCoroutineHandler>();
         var language = new GameObject("Localization").AddComponent<MultiLanguageControl>();

@@ -23,6 +23,24 @@ public static class AnalyticsManager
         LogGenericEventWithParams(name, parameters);
     }
 
+    /// <summary>Levels started over the player's life ("Level_Count").</summary>
+    public static int LevelCount => PlayerPrefs.GetInt("Level_Count", 0);
+
+    /// <summary>An ad event: the ad type, placement, result and connection first, then the extra pairs.</summary>
+    public static void LogAdEvent(string name, string adType, string? placement, string result, bool connection,
+        IReadOnlyList<KeyValuePair<string, object?>>? extras = null)
+    {
+        var parameters = new List<KeyValuePair<string, object?>>
+        {
+            new("ad_type", adType),
+            new("placement", placement),
+            new("result", result),
+            new("connection", connection),
+        };
+        if (extras != null) parameters.AddRange(extras);
+        LogGenericEventWithParams(name, parameters);
+    }
+
     public static void LogGenericEventWithParams(string name, IReadOnlyList<KeyValuePair<string, object?>>? parameters)
     {
         var typed = new List<AnalyticsParameter>(parameters?.Count ?? 0);

@@ -72,7 +72,7 @@ public sealed class CommandLineTests
         host.StepSeconds(5);
         Assert.Equal(ready, Hopstride.Sdk.AdManager.IsRewardedReady());
         bool? answer = null;
-        Hopstride.Sdk.AdManager.ShowRewarded("GoldMultiplier", e => answer = e);
+        Hopstride.Sdk.AdManager.RequestRewarded("GoldMultiplier", e => answer = e);
         host.StepSeconds(SimInventory.Shipped.RewardedLength + 1);
         Assert.Equal(earned, answer);
         Assert.Contains("[--ads sim|none|earn]", CommandLine.Usage);

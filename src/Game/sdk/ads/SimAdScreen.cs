@@ -124,9 +124,9 @@ public sealed class SimAdScreen : MonoBehaviour
     static void DevKeys()
     {
         if (Input.GetKeyDown(KeyCode.F6))
-            AdManager.ShowInterstitial("sim_test", () => Toast("Interstitial done"));
+            AdManager.RequestInterstitial("sim_test", () => Toast("Interstitial done"));
         else if (Input.GetKeyDown(KeyCode.F7))
-            AdManager.ShowRewarded("sim_test", earned => Toast(earned ? "Reward earned" : "No reward"));
+            AdManager.RequestRewarded("sim_test", earned => Toast(earned ? "Reward earned" : "No reward"));
         else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
         {
             ads.ToggleBanner();

@@ -10,6 +10,6 @@ public sealed class SimAdTestScreen : MonoBehaviour
         if (shown || SimAds.Current is not { Rewarded: { } rewarded } ads || !rewarded.IsLoaded()) return;
         shown = true;
         ads.ToggleBanner();
-        AdManager.ShowRewarded("sim_test", earned => Debug.Log($"[SimAds] test screen reward: {earned}"));
+        AdManager.RequestRewarded("sim_test", earned => Debug.Log($"[SimAds] test screen reward: {earned}"));
     }
 }
