@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--play] [--size WxH] [--consent accepted|withdrawn]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -40,6 +40,8 @@ public sealed class CommandLine
     public SimAdsMode Ads { get; private set; } = SimAdsMode.Sim;
     /// <summary>Whether --ads was given: a headless run that did not choose gets ads that close at once.</summary>
     public bool AdsChosen { get; private set; }
+    /// <summary>The simulated ad network's inventory file, in place of the shipped one.</summary>
+    public string? AdInventory { get; private set; }
 
     /// <summary>The consent answer to store before the SDK starts, as if given in an earlier run: 1 accepted, -1 withdrawn; null writes nothing.</summary>
     public int? Consent { get; private set; }
@@ -113,6 +115,11 @@ public sealed class CommandLine
                     }
                     c.AdsChosen = true;
                     break;
+                case "--ad-inventory":
+                    c.AdInventory = Next();
+                    if (string.IsNullOrWhiteSpace(c.AdInventory)) { error = "--ad-inventory needs a file"; return null; }
+                    if (!File.Exists(c.AdInventory)) { error = $"--ad-inventory: no file {c.AdInventory}"; return null; }
+                    break;
                 case "--consent":
                     switch (Next())
                     {
@@ -147,6 +154,7 @@ public sealed class CommandLine
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),
             RemoteConfigOnWorkerThreads = true,
+            AdInventoryFile = AdInventory != null ? Path.GetFullPath(AdInventory) : null,
             // Only a player at a window can follow a link; a headless run records it.
             LaunchBrowser = !Headless,
         };

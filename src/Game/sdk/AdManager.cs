@@ -24,8 +24,8 @@ public sealed class AdManager : Singleton<AdManager>
     public const string TryAgainRewardPlacement = "try_again_reward";
 
     /// <summary>The simulated network's unit ids, as the SDK's settings name them.</summary>
-    public const string InterstitialUnit = "hopstride-interstitial";
-    public const string RewardedUnit = "hopstride-rewarded";
+    public const string InterstitialUnit = "sim-inter";
+    public const string RewardedUnit = "sim-rewarded";
 
     /// <summary>The façade's state, one per host.</summary>
     sealed class State
@@ -174,12 +174,15 @@ public sealed class AdManager : Singleton<AdManager>
     protected override void OnEnable()
     {
         var network = Network;
+        // The network's notifications are format-wide: each handler serves interstitial and rewarded alike.
         network.AdLoaded += OnAdLoaded;
         network.AdLoadFailed += OnAdLoadFailed;
         network.AdDisplayed += OnAdDisplayed;
+        network.AdClicked += OnAdClicked;
         network.AdHidden += OnAdHidden;
         network.AdDisplayFailed += OnAdDisplayFailed;
         network.RewardReceived += OnRewardReceived;
+        network.AdRevenuePaid += OnAdRevenuePaid;
         QuorAds.Instance.AdsRequested += OnAdsRequested;
     }
 
@@ -189,9 +192,11 @@ public sealed class AdManager : Singleton<AdManager>
         network.AdLoaded -= OnAdLoaded;
         network.AdLoadFailed -= OnAdLoadFailed;
         network.AdDisplayed -= OnAdDisplayed;
+        network.AdClicked -= OnAdClicked;
         network.AdHidden -= OnAdHidden;
         network.AdDisplayFailed -= OnAdDisplayFailed;
         network.RewardReceived -= OnRewardReceived;
+        network.AdRevenuePaid -= OnAdRevenuePaid;
         QuorAds.Instance.AdsRequested -= OnAdsRequested;
     }
 
@@ -261,6 +266,14 @@ public sealed class AdManager : Singleton<AdManager>
                 break;
         }
     }
+
+    void OnAdClicked(AdFormat format, string unitId)
+    {
+        if (format == AdFormat.Interstitial) Debug.Log("************ INTERSTITIAL CLICKED**********");
+        else if (format == AdFormat.Rewarded) Debug.Log("*************REWARDED VIDEO CLICKED**********");
+    }
+
+    void OnAdRevenuePaid(AdInfo ad) => OnAdRevenuePaid(ad, Network.CountryCode);
 
     void OnAdDisplayFailed(AdFormat format, string unitId, int code)
     {

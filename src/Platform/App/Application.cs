@@ -6,6 +6,7 @@ namespace Hopstride.Platform;
 public static class Application
 {
     static readonly HostValue<bool> runsInBackground = new(false);
+    static readonly HostValue<bool> editor = new(false);
 
     public static int targetFrameRate
     {
@@ -14,7 +15,12 @@ public static class Application
     }
 
     public static bool isPlaying => EngineHost.CurrentOrNull != null;
-    public static bool isEditor => false;
+    /// <summary>Never true in a build; one value per host so a test can run as the editor would.</summary>
+    public static bool isEditor
+    {
+        get => editor.Value;
+        set => editor.Value = value;
+    }
     public static bool isMobilePlatform => false;
     public static bool isFocused => !EngineHost.Current.IsPaused;
     /// <summary>Whether the game keeps running while its window is in the background; one choice per host.</summary>

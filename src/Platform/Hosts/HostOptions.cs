@@ -22,6 +22,9 @@ public sealed class HostOptions
     /// </summary>
     public string? RemoteConfigFile { get; init; }
 
+    /// <summary>The simulated ad network's inventory file; null: the shipped one.</summary>
+    public string? AdInventoryFile { get; init; }
+
     /// <summary>
     /// Whether the remote-configuration service answers on worker threads after the server's delay, as a real
     /// one does; otherwise (a test host) it answers at once on the calling thread.

@@ -11,5 +11,12 @@ public interface IHeaderBiddingSdk
 
     void Initialize(string appId);
 
-    void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
+    void EnableLogging(bool on);
+    void EnableTesting(bool on);
+    void SetUseGeoLocation(bool on);
+    /// <summary>Names the mediation network the bids are handed to.</summary>
+    void SetMediationNetwork(string network);
+
+    /// <summary>Asks for one bid; disposing the returned request means it is never answered.</summary>
+    IDisposable RequestBid(string slotId, int width, int height, Action<HeaderBid> answered);
 }

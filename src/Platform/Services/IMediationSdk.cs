@@ -9,9 +9,27 @@ public interface IMediationSdk
 {
     bool IsInitialized { get; }
 
-    void Initialize(string sdkKey, string userId);
+    /// <summary>The mediation network's own name, as the analytics reports name the ad platform.</summary>
+    string NetworkName { get; }
+
+    /// <summary>The country the network serves from, as a two-letter code; the empty text when unknown.</summary>
+    string CountryCode { get; }
+
+    /// <summary>The app's key with the network; read by <see cref="Initialize"/>.</summary>
+    void SetSdkKey(string sdkKey);
+
+    /// <summary>The id the network knows this installation by; may be empty.</summary>
+    void SetUserId(string userId);
+
+    /// <summary>Starts the network for the given units; <see cref="Initialized"/> follows when it is up.</summary>
+    void Initialize(IReadOnlyList<string> adUnitIds);
+
+    /// <summary>The network is up: loads can fill from now on.</summary>
+    event Action? Initialized;
 
     void SetHasUserConsent(bool consent);
+
+    void SetIsAgeRestrictedUser(bool restricted);
 
     /// <summary>Loads an interstitial, rewarded or app-open ad for the unit.</summary>
     void Load(AdFormat format, string unitId);
@@ -30,6 +48,9 @@ public interface IMediationSdk
     /// <summary>A shown ad is on screen and has paid for its impression.</summary>
     event Action<AdInfo>? AdDisplayed;
 
+    /// <summary>An impression has been paid: every shown full-screen ad and every banner creative shown, once.</summary>
+    event Action<AdInfo>? AdRevenuePaid;
+
     /// <summary>A show found no ready ad or could not display it; <see cref="AdHidden"/> follows.</summary>
     event Action<AdFormat, string, int>? AdDisplayFailed;
 
@@ -38,6 +59,12 @@ public interface IMediationSdk
 
     /// <summary>A shown full-screen ad has been closed, or failed to display.</summary>
     event Action<AdFormat, string>? AdHidden;
+
+    /// <summary>A press on a shown ad or banner.</summary>
+    event Action<AdFormat, string>? AdClicked;
+
+    /// <summary>A ready ad has expired: it is no longer ready, and the unit should load a new one.</summary>
+    event Action<AdFormat, string>? AdExpired;
 
     /// <summary>A banner at the bottom centre of the screen, hidden until shown.</summary>
     void CreateBanner(string unitId);

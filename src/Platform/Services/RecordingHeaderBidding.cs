@@ -15,12 +15,28 @@ public sealed class RecordingHeaderBidding : IHeaderBiddingSdk
     {
         AppId = appId;
         IsInitialized = true;
+        Calls.Add($"initialize {appId}");
     }
 
-    public void RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
+    /// <summary>The set-up calls in order: "logging False", "testing False", "geo True", "network sim".</summary>
+    public List<string> Calls { get; } = new();
+
+    public void EnableLogging(bool on) => Calls.Add($"logging {on}");
+    public void EnableTesting(bool on) => Calls.Add($"testing {on}");
+    public void SetUseGeoLocation(bool on) => Calls.Add($"geo {on}");
+    public void SetMediationNetwork(string network) => Calls.Add($"network {network}");
+
+    public IDisposable RequestBid(string slotId, int width, int height, Action<HeaderBid> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        Waiting.Add((slotId, width, height, answered));
+        var request = (slotId, width, height, answered);
+        Waiting.Add(request);
+        return new Dropped(() => Waiting.Remove(request));
+    }
+
+    sealed class Dropped(Action drop) : IDisposable
+    {
+        public void Dispose() => drop();
     }
 
     /// <summary>Answers the oldest request still waiting.</summary>

@@ -47,14 +47,18 @@ public sealed class RecordingMediation : IMediationSdk
     public event Action<AdInfo>? AdLoaded;
     public event Action<AdFormat, string, int>? AdLoadFailed;
     public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdFormat, string, int>? AdDisplayFailed
+    public event Action<AdFormat, string, int>? AdDisplayFailed;
+
+    /// <summary>Ends a shown ad as one that could not display: display failed, then hidden.</summary>
+    public void FailDisplay(AdFormat format, string unitId, int code = -1)
     {
-        add { }
-        remove { }
+        open.Remove((format, unitId));
+        AdDisplayFailed?.Invoke(format, unitId, code);
+        AdHidden?.Invoke(format, unitId);
     }
 
     /// <summary>The network named in the ads this one reports.</summary>
-    public const string NetworkName = "Recording";
+    public const string Network = "Recording";
     public event Action<AdFormat, string>? RewardReceived;
     public event Action<AdFormat, string>? AdHidden;
 
@@ -77,17 +81,57 @@ public sealed class RecordingMediation : IMediationSdk
         AdHidden?.Invoke(format, unit);
     }
 
-    public void Initialize(string sdkKey, string userId)
+    public string NetworkName => Network;
+    public string CountryCode => "";
+    public string? SdkKey { get; private set; }
+    public string? UserId { get; private set; }
+
+    public void SetSdkKey(string sdkKey)
+    {
+        SdkKey = sdkKey;
+        Record("sdk key");
+    }
+
+    public void SetUserId(string userId)
+    {
+        UserId = userId;
+        Record($"user {userId}");
+    }
+
+    /// <summary>Records the call only: the network comes up when a test calls <see cref="CompleteInitialization"/>.</summary>
+    public void Initialize(IReadOnlyList<string> adUnitIds) => Record($"initialize {string.Join(" ", adUnitIds)}");
+
+    /// <summary>Brings the network up, as its answer to <see cref="Initialize"/> would.</summary>
+    public void CompleteInitialization()
     {
         IsInitialized = true;
-        Record($"initialize {userId}");
+        Initialized?.Invoke();
     }
+
+    public event Action? Initialized;
+    public event Action<AdFormat, string>? AdClicked;
+    public event Action<AdFormat, string>? AdExpired;
+
+    public void Click(AdFormat format, string unitId) => AdClicked?.Invoke(format, unitId);
+
+    /// <summary>Expires the unit's ready ad, as the network does when it has waited too long.</summary>
+    public void Expire(AdFormat format, string unitId)
+    {
+        ready.Remove((format, unitId));
+        AdExpired?.Invoke(format, unitId);
+    }
+    public event Action<AdInfo>? AdRevenuePaid;
+
+    /// <summary>Reports a paid impression, as the network does for a shown ad.</summary>
+    public void PayRevenue(AdInfo ad) => AdRevenuePaid?.Invoke(ad);
 
     public void SetHasUserConsent(bool consent)
     {
         HasUserConsent = consent;
         Record($"consent {consent}");
     }
+
+    public void SetIsAgeRestrictedUser(bool restricted) => Record($"age restricted {restricted}");
 
     public void Load(AdFormat format, string unitId) => Record($"load {Name(format)} {unitId}");
 
@@ -99,7 +143,7 @@ public sealed class RecordingMediation : IMediationSdk
         ready.Remove((format, unitId));
         Record(placement == null ? $"show {Name(format)} {unitId}" : $"show {Name(format)} {unitId} {placement}");
         if (format == AdFormat.Banner) return;
-        AdDisplayed?.Invoke(new AdInfo(format, unitId, NetworkName, 0f));
+        AdDisplayed?.Invoke(new AdInfo(format, unitId, Network, 0f));
         bool later = format == AdFormat.Rewarded ? Rewarded == RewardedAnswer.Later : InterstitialClosesLater;
         if (later) open.Add((format, unitId));
         else Close(format, unitId, Rewarded == RewardedAnswer.Earned);

@@ -15,7 +15,7 @@ public class AdManagerTests
     {
         using var r = new FacadeRig();
         if (row != Case.Cooldown) r.StepPast(AdManager.interstitialCooldown);
-        if (row == Case.ShownAndClosed) r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        if (row == Case.ShownAndClosed) r.Fill(AdFormat.Interstitial);
         r.ads.InterstitialClosesLater = true;
         int runs = 0;
         r.manager.ShowInterstitial("next_level", () => runs++);
@@ -35,7 +35,7 @@ public class AdManagerTests
     {
         using var r = new FacadeRig();
         r.StepPast(AdManager.interstitialCooldown);
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Interstitial);
         r.ads.InterstitialClosesLater = true;
         int first = 0, second = 0;
         r.manager.ShowInterstitial("try_again", () => first++);
@@ -54,12 +54,12 @@ public class AdManagerTests
     {
         using var r = new FacadeRig();
         AdManager.interstitialCooldown = 0f;
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Interstitial);
         r.ads.InterstitialClosesLater = true;
         int again = 0;
         r.manager.ShowInterstitial("level_exit", () =>
         {
-            r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+            r.Fill(AdFormat.Interstitial);
             r.manager.ShowInterstitial("next_level", () => again++);
         });
         r.ads.CloseShown();
@@ -78,12 +78,12 @@ public class AdManagerTests
     public void The_first_interstitial_waits_for_the_cooldown_from_the_facade_s_start(float offset, bool handedOn)
     {
         using var r = new FacadeRig();
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Interstitial);
         r.host.Step(120);
         // The cool-down set from what has passed makes the boundary exact on the float clock.
         AdManager.interstitialCooldown = r.Elapsed - offset;
         r.manager.ShowInterstitial("next_level", null);
-        Assert.Equal(handedOn, r.ads.Calls.Contains("show interstitial hopstride-interstitial"));
+        Assert.Equal(handedOn, r.ads.Calls.Contains("show interstitial sim-inter"));
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public class AdManagerTests
     {
         using var r = new FacadeRig();
         r.StepPast(40f);
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Rewarded));
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Rewarded);
+        r.Fill(AdFormat.Interstitial);
         bool? earned = null;
         r.manager.ShowRewarded(nameof(RewardedTypes.GoldMultiplier), e => earned = e);
         Assert.True(earned);
@@ -100,18 +100,19 @@ public class AdManagerTests
         int runs = 0;
         r.manager.ShowInterstitial("next_level", () => runs++);
         Assert.Equal(1, runs);
-        Assert.DoesNotContain("show interstitial hopstride-interstitial", r.ads.Calls);
+        Assert.DoesNotContain("show interstitial sim-inter", r.ads.Calls);
     }
 
     [Fact]
     public void An_interstitial_closed_with_nothing_pending_restarts_the_cooldown_and_logs_no_watch()
     {
         using var r = new FacadeRig();
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Interstitial);
         Assert.True(AdManager.InterstitialAvailable);
         r.host.StepSeconds(5f);
         QuorAds.Instance.ShowInterstitial(null, ignoreConditions: true, isAppOpen: true);
-        Assert.Equal(0f, r.Elapsed);
+        r.host.StepSeconds(2.5f); // the splash delay, then the ad closes at once
+        Assert.True(r.Elapsed < 1f, $"{r.Elapsed} s since the last close");
         Assert.False(AdManager.InterstitialAvailable);
         Assert.Empty(r.analytics.Named("video_ads_watch"));
         Assert.Single(r.analytics.Named("video_ads_started"));
@@ -134,7 +135,7 @@ public class AdManagerTests
         r.ads.AnswerLoad(ad);
         Assert.True(AdManager.IsRewardedReady());
 
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Interstitial));
+        r.Fill(AdFormat.Interstitial);
         Assert.True(AdManager.InterstitialAvailable);
         r.ads.FailLoad(AdFormat.Interstitial, AdManager.InterstitialUnit);
         Assert.False(AdManager.InterstitialAvailable);
@@ -144,12 +145,12 @@ public class AdManagerTests
     public void A_rewarded_load_is_reported_only_while_someone_listens_for_it()
     {
         using var r = new FacadeRig();
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Rewarded));
+        r.Fill(AdFormat.Rewarded);
         Assert.DoesNotContain(r.analytics.Named("video_ads_available"), e => e["ad_type"].Text == "rewarded");
         int raised = 0;
         void Ready() => raised++;
         AdManager.OnRewardedReady += Ready;
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Rewarded));
+        r.Fill(AdFormat.Rewarded);
         AdManager.OnRewardedReady -= Ready;
         Assert.Equal(1, raised);
         var available = Assert.Single(r.analytics.Named("video_ads_available"), e => e["ad_type"].Text == "rewarded");
@@ -161,7 +162,7 @@ public class AdManagerTests
     public void The_watch_events_carry_the_five_level_parameters_and_a_placement_as_given()
     {
         using var r = new FacadeRig();
-        r.ads.AnswerLoad(FacadeRig.Ad(AdFormat.Rewarded));
+        r.Fill(AdFormat.Rewarded);
         r.manager.ShowRewarded("not_a_rewarded_type", _ => { });
         var watch = r.Watches("success").Single();
         Assert.Equal(["ad_type", "placement", "result", "connection", "level_number", "level_name", "level_count", "level_random", "level_type"],

@@ -1,32 +1,42 @@
+using Hopstride.Game.Tests.Sdk;
 using Hopstride.Sdk;
 
 namespace Hopstride.Game.Tests.Ads;
 
 /// <summary>
-/// A headless host with only the ad façade in its scene, a recording network and a recording analytics
-/// service. Time is the host's virtual real time, one frame at a step.
+/// A returning player's SDK on the recording network, which is up at once, with only the ad façade in the
+/// scene and a recording analytics service. Time is the host's virtual real time, one frame a step.
 /// </summary>
 sealed class FacadeRig : IDisposable
 {
-    public readonly HeadlessHost host = HeadlessHost.CreateForTest();
-    public readonly RecordingMediation ads;
-    public readonly RecordingAnalytics analytics;
+    public readonly SdkHost sdk;
+    public readonly RecordingMediation ads = new(line => Debug.Log(line));
+    public readonly RecordingAnalytics analytics = new(line => Debug.Log(line));
     public AdManager manager = null!;
 
     public FacadeRig()
     {
-        ads = new RecordingMediation(line => Debug.Log(line));
-        analytics = new RecordingAnalytics(line => Debug.Log(line));
-        host.Services.Set<IMediationSdk>(ads);
-        host.Services.Set<IAnalytics>(analytics);
+        sdk = new SdkHost(boot: false, beforeBoot: s =>
+        {
+            s.host.Services.Set<IMediationSdk>(ads);
+            s.host.Services.Set<IAnalytics>(analytics);
+            s.host.Services.Set<IHeaderBiddingSdk>(new RecordingHeaderBidding());
+            // No header bidding: loads go out at once.
+            Application.isEditor = true;
+        });
         host.Boot(_ => manager = new GameObject("AdManager").AddComponent<AdManager>());
+        ads.CompleteInitialization();
         host.Step(1);
     }
 
-    public void Dispose() => host.Dispose();
+    public HeadlessHost host => sdk.host;
+
+    public void Dispose() => sdk.Dispose();
 
     public static AdInfo Ad(AdFormat format, float cpm = 2f) =>
-        new(format, format == AdFormat.Rewarded ? AdManager.RewardedUnit : AdManager.InterstitialUnit, RecordingMediation.NetworkName, cpm);
+        new(format, format == AdFormat.Rewarded ? AdManager.RewardedUnit : AdManager.InterstitialUnit, RecordingMediation.Network, cpm);
+
+    public void Fill(AdFormat format) => ads.AnswerLoad(Ad(format));
 
     /// <summary>Real seconds since the façade's last close, reward or start.</summary>
     public float Elapsed => Time.realtimeSinceStartup - AdManager.LastInterstitialTime;

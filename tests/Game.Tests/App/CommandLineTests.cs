@@ -19,6 +19,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
     [InlineData(new[] { "--ads" }, "--ads needs sim, none or earn")]
     [InlineData(new[] { "--ads", "some" }, "--ads needs sim, none or earn")]
+    [InlineData(new[] { "--ad-inventory" }, "--ad-inventory needs a file")]
+    [InlineData(new[] { "--ad-inventory", "no-such-inventory.json" }, "--ad-inventory: no file")]
     [InlineData(new[] { "--size" }, "--size needs")]
     [InlineData(new[] { "--size", "720" }, "--size needs")]
     [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]
@@ -63,7 +65,8 @@ public sealed class CommandLineTests
     public void The_ads_option_decides_how_the_simulated_network_answers(string[] args, SimAdsMode mode, SimAutoClose closes,
         bool ready, bool? earned)
     {
-        var c = CommandLine.Parse(args, out _)!;
+        // A returning player's run: a new player's consent window would hold the ads back.
+        var c = CommandLine.Parse([.. args, "--consent", "accepted"], out _)!;
         Assert.Equal(mode, c.Ads);
         using var host = HeadlessHost.CreateForTest(seed: 3);
         GameBoot.Boot(host, c);

@@ -33,7 +33,7 @@ public sealed class ConsentWindowTests
     public void A_new_player_accepting_stores_the_answer_then_the_ads_start_once()
     {
         using var sdk = new SdkHost(newPlayer: true);
-        Assert.Empty(QuorAds.Instance.Calls);
+        Assert.Empty(MediationCalls());
         Assert.Equal(0, sdk.Count("[Test] consent changed"));
         var window = ConsentWindows.Last();
         int? storedAtCallback = null;
@@ -45,7 +45,7 @@ public sealed class ConsentWindowTests
         Assert.Empty(ConsentWindows.Open());
         Assert.True(window == null || window.gameObject.IsDestroyed);
         Assert.True(UserConsentManager.Instance.HasUserConsent);
-        Assert.Equal(["init 0"], QuorAds.Instance.Calls);
+        Assert.Equal(["initialize sim-banner sim-inter sim-rewarded"], MediationCalls());
         Assert.Equal(1, sdk.Count("[Test] consent changed True"));
         Assert.True(sdk.Root!.InitialConsentFlowCompleted);
     }
@@ -112,4 +112,9 @@ public sealed class ConsentWindowTests
         host.Boot(_ => { });
         Assert.Equal(active, ConsentWindows.Last().isoIosText!.gameObject.activeSelf);
     }
+
+    /// <summary>The ads manager's start and consent calls the host's mediation network received.</summary>
+    static List<string> MediationCalls() =>
+        ((RecordingMediation)EngineHost.Current.Services.Get<IMediationSdk>()).Calls
+        .Where(c => c.StartsWith("initialize", StringComparison.Ordinal) || c.StartsWith("consent", StringComparison.Ordinal)).ToList();
 }

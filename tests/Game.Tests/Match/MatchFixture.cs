@@ -41,6 +41,8 @@ sealed class MatchFixture : IDisposable
             new GameObject("ScriptedScreens").AddComponent<ScriptedScreens>().fixture = this;
             configure?.Invoke(gm);
         });
+        // The recording network comes up at once, so the ads manager has its units before the first race.
+        ads.CompleteInitialization();
         GameManager.StartSearchingEvent += () => Record("search started");
         GameManager.LevelCreatedEvent += _ => Record("level created");
         GameManager.GameStartedEvent += _ => Record("game started");

@@ -117,8 +117,10 @@ public class PlayLoopTests
         PressWhenShown(f, finish.tryAgainWithoutVideoButton!);
         Assert.Equal(searches, f.events.Count(e => e == "search started"));
         Assert.Same(finish, ShownPanel());
-        // With an ad that is earned, the same button races again.
-        f.ads.FillsEveryRequest = true;
+        // With an ad that is earned, the same button races again, once the ads manager's 5 s between rewarded
+        // requests have passed.
+        f.ads.AnswerLoad(new AdInfo(AdFormat.Rewarded, Hopstride.Sdk.AdManager.RewardedUnit, RecordingMediation.Network, 2f));
+        f.host.StepSeconds(5f);
         Press(f, finish.tryAgainWithoutVideoButton!);
         RaceRuns(f);
         Assert.Equal(1, SeasonManager.CurrentStage);

@@ -212,7 +212,7 @@ public sealed class SdkFoundationTests
         Assert.Equal((true, true, false), (s.UsePushNotifications, s.MediationDebugger, s.UseCrossPromotion));
         Assert.Equal(LogLevel.Info, s.LogLevel);
         Assert.Equal(("local", "hopstride"), (s.AttributionDevKey, s.AttributionAndroidAppId));
-        Assert.Equal(["hopstride-banner", "hopstride-interstitial", "hopstride-rewarded"],
+        Assert.Equal(["sim-banner", "sim-inter", "sim-rewarded"],
             new[] { s.AndroidBannerAdUnitId, s.AndroidInterstitialAdUnitId, s.AndroidRewardedVideoAdUnitId });
         Assert.All(new[] { s.KeystoreName, s.KeystorePass, s.KeyaliasName, s.KeyaliasPass, s.SocialClientToken }, Assert.Empty);
         Assert.Equal(TrackingEnvironment.Production, s.TrackingEnvironment);

@@ -30,12 +30,12 @@ public sealed class SdkStartupTests
             $"[INFO]Quor/OnGDPRFlowComplete: <-- NeedsConsent: {consent}",
             "[Analytics] advertising id ''",
             "[INFO]Quor/InitAds: <--",
-            vip == 1 ? "[WARN]Quor/InitAds: Not initializing Ads because user is set VIP" : "[Ads] init 0",
+            vip == 1 ? "[WARN]Quor/InitAds: Not initializing Ads because user is set VIP" : "[Mediation] initialize sim-banner sim-inter sim-rewarded",
             "[INFO]Quor/OnSdkInitComplete: <--",
             "[Social] init",
             "[Review] pre-fetch",
             "[Test] scene built");
-        Assert.Equal(vip == 1 ? 0 : 1, sdk.Count("[Ads] init"));
+        Assert.Equal(vip == 1 ? 0 : 1, sdk.Count("[Mediation] initialize"));
         Assert.True(sdk.toastBeforeScene, row);
         Assert.True(sdk.connectedFlagBeforeScene, row);
         Assert.Equal(LogLevel.Info, Log.GetLogLevel());
@@ -49,7 +49,7 @@ public sealed class SdkStartupTests
         using var sdk = new SdkHost(prefs: [("cons", 1)]);
         sdk.Root!.OnGDPRFlowComplete();
         Assert.Equal(1, sdk.Count("[Test] consent changed"));
-        Assert.Equal(["init 0"], QuorAds.Instance.Calls);
+        Assert.Equal(["initialize sim-banner sim-inter sim-rewarded"], MediationCalls());
     }
 
     [Fact]
@@ -90,19 +90,20 @@ public sealed class SdkStartupTests
         ConsentWindows.Accept(sdk.host);
 
         Assert.Equal(2, sdk.Count("[Test] consent changed True"));
-        Assert.DoesNotContain(QuorAds.Instance.Calls, c => c.StartsWith("consent", StringComparison.Ordinal));
+        Assert.DoesNotContain(MediationCalls(), c => c.StartsWith("consent", StringComparison.Ordinal));
     }
 
     [Fact]
     public void An_answer_changed_while_the_window_is_open_reaches_the_ads_layer()
     {
         using var sdk = new SdkHost(prefs: [("cons", 1)]);
+        ((RecordingMediation)EngineHost.Current.Services.Get<IMediationSdk>()).CompleteInitialization();
         Quor.ShowGDPR("de");
         // The debug console's reset, while the window is open.
         UserConsentManager.Instance.RemoveConsent();
         ConsentWindows.Accept(sdk.host);
 
-        Assert.Equal(["init 0", "consent False"], QuorAds.Instance.Calls);
+        Assert.Equal(["initialize sim-banner sim-inter sim-rewarded", "consent True", "consent False"], MediationCalls());
         sdk.AssertInOrder("[Test] consent changed True", "[Test] consent changed False");
         Assert.Equal("de", UserConsentManager.Instance.Localization.currentLanguage);
     }
@@ -249,4 +250,9 @@ public sealed class SdkStartupTests
         Assert.Equal(0, host.Log.CountOf(LogType.Error));
         Assert.Contains(host.Log.Recent, l => l.message == "[INFO]Quor/Init: <--");
     }
+
+    /// <summary>The ads manager's start and consent calls the host's mediation network received.</summary>
+    static List<string> MediationCalls() =>
+        ((RecordingMediation)EngineHost.Current.Services.Get<IMediationSdk>()).Calls
+        .Where(c => c.StartsWith("initialize", StringComparison.Ordinal) || c.StartsWith("consent", StringComparison.Ordinal)).ToList();
 }

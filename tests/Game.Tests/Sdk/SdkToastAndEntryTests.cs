@@ -87,6 +87,7 @@ public sealed class SdkToastAndEntryTests
     {
         using var sdk = new SdkHost(beforeBoot: _ =>
             Resources.Register(Settings.ResourceName, () => new TextAsset(Settings.ResourceName, "{\"AttributionAndroidAppId\":\"x\"}")));
+        sdk.attribution.Calls.Clear(); // the ads manager's start reads the attribution id
         sdk.Root!.InitAppsFlyer();
         Assert.Empty(sdk.attribution.Calls);
         Assert.Equal(0, sdk.Count("Starting the attribution layer"));
@@ -99,6 +100,7 @@ public sealed class SdkToastAndEntryTests
     {
         using var sdk = new SdkHost(beforeBoot: _ => Resources.Register(Settings.ResourceName, () => new TextAsset(Settings.ResourceName,
             $"{{\"AttributionDevKey\":\"local\",\"AttributionAndroidAppId\":\"hopstride\",\"LogLevel\":{(int)level}}}")));
+        sdk.attribution.Calls.Clear(); // the ads manager's start reads the attribution id
         sdk.Root!.InitAppsFlyer();
 
         Assert.Equal(["init local hopstride", $"debug {debug}", $"ad revenue {debug}", "start"], sdk.attribution.Calls);

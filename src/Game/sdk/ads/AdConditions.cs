@@ -36,6 +36,9 @@ public sealed class AdConditions
     LevelStatus _lastLevelStatus = LevelStatus.Start;
     int _lastLoseLevelIndex;
 
+    /// <summary>The rules as the ads manager keeps them, reading the game's clocks, units and counters.</summary>
+    public AdConditions() : this(new SdkAdConditionsContext()) { }
+
     public AdConditions(IAdConditionsContext context) =>
         this.context = context ?? throw new ArgumentNullException(nameof(context));
 
@@ -44,6 +47,7 @@ public sealed class AdConditions
     public int InterImpressionsInRewardedInterval => _interImpressionsInRewardedInterval;
     public int CurrentInterRewardedIndex => _currentInterRewardedIndex;
     public LevelStatus LastLevelStatus => _lastLevelStatus;
+    public int LastLoseLevelIndex => _lastLoseLevelIndex;
 
     static QuorGameConfig Config => QuorGameConfig.Instance;
 

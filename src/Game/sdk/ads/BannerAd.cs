@@ -3,9 +3,17 @@ namespace Hopstride.Sdk.Ads;
 /// <summary>
 /// A banner unit: shown or hidden, whatever its loading, which is the network's own (it refreshes by itself);
 /// a banner never backs off. <see cref="OnAdShown"/> runs once, at the next load, with the strip's height.
+/// <see cref="OnBannerShowing"/> and <see cref="OnBannerHiding"/> tell the banner's backdrop when a strip
+/// appears and goes.
 /// </summary>
 public class BannerAd : AdBase
 {
+    static readonly HostEvent<Action> bannerShowing = new();
+    static readonly HostEvent<Action> bannerHiding = new();
+
+    public static event Action OnBannerShowing { add => bannerShowing.Add(value); remove => bannerShowing.Remove(value); }
+    public static event Action OnBannerHiding { add => bannerHiding.Add(value); remove => bannerHiding.Remove(value); }
+
     public Action<float>? OnAdShown;
     public Action? OnAdClicked;
     protected bool _isShowing;
@@ -16,12 +24,17 @@ public class BannerAd : AdBase
 
     public virtual void Show() => _isShowing = true;
 
-    public virtual void Hide() => _isShowing = false;
+    public virtual void Hide()
+    {
+        _isShowing = false;
+        bannerHiding.Invoke?.Invoke();
+    }
 
     public virtual void Destroy()
     {
         _isShowing = false;
         UnregisterEvents();
+        bannerHiding.Invoke?.Invoke();
     }
 
     public virtual void RegisterEvents() { }
@@ -38,7 +51,14 @@ public class BannerAd : AdBase
         var shown = OnAdShown;
         OnAdShown = null;
         shown?.Invoke(height);
+        if (_isShowing) bannerShowing.Invoke?.Invoke();
     }
 
-    public void OnAdFailedCallback() => OnAdFailed?.Invoke();
+    public void OnAdFailedCallback()
+    {
+        OnAdFailed?.Invoke();
+        bannerHiding.Invoke?.Invoke();
+    }
+
+    public void OnAdClickedCallback() => OnAdClicked?.Invoke();
 }

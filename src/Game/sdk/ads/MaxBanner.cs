@@ -8,22 +8,53 @@ public sealed class MaxBanner : BannerAd
 
     readonly IMediationSdk network;
     readonly UnitNotifications notifications;
+    DateTime _adRequestStartTime;
+    IDisposable? bannerAdRequest;
 
     public MaxBanner(IMediationSdk network, string adUnit) : base(adUnit)
     {
         this.network = network;
         notifications = new UnitNotifications(network, AdFormat.Banner, adUnit)
         {
-            Loaded = _ => OnAdLoadedCallback(Height),
+            Loaded = Loaded,
             LoadFailed = OnAdFailedCallback,
+            Clicked = OnAdClickedCallback,
         };
         RegisterEvents();
-        network.CreateBanner(adUnit);
+        if (PreBid.Enabled)
+        {
+            bannerAdRequest?.Dispose();
+            bannerAdRequest = PreBid.Request(network, adUnit, QuorAds.Instance.GetHeaderBiddingBannerSlotId(),
+                PreBid.BannerWidth, PreBid.BannerHeight, CreateBanner);
+        }
+        else CreateBanner();
+    }
+
+    /// <summary>Created hidden at the bottom centre; the network loads and refreshes it by itself.</summary>
+    void CreateBanner()
+    {
+        Digger.Banner.SetFirstBannerCeiling(_adUnit);
+        _adRequestStartTime = EngineHost.Current.Now;
+        network.CreateBanner(_adUnit);
+    }
+
+    void Loaded(AdInfo ad)
+    {
+        Debug.Log(FormattableString.Invariant($"Loaded banner with revenue: {ad.Revenue}"));
+        Digger.Banner.SetBannerCeiling(_adUnit, (float)(ad.Revenue * 1000));
+        var now = EngineHost.Current.Now;
+        double seconds = (now - _adRequestStartTime).TotalSeconds;
+        Log.Debug(FormattableString.Invariant($"Banner Ad loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Banner, seconds, ad);
+        // The next refresh is timed from this load.
+        _adRequestStartTime = now;
+        OnAdLoadedCallback(Height);
     }
 
     public override void Show()
     {
         base.Show();
+        _adRequestStartTime = EngineHost.Current.Now;
         network.ShowBanner(_adUnit);
     }
 
@@ -36,6 +67,7 @@ public sealed class MaxBanner : BannerAd
     public override void Destroy()
     {
         // Also when hidden: the network's banner would otherwise live on, unreachable, for the rest of the run.
+        bannerAdRequest?.Dispose();
         network.DestroyBanner(_adUnit);
         base.Destroy();
     }

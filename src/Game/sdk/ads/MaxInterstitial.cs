@@ -7,36 +7,63 @@ namespace Hopstride.Sdk.Ads;
 public sealed class MaxInterstitial : InterstitialAd
 {
     readonly IMediationSdk network;
-    readonly AdFormat format;
+    const AdFormat format = AdFormat.Interstitial;
     readonly UnitNotifications notifications;
+    bool _shown;
     DateTime _adRequestStartTime;
     bool displayFailed;
+    IDisposable? interstitialVideoAdRequest;
+    bool isFirstInterstitialRequest = true;
 
-    public MaxInterstitial(IMediationSdk network, string adUnit, bool autoFetch, AdFormat format = AdFormat.Interstitial)
-        : base(adUnit, autoFetch)
+    public MaxInterstitial(IMediationSdk network, string adUnit, bool autoFetch) : base(adUnit, autoFetch)
     {
         this.network = network;
-        this.format = format;
         notifications = new UnitNotifications(network, format, adUnit)
         {
             Loaded = Loaded,
-            LoadFailed = OnAdFailedCallback,
+            LoadFailed = LoadFailed,
             DisplayFailed = DisplayFailed,
             Hidden = Hidden,
+            Displayed = () => _shown = true,
+            Clicked = Clicked,
+            // Without it one expiry would stop the format for the rest of the run.
+            Expired = OnAdExpiredCallback,
         };
         RegisterEvents();
-        if (autoFetch) StartBackoff();
+        if (PreBid.Enabled && isFirstInterstitialRequest)
+        {
+            isFirstInterstitialRequest = false;
+            interstitialVideoAdRequest = PreBid.Request(network, adUnit, QuorAds.Instance.GetHeaderBiddingInterstitialSlotId(),
+                PreBid.VideoWidth, PreBid.VideoHeight, IssueLoad);
+        }
+        else if (autoFetch) StartBackoff();
     }
 
     public override void Request()
     {
         base.Request();
+        IssueLoad();
+    }
+
+    void IssueLoad()
+    {
+        Digger.Interstitial.SetFirstInterstitialCeiling(_adUnit);
         _adRequestStartTime = EngineHost.Current.Now;
         network.Load(format, _adUnit);
     }
 
+    public override void Destroy()
+    {
+        interstitialVideoAdRequest?.Dispose();
+        base.Destroy();
+    }
+
+    /// <summary>The network has reported the current show on screen.</summary>
+    public bool Shown => _shown;
+
     public override void Show()
     {
+        _shown = false;
         base.Show();
         displayFailed = false;
         network.Show(format, _adUnit);
@@ -54,15 +81,31 @@ public sealed class MaxInterstitial : InterstitialAd
 
     void Loaded(AdInfo ad)
     {
+        Debug.Log(FormattableString.Invariant($"Loaded interstitial with revenue: {ad.Revenue}"));
+        Digger.Interstitial.SetInterstitialCeiling(_adUnit, (float)(ad.Revenue * 1000));
         double seconds = (EngineHost.Current.Now - _adRequestStartTime).TotalSeconds;
-        Log.Debug(FormattableString.Invariant($"Interstitial loaded in {seconds} ({ad.Network}, CPM {ad.Cpm})"), LogTag);
+        Log.Debug(FormattableString.Invariant($"Interstitial loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Interstitial, seconds, ad);
         OnAdLoadedCallback();
+    }
+
+    void LoadFailed()
+    {
+        Quor.OnAppOpenClosing();
+        OnAdFailedCallback();
     }
 
     void DisplayFailed()
     {
         displayFailed = true;
+        Quor.OnAppOpenClosing();
         OnAdFailedToDisplayCallback();
+    }
+
+    void Clicked()
+    {
+        OnAdClickedCallback();
+        QuorAnalytics.Instance.LogGenericEvent("inter_click");
     }
 
     void Hidden()
@@ -73,6 +116,7 @@ public sealed class MaxInterstitial : InterstitialAd
             displayFailed = false;
             return;
         }
+        Quor.OnAppOpenClosing();
         OnAdClosedCallback();
     }
 }

@@ -11,6 +11,8 @@ public sealed class MaxRewarded : RewardedAd
     DateTime _adRequestStartTime;
     bool _receivedReward;
     bool displayFailed;
+    IDisposable? rewardedVideoAdRequest;
+    bool isFirstRewardedVideoRequest = true;
 
     public MaxRewarded(IMediationSdk network, string adUnit, bool autoFetch) : base(adUnit, autoFetch)
     {
@@ -22,17 +24,36 @@ public sealed class MaxRewarded : RewardedAd
             LoadFailed = OnAdFailedCallback,
             DisplayFailed = DisplayFailed,
             Hidden = Hidden,
+            Expired = OnAdExpiredCallback,
         };
         RegisterEvents();
-        AutoRequest();
+        if (PreBid.Enabled && isFirstRewardedVideoRequest)
+        {
+            isFirstRewardedVideoRequest = false;
+            rewardedVideoAdRequest = PreBid.Request(network, adUnit, QuorAds.Instance.GetHeaderBiddingRewardedSlotId(),
+                PreBid.VideoWidth, PreBid.VideoHeight, IssueLoad);
+        }
+        else AutoRequest();
     }
 
     public override void Request()
     {
         if (IsFetching || network.IsReady(AdFormat.Rewarded, _adUnit)) return;
         base.Request();
+        IssueLoad();
+    }
+
+    void IssueLoad()
+    {
         _adRequestStartTime = EngineHost.Current.Now;
+        Digger.Rewarded.SetFirstRewardedCeiling(_adUnit);
         network.Load(AdFormat.Rewarded, _adUnit);
+    }
+
+    public override void Destroy()
+    {
+        rewardedVideoAdRequest?.Dispose();
+        base.Destroy();
     }
 
     public override void Show()
@@ -60,8 +81,11 @@ public sealed class MaxRewarded : RewardedAd
 
     void Loaded(AdInfo ad)
     {
+        Debug.Log(FormattableString.Invariant($"Loaded rewarded with revenue: {ad.Revenue}"));
+        Digger.Rewarded.SetRewardedCeiling(_adUnit, (float)(ad.Revenue * 1000));
         double seconds = (EngineHost.Current.Now - _adRequestStartTime).TotalSeconds;
-        Log.Debug(FormattableString.Invariant($"Rewarded Ad loaded in {seconds} ({ad.Network}, CPM {ad.Cpm})"), LogTag);
+        Log.Debug(FormattableString.Invariant($"Rewarded Ad loaded in {seconds}"), LogTag);
+        QuorAnalytics.Instance.LogAdStatistics(AdUnitType.Rewarded, seconds, ad);
         OnAdLoadedCallback();
     }
 

@@ -17,6 +17,7 @@ public sealed class SimAdScreen : MonoBehaviour
     static readonly Color BannerColor = Color.white;
 
     public SimulatedMediation? network;
+    public SimulatedHeaderBidding? bidder;
     public bool devKeys;
     GameObject? fullScreen;
     Text? title;
@@ -26,13 +27,14 @@ public sealed class SimAdScreen : MonoBehaviour
     Text? bannerLabel;
 
     /// <summary>Makes the screen for <paramref name="network"/> in the current host.</summary>
-    public static SimAdScreen Create(SimulatedMediation network)
+    public static SimAdScreen Create(SimulatedMediation network, SimulatedHeaderBidding? bidder = null)
     {
         var go = new GameObject("Sim Ad Screen");
         var root = SdkCanvas.MakeCanvas(go, SortingOrder);
         DontDestroyOnLoad(go);
         var screen = go.AddComponent<SimAdScreen>();
         screen.network = network;
+        screen.bidder = bidder;
         screen.Build(root);
         // A full-screen ad is modal, as on a phone: the game stands still under it until the close.
         var loop = EngineHost.Current.Loop;
@@ -47,6 +49,11 @@ public sealed class SimAdScreen : MonoBehaviour
     /// <summary>The close button's rectangle, for tests that press it.</summary>
     public RectTransform? CloseButtonRect => closeButton != null ? closeButton.GetComponent<RectTransform>() : null;
 
+    /// <summary>The banner strip's rectangle, for tests that press it.</summary>
+    public RectTransform? BannerRect => bannerStrip;
+
+    public bool BannerStripShown => bannerStrip != null && bannerStrip.gameObject.activeSelf;
+
     public bool CloseButtonShown => closeButton != null && closeButton.activeSelf && fullScreen != null && fullScreen.activeSelf;
 
     void Build(RectTransform root)
@@ -59,6 +66,11 @@ public sealed class SimAdScreen : MonoBehaviour
         bodyImage.sprite = Pictures.Get(PictureName.PanelWhite);
         bodyImage.type = Image.Type.Sliced;
         bodyImage.color = BodyColor;
+        // A press on the ad is a click on it, taken by the ad: nothing beneath hears it.
+        body.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.OpenAd is { } open) network.Click(open.Ad.Format, open.Ad.UnitId);
+        });
         title = Label("Title", body, 64f, new Vector2(0f, 0.45f), Vector2.one);
         countdown = Label("Countdown", body, 52f, Vector2.zero, new Vector2(1f, 0.45f));
         var close = Child("Close", back, CloseButtonSize, Vector2.one, Vector2.one);
@@ -78,6 +90,11 @@ public sealed class SimAdScreen : MonoBehaviour
         bannerStrip.pivot = new Vector2(0.5f, 0f);
         bannerStrip.anchoredPosition = Vector2.zero;
         bannerStrip.gameObject.AddComponent<Image>().color = BannerColor;
+        // A button, so a press on the strip is consumed: in a race it is a click on the banner, not a jump.
+        bannerStrip.gameObject.AddComponent<Button>().onClick.AddListener(() =>
+        {
+            if (network?.VisibleBanners.FirstOrDefault() is { unitId: { } unit }) network.Click(AdFormat.Banner, unit);
+        });
         bannerLabel = Label("Label", bannerStrip, 22f, Vector2.zero, Vector2.one);
         bannerLabel.color = Color.black;
         bannerStrip.gameObject.SetActive(false);
@@ -89,6 +106,7 @@ public sealed class SimAdScreen : MonoBehaviour
     void Frame()
     {
         if (network == null) return;
+        bidder?.Tick();
         network.Tick();
         if (network.OpenAd != null && Input.GetKeyDown(KeyCode.Escape)) network.CloseOpenAd();
         else if (devKeys && network.OpenAd == null) DevKeys();
@@ -124,9 +142,9 @@ public sealed class SimAdScreen : MonoBehaviour
     static void DevKeys()
     {
         if (Input.GetKeyDown(KeyCode.F6))
-            AdManager.RequestInterstitial("sim_test", () => Toast("Interstitial done"));
+            QuorAds.Instance.ShowInterstitial(() => Toast("Interstitial done"), ignoreConditions: true, isAppOpen: false);
         else if (Input.GetKeyDown(KeyCode.F7))
-            AdManager.RequestRewarded("sim_test", earned => Toast(earned ? "Reward earned" : "No reward"));
+            QuorAds.Instance.ShowRewardedVideo(earned => Toast(earned ? "Reward earned" : "No reward"), "sim_test");
         else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
         {
             ads.ToggleBanner();

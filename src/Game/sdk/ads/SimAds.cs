@@ -1,16 +1,11 @@
 namespace Hopstride.Sdk.Ads;
 
 /// <summary>
-/// Puts the simulated network on a host: it replaces the host's mediation service, and before the first
-/// scene makes the ad screen and starts the network; once the network is up, the interstitial, rewarded
-/// and banner units of the game's ad stand-in are created, and they keep themselves loaded.
+/// Puts the simulated network on a host: it replaces the host's mediation service and, before the first
+/// scene, makes the ad screen. The ads manager starts the network after consent and creates the units.
 /// </summary>
 public sealed class SimAds
 {
-    /// <summary>A key of the shape the network checks; it unlocks nothing.</summary>
-    public const string SdkKey = "sim-key";
-    public const string BannerUnit = "hopstride-banner";
-
     static readonly HostLocal<SimAds> current = new();
 
     public static SimAds? Current => current.Value;
@@ -19,24 +14,36 @@ public sealed class SimAds
 
     public SimulatedMediation Network { get; }
     public SimAdScreen? Screen { get; private set; }
-    public MaxInterstitial? Interstitial { get; private set; }
-    public MaxRewarded? Rewarded { get; private set; }
-    public MaxBanner? Banner { get; private set; }
-    public bool BannerShown => Banner?.IsShowing == true;
+    public InterstitialAd? Interstitial => QuorAds.Instance.Interstitial;
+    public RewardedAd? Rewarded => QuorAds.Instance.Rewarded;
+    public BannerAd? Banner => QuorAds.Instance.Banner;
+    public bool BannerShown => QuorAds.Instance.IsBannerShowing();
+
+    public SimulatedHeaderBidding Bidder { get; private set; } = null!;
 
     /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
-    /// <param name="autoClose">Whether its ads close themselves; <see cref="SimAdsMode.Earn"/> plays each to its end.</param>
-    public static SimAds Install(EngineHost host, bool devKeys, SimAdsMode mode = SimAdsMode.Sim, SimAutoClose autoClose = SimAutoClose.Never)
+    /// <param name="mode"><see cref="SimAdsMode.None"/> fills nothing; <see cref="SimAdsMode.Earn"/> fills every load and plays each ad to its end.</param>
+    /// <param name="autoClose">Whether its ads close themselves.</param>
+    /// <param name="inventory">In place of the host's inventory file (--ad-inventory, else the shipped one).</param>
+    public static SimAds Install(EngineHost host, bool devKeys, SimAdsMode mode = SimAdsMode.Sim,
+        SimAutoClose autoClose = SimAutoClose.Never, SimInventory? inventory = null)
     {
         using var _ = host.Enter();
+        inventory ??= SimInventoryFile.Load(host.Options.AdInventoryFile ?? SimInventoryFile.ShippedFile);
         // Its own draws: a seeded run replays the same ads, and ads never shift the game's random sequence.
         int seed = host.Options.Seed ?? host.Random.Range(int.MinValue, int.MaxValue);
-        var network = new SimulatedMediation(() => host.Time.realtimeSinceStartup, seed, line => Debug.Log(line), SimInventory.For(mode))
+        Func<double> clock = () => host.Time.realtimeSinceStartup;
+        var network = new SimulatedMediation(clock, seed, line => Debug.Log(line), inventory)
         {
             AutoClose = mode == SimAdsMode.Earn && autoClose == SimAutoClose.Never ? SimAutoClose.AtEnd : autoClose,
         };
+        if (mode != SimAdsMode.Sim)
+            foreach (var format in Enum.GetValues<AdFormat>())
+                network.Controls(format).Fill = mode == SimAdsMode.None ? SimFillMode.Never : SimFillMode.Always;
+        var bidder = new SimulatedHeaderBidding(clock, seed ^ 0x5EED, line => Debug.Log(line), inventory);
         host.Services.Set<IMediationSdk>(network);
-        var ads = new SimAds(network);
+        host.Services.Set<IHeaderBiddingSdk>(bidder);
+        var ads = new SimAds(network) { Bidder = bidder };
         current.Value = ads;
         host.BeforeSceneLoad.Add(() => ads.Start(devKeys));
         return ads;
@@ -44,23 +51,14 @@ public sealed class SimAds
 
     void Start(bool devKeys)
     {
-        Screen = SimAdScreen.Create(Network);
+        Screen = SimAdScreen.Create(Network, Bidder);
         Screen.devKeys = devKeys;
-        Network.Initialized += CreateUnits;
-        Network.Initialize(SdkKey, "sim-user");
-    }
-
-    void CreateUnits()
-    {
-        Interstitial = new MaxInterstitial(Network, AdManager.InterstitialUnit, autoFetch: true);
-        Rewarded = new MaxRewarded(Network, AdManager.RewardedUnit, autoFetch: true);
-        Banner = new MaxBanner(Network, BannerUnit);
     }
 
     public void ToggleBanner()
     {
-        if (Banner == null) return;
-        if (Banner.IsShowing) Banner.Hide();
-        else Banner.Show();
+        var manager = QuorAds.Instance;
+        if (manager.IsBannerShowing()) manager.HideBanner();
+        else manager.ShowBanner(_ => { });
     }
 }

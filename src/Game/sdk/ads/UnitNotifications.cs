@@ -22,6 +22,9 @@ public sealed class UnitNotifications
     public Action? DisplayFailed;
     public Action? Hidden;
     public Action? RewardReceived;
+    public Action? Displayed;
+    public Action? Clicked;
+    public Action? Expired;
 
     public void Subscribe()
     {
@@ -30,6 +33,9 @@ public sealed class UnitNotifications
         network.AdLoadFailed += OnLoadFailed;
         network.AdDisplayFailed += OnDisplayFailed;
         network.AdHidden += OnHidden;
+        network.AdDisplayed += OnDisplayed;
+        network.AdClicked += OnClicked;
+        network.AdExpired += OnExpired;
     }
 
     public void Unsubscribe()
@@ -39,6 +45,9 @@ public sealed class UnitNotifications
         network.AdLoadFailed -= OnLoadFailed;
         network.AdDisplayFailed -= OnDisplayFailed;
         network.AdHidden -= OnHidden;
+        network.AdDisplayed -= OnDisplayed;
+        network.AdClicked -= OnClicked;
+        network.AdExpired -= OnExpired;
     }
 
     bool Mine(AdFormat f, string unit) => f == format && unit == unitId;
@@ -66,5 +75,20 @@ public sealed class UnitNotifications
     void OnHidden(AdFormat f, string unit)
     {
         if (Mine(f, unit)) Hidden?.Invoke();
+    }
+
+    void OnDisplayed(AdInfo ad)
+    {
+        if (Mine(ad.Format, ad.UnitId)) Displayed?.Invoke();
+    }
+
+    void OnClicked(AdFormat f, string unit)
+    {
+        if (Mine(f, unit)) Clicked?.Invoke();
+    }
+
+    void OnExpired(AdFormat f, string unit)
+    {
+        if (Mine(f, unit)) Expired?.Invoke();
     }
 }

@@ -134,7 +134,7 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
             Log.Warn("Not initializing Ads because user is set VIP", "InitAds");
             return;
         }
-        QuorAds.Instance.Init(mediationMode);
+        QuorAds.Instance.Init((QuorAds.MediationMode)mediationMode);
     }
 
     void OnSdkInitComplete()
@@ -230,6 +230,39 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     }
 
     // ---- operations of the ads layer ----
+
+    /// <summary>The unit id of a format, from the SDK's settings.</summary>
+    public static string GetAdUnitId(AdUnitType type)
+    {
+        var settings = Settings.Instance;
+        return type switch
+        {
+            AdUnitType.Banner => settings.AndroidBannerAdUnitId,
+            AdUnitType.Interstitial => settings.AndroidInterstitialAdUnitId,
+            AdUnitType.Rewarded => settings.AndroidRewardedVideoAdUnitId,
+            AdUnitType.AppOpen => settings.AndroidAOAdUnitId,
+            _ => throw new ArgumentException("Invalid Ad Unit", nameof(type)),
+        };
+    }
+
+    /// <summary>Marks the player VIP: no interstitials and no banner from now on (no caller).</summary>
+    public static void SetVIPUser()
+    {
+        if (IsVIPUser)
+        {
+            Log.Warn("User is already VIP!", "SetVIPUser");
+            return;
+        }
+        PrefsStorage.Instance.SetInt(Constants.VIPUserKey, 1);
+        QuorAds.Instance.DestroyIntersitital();
+        QuorAds.Instance.DestroyBanner();
+    }
+
+    /// <summary>Just before an app-open show: the banner goes while it is on screen.</summary>
+    public static void OnAppOpenShowing() => QuorAds.Instance.HideBanner();
+
+    /// <summary>After every interstitial close or failure: the banner comes back.</summary>
+    public static void OnAppOpenClosing() => QuorAds.Instance.ShowBanner(_ => { });
 
     /// <summary>Shows a toast; without a panel (its start-up step failed) it logs and returns, so the caller goes on.</summary>
     public void ShowInfoDialogPanel(string message)

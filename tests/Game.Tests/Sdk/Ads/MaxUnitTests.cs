@@ -8,6 +8,7 @@ public class MaxUnitTests
     {
         var host = HeadlessHost.CreateForTest();
         var network = new RecordingMediation(_ => { });
+        Application.isEditor = true; // header bidding off: the first loads start at once
         return (host, network);
     }
 
@@ -67,6 +68,7 @@ public class MaxUnitTests
     public void A_show_that_fails_to_display_is_answered_once_as_failed_and_backs_off(AdFormat format)
     {
         using var host = HeadlessHost.CreateForTest();
+        Application.isEditor = true;
         double now = 0;
         var network = new SimulatedMediation(() => now, 1, _ => { });
         var answers = new List<bool>();

@@ -10,7 +10,7 @@ public class SimAdsEndToEndTests
     static (HeadlessHost host, SimAds ads) Boot()
     {
         var host = HeadlessHost.CreateForTest(seed: 5);
-        GameBoot.Boot(host, CommandLine.Parse(new[] { "--ads", "sim" }, out _)!);
+        GameBoot.Boot(host, CommandLine.Parse(new[] { "--ads", "sim", "--consent", "accepted" }, out _)!);
         var ads = SimAds.Current!;
         Assert.True(host.RunUntil(() => ads.Interstitial?.IsLoaded() == true && ads.Rewarded?.IsLoaded() == true, 1200),
             "the simulated units never loaded");

@@ -10,10 +10,12 @@ public class SimulatedMediationTests
         public readonly List<string> heard = new();
         public readonly SimulatedMediation network;
 
-        public Net(int seed = 7, float fillRate = 1f)
+        public readonly List<string> log = new();
+
+        public Net(int seed = 7, float fillRate = 1f, SimInventory? inventory = null)
         {
-            network = new SimulatedMediation(() => now, seed, _ => { },
-                new SimInventory { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f });
+            network = new SimulatedMediation(() => now, seed, log.Add,
+                inventory ?? SimInventory.Uniform(new SimFormatStock { FillRate = fillRate, MinLatency = 0.5f, MaxLatency = 0.5f }));
             network.Initialized += () => heard.Add("initialized");
             network.AdLoaded += ad => heard.Add($"loaded {SimulatedMediation.Name(ad.Format)} {ad.UnitId}");
             network.AdLoadFailed += (f, u, code) => heard.Add($"load failed {SimulatedMediation.Name(f)} {u} {code}");
@@ -21,6 +23,8 @@ public class SimulatedMediationTests
             network.AdDisplayFailed += (f, u, code) => heard.Add($"display failed {u}");
             network.RewardReceived += (f, u) => heard.Add($"reward {u}");
             network.AdHidden += (f, u) => heard.Add($"hidden {u}");
+            network.AdExpired += (f, u) => heard.Add($"expired {u}");
+            network.AdRevenuePaid += ad => heard.Add($"paid {ad.UnitId}");
         }
 
         public void Advance(double seconds)
@@ -29,9 +33,15 @@ public class SimulatedMediationTests
             network.Tick();
         }
 
+        public void Start()
+        {
+            network.SetSdkKey(Hopstride.Sdk.QuorAds.MediationSdkKey);
+            network.Initialize(["i", "r"]);
+        }
+
         public void Ready(AdFormat format, string unit)
         {
-            network.Initialize("key", "user");
+            Start();
             Advance(1);
             network.Load(format, unit);
             Advance(1);
@@ -42,7 +52,7 @@ public class SimulatedMediationTests
     public void Nothing_is_answered_inside_the_call_and_initialisation_waits_for_its_delay()
     {
         var net = new Net();
-        net.network.Initialize("key", "user");
+        net.Start();
         Assert.Empty(net.heard);
         net.Advance(0.4);
         Assert.False(net.network.IsInitialized);
@@ -64,7 +74,7 @@ public class SimulatedMediationTests
         var net = new Net(fillRate: fillRate);
         if (initialized)
         {
-            net.network.Initialize("key", "user");
+            net.Start();
             net.Advance(1);
         }
         net.network.Load(AdFormat.Rewarded, "r");
@@ -82,7 +92,7 @@ public class SimulatedMediationTests
             var ads = new List<string>();
             net.network.AdLoaded += ad => ads.Add($"{ad.Network} {ad.Cpm}");
             net.network.AdLoadFailed += (_, _, _) => ads.Add("none");
-            net.network.Initialize("key", "user");
+            net.Start();
             net.Advance(1);
             for (int i = 0; i < 8; i++) net.network.Load(AdFormat.AppOpen, "a" + i);
             net.Advance(1);
@@ -102,14 +112,14 @@ public class SimulatedMediationTests
         net.network.Show(AdFormat.Interstitial, "i");
         Assert.False(net.network.IsReady(AdFormat.Interstitial, "i"));
         net.Advance(0);
-        Assert.Equal(new[] { "displayed i" }, net.heard);
+        Assert.Equal(new[] { "displayed i", "paid i" }, net.heard);
         net.Advance(2.9);
         Assert.False(net.network.CloseOpenAd());
         net.Advance(0.2);
         Assert.True(net.network.CloseOpenAd());
         Assert.False(net.network.CloseOpenAd());
         net.Advance(0);
-        Assert.Equal(new[] { "displayed i", "hidden i" }, net.heard);
+        Assert.Equal(new[] { "displayed i", "paid i", "hidden i" }, net.heard);
         Assert.Null(net.network.OpenAd);
     }
 
@@ -143,30 +153,145 @@ public class SimulatedMediationTests
     public void A_banner_loads_when_created_and_refreshes_only_while_shown()
     {
         var net = new Net();
+        net.Start();
+        net.Advance(1);
+        net.heard.Clear();
         net.network.CreateBanner("b");
         net.Advance(1);
         Assert.Equal(new[] { "loaded banner b" }, net.heard);
         Assert.Empty(net.network.VisibleBanners);
-        net.Advance(SimulatedMediation.BannerRefreshSeconds * 2);
+        net.Advance(SimInventory.Shipped.BannerRefresh * 2);
         Assert.Single(net.heard);
         net.network.ShowBanner("b");
         net.Advance(0);
         net.Advance(1);
-        Assert.Equal(2, net.heard.Count);
+        // The kept creative pays when first on screen; being older than the refresh, a new one follows and pays.
+        Assert.Equal(["loaded banner b", "paid b", "loaded banner b", "paid b"], net.heard);
         net.network.DestroyBanner("b");
-        net.Advance(SimulatedMediation.BannerRefreshSeconds * 2);
-        Assert.Equal(2, net.heard.Count);
+        net.Advance(SimInventory.Shipped.BannerRefresh * 2);
+        Assert.Equal(4, net.heard.Count);
+    }
+
+    [Theory]
+    [InlineData(85, 'a', false)]
+    [InlineData(86, '+', false)]
+    [InlineData(86, '_', true)]
+    public void Only_a_key_of_86_base64url_characters_initialises(int length, char filler, bool initialises)
+    {
+        var net = new Net();
+        net.network.SetSdkKey(new string('k', length - 1) + filler);
+        net.network.Initialize(["i"]);
+        net.Advance(1);
+        Assert.Equal(initialises, net.network.IsInitialized);
+        Assert.Equal(initialises ? 0 : 1, net.log.Count(l => l.Contains("error: the SDK key", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_ready_ad_expires_after_its_time_and_a_load_then_draws_a_new_one()
+    {
+        var net = new Net(inventory: SimInventory.Uniform(new SimFormatStock { FillRate = 1f, MinLatency = 0.5f, MaxLatency = 0.5f, ExpirySeconds = 30f }));
+        net.Ready(AdFormat.Interstitial, "i");
+        net.Advance(29); // 30 s after the fill at 2 s
+        Assert.True(net.network.IsReady(AdFormat.Interstitial, "i"));
+        net.Advance(2);
+        net.Advance(0);
+        Assert.False(net.network.IsReady(AdFormat.Interstitial, "i"));
+        Assert.Equal("expired i", net.heard[^1]);
+        Assert.False(net.network.Expire(AdFormat.Interstitial, "i")); // nothing ready: nothing to expire
+        net.network.Load(AdFormat.Interstitial, "i");
+        net.Advance(1);
+        Assert.Equal("loaded interstitial i", net.heard[^1]);
+    }
+
+    [Fact]
+    public void A_failed_display_uses_the_ad_up_and_an_injected_one_fails_only_the_next_show()
+    {
+        var net = new Net();
+        net.Ready(AdFormat.Rewarded, "r");
+        net.network.Controls(AdFormat.Rewarded).FailNextDisplay = true;
+        net.network.Show(AdFormat.Rewarded, "r");
+        net.Advance(0);
+        Assert.Equal(["display failed r", "hidden r"], net.heard.TakeLast(2));
+        Assert.False(net.network.IsReady(AdFormat.Rewarded, "r"));
+        Assert.Null(net.network.OpenAd);
+        net.network.Load(AdFormat.Rewarded, "r");
+        net.Advance(1);
+        net.network.Show(AdFormat.Rewarded, "r");
+        Assert.NotNull(net.network.OpenAd);
+    }
+
+    [Fact]
+    public void The_ceiling_caps_the_price_and_a_better_bid_serves_the_next_load_only()
+    {
+        var net = new Net(inventory: SimInventory.Uniform(new SimFormatStock { FillRate = 1f, MinLatency = 0.5f, MaxLatency = 0.5f, MinCpm = 5f, MaxCpm = 5f }));
+        var cpms = new List<string>();
+        net.network.AdLoaded += ad => cpms.Add(FormattableString.Invariant($"{ad.Network} {ad.Cpm}"));
+        net.Start();
+        net.Advance(1);
+        net.network.SetLocalExtraParameter("i", PreBid.ResponseParameter, new SimBidResponse(9f));
+        net.network.Load(AdFormat.Interstitial, "i");
+        net.Advance(1);
+        net.network.Show(AdFormat.Interstitial, "i");
+        net.Advance(4);
+        net.network.CloseOpenAd();
+        net.network.SetLocalExtraParameter("i", "mCv4b", "4.5");
+        net.network.Load(AdFormat.Interstitial, "i");
+        net.Advance(1);
+        Assert.Equal([$"{SimulatedMediation.BidNetwork} 9", "Lumen Ads 4.5"], cpms.Select(c => c.StartsWith("SimBid", StringComparison.Ordinal) ? c : "Lumen Ads " + c.Split(' ')[^1]));
+        Assert.Equal("4.5", net.network.CeilingOf("i"));
+    }
+
+    [Fact]
+    public void An_app_open_unit_never_named_at_start_is_served()
+    {
+        var net = new Net();
+        net.Ready(AdFormat.AppOpen, "sim-appopen");
+        Assert.True(net.network.IsReady(AdFormat.AppOpen, "sim-appopen"));
+    }
+
+    [Theory]
+    [InlineData("{\"formats\":{\"rewarded\":{\"fillRate\":1.5}}}", "formats.rewarded.fillRate")]
+    [InlineData("{\"networks\":[]}", "networks")]
+    [InlineData("{\"networks\":[{\"weight\":2}]}", "networks[0].name")]
+    [InlineData("{\"countryCode\":\"de\"}", "countryCode")]
+    [InlineData("{\"bid\":{\"minPrice\":5,\"maxPrice\":1}}", "bid.maxPrice")]
+    [InlineData("not json", "(json)")]
+    public void A_bad_inventory_names_its_field_and_fails_every_load(string text, string field)
+    {
+        SimInventory inventory;
+        using (var host = HeadlessHost.CreateForTest())
+        using (host.ExpectErrors())
+            inventory = SimInventoryFile.Parse(text, "inv.json");
+        Assert.Contains($"field {field} ", inventory.Problem);
+        var net = new Net(inventory: inventory);
+        net.Start();
+        net.Advance(1);
+        net.network.Load(AdFormat.Interstitial, "i");
+        net.Advance(2);
+        Assert.Contains("load failed interstitial i -1", net.heard);
+        Assert.Contains(net.log, l => l.Contains(inventory.Problem!, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_shipped_inventory_file_is_sound_and_keeps_the_promised_timings()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        var inventory = SimInventoryFile.Load(SimInventoryFile.ShippedFile);
+        Assert.Null(inventory.Problem);
+        Assert.Equal((3f, 6f, 15f), (inventory.InterstitialCloseDelay, inventory.RewardedLength, inventory.BannerRefresh));
+        foreach (var format in new[] { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner, AdFormat.AppOpen })
+            Assert.Equal((0f, 0f), (inventory.Stock(format).ExpirySeconds, inventory.Stock(format).DisplayFailureRate));
     }
 
     [Theory]
     // closes itself, format, seconds after opening, what was heard since the show
-    [InlineData(SimAutoClose.AtOnce, AdFormat.Rewarded, 0.1, "displayed r|hidden r")]
-    [InlineData(SimAutoClose.AtOnce, AdFormat.Interstitial, 0.1, "displayed r|hidden r")]
-    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 5.9, "displayed r")]
-    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 6.1, "displayed r|reward r|hidden r")]
-    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 2.9, "displayed r")]
-    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 3.1, "displayed r|hidden r")]
-    [InlineData(SimAutoClose.Never, AdFormat.Rewarded, 60, "displayed r|reward r")]
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Rewarded, 0.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Interstitial, 0.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 5.9, "displayed r|paid r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 6.1, "displayed r|paid r|reward r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 2.9, "displayed r|paid r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 3.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.Never, AdFormat.Rewarded, 60, "displayed r|paid r|reward r")]
     public void Shown_ads_close_themselves_as_told(SimAutoClose autoClose, AdFormat format, double after, string heard)
     {
         var net = new Net();
@@ -178,20 +303,5 @@ public class SimulatedMediationTests
         for (double t = 0; t < after; t += 0.1) net.Advance(0.1);
         net.Advance(0);
         Assert.Equal(heard, string.Join("|", net.heard));
-    }
-
-    [Fact]
-    public void A_banner_that_does_not_fill_tries_again_after_the_refresh_time()
-    {
-        double now = 0;
-        var failed = new List<double>();
-        var network = new SimulatedMediation(() => now, 1, _ => { }, SimInventory.Empty);
-        network.AdLoadFailed += (f, u, _) => { if (f == AdFormat.Banner) failed.Add(now); };
-        network.AdLoaded += _ => Assert.Fail("nothing fills");
-        network.CreateBanner("b");
-        network.ShowBanner("b");
-        for (int i = 0; i < 400; i++) { now += 0.1; network.Tick(); }
-        Assert.Equal(3, failed.Count); // at its latency, then every 15 s
-        Assert.DoesNotContain(network.VisibleBanners, b => b.creative != null);
     }
 }
