@@ -12,12 +12,16 @@ sealed class FacadeRig : IDisposable
     public readonly SdkHost sdk;
     public readonly RecordingMediation ads = new(line => Debug.Log(line));
     public readonly RecordingAnalytics analytics = new(line => Debug.Log(line));
+    public readonly FakeRemoteConfig remote = new();
     public AdManager manager = null!;
 
-    public FacadeRig()
+    /// <param name="ready">Whether the network comes up, so that the ads manager makes its units.</param>
+    public FacadeRig(bool ready = true, params (string key, string value)[] remoteValues)
     {
+        foreach (var (key, value) in remoteValues) remote.Values[key] = value;
         sdk = new SdkHost(boot: false, beforeBoot: s =>
         {
+            s.host.Services.Set<IRemoteConfig>(remote);
             s.host.Services.Set<IMediationSdk>(ads);
             s.host.Services.Set<IAnalytics>(analytics);
             s.host.Services.Set<IHeaderBiddingSdk>(new RecordingHeaderBidding());
@@ -25,7 +29,7 @@ sealed class FacadeRig : IDisposable
             Application.isEditor = true;
         });
         host.Boot(_ => manager = new GameObject("AdManager").AddComponent<AdManager>());
-        ads.CompleteInitialization();
+        if (ready) ads.CompleteInitialization();
         host.Step(1);
     }
 

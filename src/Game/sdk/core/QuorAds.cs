@@ -300,12 +300,45 @@ public sealed class QuorAds
         unit.Show();
     }
 
-    IEnumerator ShowAfterSplash(InterstitialAd unit)
+    /// <param name="announce">Whether to raise <see cref="OnBeforeInterstitialShown"/> first; the app-open unit's show raised it already.</param>
+    IEnumerator ShowAfterSplash(InterstitialAd unit, bool announce = true)
     {
         int delay = QuorGameConfig.Instance.GetIntValueWithOverride(AppOpenSplashDelayKey, AppOpenSplashDelayKey);
         yield return new WaitForSeconds(delay);
-        OnBeforeInterstitialShown?.Invoke();
+        if (announce) OnBeforeInterstitialShown?.Invoke();
         unit.Show();
+    }
+
+    /// <summary>
+    /// Shows the app-open unit after the splash delay when the interstitial rules allow it. Nothing calls it,
+    /// and nothing creates that unit: this game shows its interstitial on resume instead.
+    /// </summary>
+    public void ShowAO(Action? onComplete)
+    {
+        Log.Debug("Trying to show AO Ad...", LogTag);
+        var unit = _appOpenAd;
+        if (unit == null)
+        {
+            Log.Info("No registered AO Ad Unit!", LogTag);
+            onComplete?.Invoke();
+            return;
+        }
+        if (!GetAdConditions().AreConditionsMet())
+        {
+            onComplete?.Invoke();
+            Log.Info("AO conditions are not ready yet!", LogTag);
+            return;
+        }
+        if (!unit.IsLoaded()) return;
+        Log.Info("Showing AO Ad...", LogTag);
+        unit.OnComplete += _ =>
+        {
+            GetAdConditions().InterstitialDisplayed();
+            onComplete?.Invoke();
+        };
+        OnBeforeInterstitialShown?.Invoke();
+        Quor.OnAppOpenShowing();
+        SdkStartup.Root().StartCoroutine(ShowAfterSplash(unit, announce: false));
     }
 
     public bool IsInterstitialAvailable() => _interstitialAd?.IsLoaded() == true;

@@ -23,6 +23,19 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         Debug.Log($"[Analytics] advertising id '{id}'");
     }
 
+    /// <summary>
+    /// When the application last went to the background, UTC Unix milliseconds; 0 before the first time. It is
+    /// set at every pause and never cleared, so a return reads the pause it ends.
+    /// </summary>
+    public long LastAppWentIntoBackgroundTime { get; set; }
+
+    public static long NowUnixMilliseconds() => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) LastAppWentIntoBackgroundTime = NowUnixMilliseconds();
+    }
+
     public void HandleApplicationOnBackground(bool pause) =>
         Debug.Log($"[Analytics] application {(pause ? "to the background" : "back in the foreground")}");
 
