@@ -8,7 +8,7 @@ public static class GameBoot
         host.TargetFrameRate = 60;
         // A headless run that did not choose its ads has nobody to close them: they close at once, unrewarded.
         var autoClose = host is HeadlessHost && !cl.AdsChosen ? Hopstride.Sdk.Ads.SimAutoClose.AtOnce : Hopstride.Sdk.Ads.SimAutoClose.Never;
-        Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer, cl.Ads, autoClose);
+        Hopstride.Sdk.Ads.SimAds.Install(host, cl.Ads, autoClose);
         using (host.Enter())
         {
             // The consent package reads --lang as typed: it has languages the game's menus lack.

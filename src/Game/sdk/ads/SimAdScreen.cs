@@ -18,7 +18,6 @@ public sealed class SimAdScreen : MonoBehaviour
 
     public SimulatedMediation? network;
     public SimulatedHeaderBidding? bidder;
-    public bool devKeys;
     GameObject? fullScreen;
     Text? title;
     Text? countdown;
@@ -109,7 +108,6 @@ public sealed class SimAdScreen : MonoBehaviour
         bidder?.Tick();
         network.Tick();
         if (network.OpenAd != null && Input.GetKeyDown(KeyCode.Escape)) network.CloseOpenAd();
-        else if (devKeys && network.OpenAd == null) DevKeys();
         Refresh(Time.realtimeSinceStartupAsDouble);
     }
 
@@ -137,27 +135,6 @@ public sealed class SimAdScreen : MonoBehaviour
             bannerLabel!.text = banner.creative is { } c
                 ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
                 : "Loading banner...";
-    }
-
-    static void DevKeys()
-    {
-        if (Input.GetKeyDown(KeyCode.F6))
-            QuorAds.Instance.ShowInterstitial(() => Toast("Interstitial done"), ignoreConditions: true, isAppOpen: false);
-        else if (Input.GetKeyDown(KeyCode.F7))
-            QuorAds.Instance.ShowRewardedVideo(earned => Toast(earned ? "Reward earned" : "No reward"), "sim_test");
-        else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
-        {
-            ads.ToggleBanner();
-            Toast(ads.BannerShown ? "Banner shown" : "Banner hidden");
-        }
-        else if (Input.GetKeyDown(KeyCode.F10))
-            SimAds.Current?.Network.ShowMediationDebugger();
-    }
-
-    static void Toast(string message)
-    {
-        Debug.Log("[SimAds] " + message);
-        if (Quor.Registered is { } quor) quor.ShowInfoDialogPanel(message);
     }
 
     static RectTransform Child(string name, Transform parent, Vector2 size, Vector2 anchorMin, Vector2 anchorMax)

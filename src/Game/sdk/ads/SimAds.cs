@@ -21,11 +21,10 @@ public sealed class SimAds
 
     public SimulatedHeaderBidding Bidder { get; private set; } = null!;
 
-    /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
     /// <param name="mode"><see cref="SimAdsMode.None"/> fills nothing; <see cref="SimAdsMode.Earn"/> fills every load and plays each ad to its end.</param>
     /// <param name="autoClose">Whether its ads close themselves.</param>
     /// <param name="inventory">In place of the host's inventory file (--ad-inventory, else the shipped one).</param>
-    public static SimAds Install(EngineHost host, bool devKeys, SimAdsMode mode = SimAdsMode.Sim,
+    public static SimAds Install(EngineHost host, SimAdsMode mode = SimAdsMode.Sim,
         SimAutoClose autoClose = SimAutoClose.Never, SimInventory? inventory = null)
     {
         using var _ = host.Enter();
@@ -45,14 +44,13 @@ public sealed class SimAds
         host.Services.Set<IHeaderBiddingSdk>(bidder);
         var ads = new SimAds(network) { Bidder = bidder };
         current.Value = ads;
-        host.BeforeSceneLoad.Add(() => ads.Start(devKeys));
+        host.BeforeSceneLoad.Add(ads.Start);
         return ads;
     }
 
-    void Start(bool devKeys)
+    void Start()
     {
         Screen = SimAdScreen.Create(Network, Bidder);
-        Screen.devKeys = devKeys;
     }
 
     public void ToggleBanner()
