@@ -35,3 +35,38 @@ public sealed class BannerBackgroundTests : IDisposable
     public void The_safe_area_inset_adds_to_every_rule(float dpi, int height, float inset, bool tablet, float expected) =>
         Assert.Equal(expected, BannerBackground.CalculateBannerHeight(dpi, height, inset, tablet), 3);
 }
+
+/// <summary>The backdrop on a returning player's SDK, following the banner's showing and hiding.</summary>
+public class BannerBackgroundFollowTests
+{
+    [Fact]
+    public void The_backdrop_shows_with_a_loaded_banner_and_hides_with_a_failure_or_a_hide()
+    {
+        using var r = new FacadeRig();
+        (r.sdk.device.ScreenWidth, r.sdk.device.ScreenHeight, r.sdk.device.Density, r.sdk.device.Platform) =
+            (720, 1000, 440f, RuntimePlatform.Android);
+        var grandparent = new GameObject("Banner Canvas").AddComponent<RectTransform>();
+        var parent = new GameObject("Banner Area").AddComponent<RectTransform>();
+        parent.SetParent(grandparent, false);
+        var backdrop = new GameObject("Backdrop");
+        backdrop.AddComponent<RectTransform>().SetParent(parent, false);
+        backdrop.AddComponent<Image>();
+        var background = backdrop.AddComponent<BannerBackground>();
+        r.host.Step(1);
+        Assert.False(backdrop.activeSelf);
+        Assert.Equal(88f, background.GetBannerHeight(), 3);
+        Assert.True(Hopstride.Sdk.QuorAds.Instance.IsBannerShowing()); // the façade asked for it; nothing has loaded
+
+        r.ads.AnswerLoad(new AdInfo(AdFormat.Banner, "sim-banner", RecordingMediation.Network, 0.5f));
+        Assert.True(backdrop.activeSelf);
+        Assert.Equal(new Vector2(0f, 88f), parent.sizeDelta);
+        Assert.Equal(new Vector2(0f, 44f), parent.anchoredPosition);
+
+        r.ads.FailLoad(AdFormat.Banner, "sim-banner");
+        Assert.False(backdrop.activeSelf);
+        r.ads.AnswerLoad(new AdInfo(AdFormat.Banner, "sim-banner", RecordingMediation.Network, 0.5f));
+        Assert.True(backdrop.activeSelf);
+        Hopstride.Sdk.QuorAds.Instance.HideBanner();
+        Assert.False(backdrop.activeSelf);
+    }
+}

@@ -23,6 +23,22 @@ public sealed class BannerBackground : AutoSingletonBehaviour<BannerBackground>
         _rect = transform.parent as RectTransform;
     }
 
+    protected override void Start()
+    {
+        BannerAd.OnBannerShowing += Show;
+        BannerAd.OnBannerHiding += Hide;
+        EngineHost.Current.Services.Get<IMediationSdk>().AdLoaded += OnAdLoaded;
+        Hide();
+        _calculatedBannerHeight = CalculateBannerHeight();
+    }
+
+    protected override void OnDestroy()
+    {
+        BannerAd.OnBannerShowing -= Show;
+        BannerAd.OnBannerHiding -= Hide;
+        EngineHost.Current.Services.Get<IMediationSdk>().AdLoaded -= OnAdLoaded;
+    }
+
     public void Show()
     {
         Debug.Log("show");
@@ -61,8 +77,10 @@ public sealed class BannerBackground : AutoSingletonBehaviour<BannerBackground>
         return scale * 400f < screenHeight ? scale * 0f + safeAreaBottom : scale * 32f + safeAreaBottom;
     }
 
-    void OnBannerLoaded()
+    /// <summary>Any banner unit's load resizes the backdrop's parent: full width, the backdrop's height, at the bottom.</summary>
+    void OnAdLoaded(AdInfo ad)
     {
+        if (ad.Format != AdFormat.Banner) return;
         _calculatedBannerHeight = CalculateBannerHeight();
         if (_rect == null) return;
         _rect.sizeDelta = new Vector2(0f, _calculatedBannerHeight);
