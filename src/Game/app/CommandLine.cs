@@ -14,7 +14,7 @@ public sealed class CommandLine
     public const string RemoteConfigFileName = "remote-config.json";
 
     /// <summary>The screens --test-screen can show instead of the game.</summary>
-    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "store0", "store1", "store2", "store3" };
+    public static readonly string[] TestScreens = { "languages", "pictures", "placeholder", "runners", "finish", "finish-lost", "sim-ad", "sim-debugger", "store0", "store1", "store2", "store3" };
 
     public bool Headless { get; private set; }
     /// <summary>The developer's aids: the settings panel and the course picker.</summary>

@@ -43,9 +43,9 @@ public static class GameBoot
                 case "finish-lost":
                     GameUI.FinishTestScreen.Build(scene, botsAhead: 2);
                     break;
-                case "sim-ad":
+                case "sim-ad" or "sim-debugger":
                     GameScene.Build(scene);
-                    new GameObject("Sim Ad Test").AddComponent<Hopstride.Sdk.Ads.SimAdTestScreen>();
+                    new GameObject("Sim Ad Test").AddComponent<Hopstride.Sdk.Ads.SimAdTestScreen>().debugger = cl.TestScreen == "sim-debugger";
                     break;
                 case "pictures":
                     PictureTestScreen.Build(scene);

@@ -15,7 +15,8 @@ namespace Hopstride.Platform;
 ///  6. Animation (state machines, root motion, state callbacks).
 ///  7. LateUpdate.
 ///  8. Interface layout.
-///  9. Drawing (windowed host only).
+///  9. Drawing (windowed host only): the world, the overlay (canvases, then the interface layer's 3D pass), then
+///     the topmost overlays (full-screen ads, the toast), above everything else.
 /// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads; then the counts
 ///     of callback errors that repeated.
 ///
@@ -46,6 +47,8 @@ public sealed class FrameLoop
     public readonly List<Action> Draw = new();
     /// <summary>Phase 9, after the world: the interface canvas and other overlays.</summary>
     public readonly List<Action> DrawOverlay = new();
+    /// <summary>Phase 9, last: what must cover the interface and its 3D pass (full-screen ads, the toast).</summary>
+    public readonly List<Action> DrawTopmost = new();
 
     /// <summary>Each answers whether the frame is modal now; the first true one suspends the game's phases.</summary>
     public readonly List<Func<bool>> Suspensions = new();
@@ -133,7 +136,7 @@ public sealed class FrameLoop
         scene.ProcessDestroys();
 
         // 9. drawing
-        if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); });
+        if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); Run(DrawTopmost, "draw topmost"); });
 
         // 10. end of frame
         co.RunEndOfFrameWaits();
@@ -170,7 +173,7 @@ public sealed class FrameLoop
         host.Scene.ProcessDestroys();
         Run(WhileSuspended, "suspended");
         host.Scene.ProcessDestroys();
-        if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); });
+        if (!host.IsHeadless) host.DrawFrame(() => { Run(Draw, "draw"); Run(DrawOverlay, "draw overlay"); Run(DrawTopmost, "draw topmost"); });
         host.CallbackErrors.WriteDueCounts();
     }
 

@@ -24,8 +24,18 @@ public sealed class CanvasSystem
         this.host = host;
         events = new EventSystem(host, this);
         host.Loop.Layout.Add(LayoutPhase);
-        if (!host.IsHeadless) host.Loop.DrawOverlay.Add(Draw);
+        if (!host.IsHeadless)
+        {
+            host.Loop.DrawOverlay.Add(Draw);
+            host.Loop.DrawTopmost.Add(DrawTopmost);
+        }
     }
+
+    /// <summary>
+    /// Root canvases from this sorting order up are drawn last of all, after the interface layer's 3D pass, so
+    /// nothing of the interface (a chest on the interface layer included) covers a full-screen ad or the toast.
+    /// </summary>
+    public const int TopmostSortingOrder = 31000;
 
     public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(() => new CanvasSystem(host));
 
@@ -120,6 +130,13 @@ public sealed class CanvasSystem
     {
         drawer ??= new CanvasDrawer(host, GlyphSizesOf);
         while (prewarmHandedOver < prewarmRequests.Count) drawer.prewarm.Add(prewarmRequests[prewarmHandedOver++]);
-        drawer.Draw(CanvasWalker.Collect(Live));
+        drawer.Draw(CanvasWalker.Collect(Live.Where(c => c.sortingOrder < TopmostSortingOrder)));
+    }
+
+    void DrawTopmost()
+    {
+        var topmost = Live.Where(c => c.sortingOrder >= TopmostSortingOrder).ToList();
+        if (topmost.Count == 0 || drawer == null) return;
+        drawer.Draw(CanvasWalker.Collect(topmost));
     }
 }

@@ -39,9 +39,12 @@ public class DebugConsoleTests
         var panel = DebugConsolePanel.Current!;
         panel.SetOpen(true);
         f.host.Step(1);
-        Assert.Equal("Tools", panel.Category);
+        // The SDK's own pages come first, then the ones added here.
+        Assert.Equal("Ads", panel.Category);
         Button Shown(string caption) => panel.Shown.Single(s => s.caption == caption).button;
-        Assert.Contains(panel.Shown, s => s.caption == "More");
+        Assert.Equal(["Ads", "GDPR", "AppOpen", "Optin", "Tools", "More"], panel.Shown.Select(s => s.caption).Take(6));
+        Press(f, Shown("Tools"));
+        Assert.Equal("Tools", panel.Category);
 
         Press(f, Shown("Ping"));
         Assert.Equal(new[] { "ping again" }, ran);

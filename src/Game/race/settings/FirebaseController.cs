@@ -193,6 +193,13 @@ public partial class FirebaseController
         foreach (var (key, text) in overrides)
         {
             var row = Find(key);
+            if (row == null && Hopstride.Sdk.QuorGameConfig.IsSdkKey(key))
+            {
+                // The SDK reads its own keys from the service, each when it needs it.
+                taken.Add(KeyValuePair.Create(key, text));
+                Debug.Log($"[Settings] remote SDK key {key}='{Shown(text)}' overridden");
+                continue;
+            }
             if (row == null)
             {
                 Debug.LogWarning($"[Settings] unknown remote key '{Shown(key)}'; ignored");

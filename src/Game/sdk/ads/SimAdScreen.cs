@@ -8,8 +8,8 @@ namespace Hopstride.Sdk.Ads;
 /// </summary>
 public sealed class SimAdScreen : MonoBehaviour
 {
-    /// <summary>Between the SDK's windows and the toast.</summary>
-    public const int SortingOrder = 31000;
+    /// <summary>Above the SDK's windows, drawn after the interface's 3D pass; under the toast.</summary>
+    public const int SortingOrder = CanvasSystem.TopmostSortingOrder;
     public static readonly Vector2 BannerSize = new(320f, 50f);
     static readonly Vector2 CloseButtonSize = new(120f, 120f);
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);

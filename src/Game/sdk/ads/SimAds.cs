@@ -14,6 +14,7 @@ public sealed class SimAds
 
     public SimulatedMediation Network { get; }
     public SimAdScreen? Screen { get; private set; }
+    public SimDebuggerScreen? Debugger { get; private set; }
     public InterstitialAd? Interstitial => QuorAds.Instance.Interstitial;
     public RewardedAd? Rewarded => QuorAds.Instance.Rewarded;
     public BannerAd? Banner => QuorAds.Instance.Banner;
@@ -51,6 +52,7 @@ public sealed class SimAds
     void Start()
     {
         Screen = SimAdScreen.Create(Network, Bidder);
+        Debugger = SimDebuggerScreen.Create(Network, Bidder);
     }
 
     public void ToggleBanner()

@@ -52,6 +52,8 @@ public sealed class SimulatedHeaderBidding : IHeaderBiddingSdk
         float latency = inventory.BidMinLatency + (inventory.BidMaxLatency - inventory.BidMinLatency) * random.Value();
         bool wins = random.Value() < inventory.BidSuccessRate;
         float price = inventory.BidMinPrice + (inventory.BidMaxPrice - inventory.BidMinPrice) * random.Value();
+        // A banner's impression is worth about a tenth of a video's.
+        if (height <= PreBid.BannerHeight) price /= 10f;
         var mode = Mode(slotId);
         if (mode != SimFillMode.Data) wins = mode == SimFillMode.Always;
         var bid = new Bid(clock() + latency, slotId, wins

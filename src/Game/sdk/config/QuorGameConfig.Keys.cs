@@ -134,6 +134,14 @@ public sealed partial class QuorGameConfig
     /// Every key with its default: the SDK keys in declaration order, then the keys that their readers name
     /// directly (the stepback and app-open keys), which are their own override names.
     /// </summary>
+    /// <summary>Whether the name is one of the SDK's remote keys or override names.</summary>
+    public static bool IsSdkKey(string name)
+    {
+        foreach (var entry in KeyTable)
+            if (entry.Key == name || entry.OverrideName == name) return true;
+        return false;
+    }
+
     public static readonly IReadOnlyList<KeyEntry> KeyTable = new KeyEntry[]
     {
         new(GlobalConfigKeys.DebugConsoleEnabled, null, "0"),

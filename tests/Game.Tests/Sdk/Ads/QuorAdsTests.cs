@@ -167,6 +167,8 @@ public class QuorAdsTests
         };
         Assert.Equal(1, rig.sdk.Count(expected));
         if (path != InterPath.NoUnit) Assert.Equal(1, rig.sdk.Count("[Analytics] impression requested: Interstitial"));
+        // Every close or failure of an interstitial brings the banner back.
+        Assert.Equal(path is InterPath.Closed or InterPath.DisplayFailed ? 1 : 0, rig.network.Calls.Count(c => c == $"banner show {Banner}"));
         if (path == InterPath.NotLoaded) Assert.Equal(1, rig.sdk.Count("[Analytics] missed opportunity: Interstitial"));
     }
 
@@ -272,5 +274,33 @@ public class QuorAdsTests
         Assert.Contains($"banner destroy {Banner}", rig.network.Calls);
         Quor.SetVIPUser();
         Assert.Equal(1, rig.sdk.Count("User is already VIP!"));
+    }
+
+    [Fact]
+    public void An_app_open_request_shows_the_interstitial_after_the_splash_delay_of_game_time()
+    {
+        using var rig = new Rig();
+        rig.network.InterstitialClosesLater = true;
+        rig.Fill(AdFormat.Interstitial, Inter);
+        int before = 0, answered = 0;
+        rig.Ads.OnBeforeInterstitialShown += () => before++;
+        rig.Ads.ShowInterstitial(() => answered++, true, true);
+        rig.host.StepSeconds(1.9f);
+        Assert.DoesNotContain($"show interstitial {Inter}", rig.network.Calls);
+        rig.host.StepSeconds(0.2f);
+        Assert.Single(rig.network.Calls, c => c == $"show interstitial {Inter}");
+        Assert.Equal((1, 0), (before, answered));
+        rig.network.CloseShown();
+        Assert.Equal(1, answered);
+    }
+
+    [Fact]
+    public void The_SDKs_own_remote_keys_can_be_overridden_from_the_command_line()
+    {
+        using var rig = new Rig(ready: false);
+        rig.host.Services.Get<IRemoteConfig>().CheckDependencies(_ => { }); // the game's boot does this first
+        FirebaseController.ApplyOverride("digger_interstitial_enabled", "1");
+        Assert.Equal(1, QuorGameConfig.Instance.GetIntValueWithOverride("digger_interstitial_enabled", "digger_interstitial_enabled"));
+        Assert.Equal(0, rig.sdk.Count("unknown remote key 'digger_interstitial_enabled'"));
     }
 }

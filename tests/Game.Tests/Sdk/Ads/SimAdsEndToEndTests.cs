@@ -98,4 +98,45 @@ public class SimAdsEndToEndTests
         Press(host, ads.Screen.CloseButtonRect!);
         Assert.Equal(new[] { earned }, answers);
     }
+
+    [Fact]
+    public void The_debugger_is_modal_and_its_controls_give_no_fill_a_display_failure_and_an_expiry_then_ads_load_again()
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        var lines = new List<string>();
+        host.Log.MessageLogged += (_, m) => lines.Add(m);
+        var debugger = ads.Debugger!;
+        ads.Network.ShowMediationDebugger();
+        int frame = Time.frameCount;
+        host.Step(5);
+        Assert.True(debugger.IsOpen);
+        Assert.Equal(frame, Time.frameCount);
+        Assert.Contains("interstitial sim-inter ready", debugger.StateText);
+        Assert.Contains("key valid", debugger.StateText);
+
+        debugger.CycleFill(AdFormat.Interstitial);
+        debugger.CycleFill(AdFormat.Interstitial); // never
+        debugger.ToggleZeroLatency(AdFormat.Interstitial);
+        debugger.ExpireNow(AdFormat.Interstitial);
+        host.Step(3);
+        Assert.Contains(lines, l => l.Contains("[SimAds] interstitial sim-inter expired", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("[SimAds] interstitial sim-inter: " + SimulatedMediation.NoFill, StringComparison.Ordinal));
+        Assert.False(ads.Interstitial!.IsLoaded());
+
+        debugger.CycleFill(AdFormat.Interstitial); // as drawn again: the back-off's next load fills
+        debugger.FailNextDisplay(AdFormat.Rewarded);
+        Press(host, debugger.CloseButtonRect!);
+        Assert.False(debugger.IsOpen);
+        Assert.True(host.RunUntil(() => ads.Interstitial!.IsLoaded(), 1200), "no interstitial after the no-fills");
+
+        var answers = new List<bool>();
+        host.SetNow(host.Now.AddSeconds(10));
+        QuorAds.Instance.ShowRewardedVideo(answers.Add, "sim_test");
+        host.Step(3);
+        Assert.Equal([false], answers);
+        Assert.Null(ads.Network.OpenAd);
+        Assert.Contains(lines, l => l.Contains("[SimAds] rewarded sim-rewarded: failed to display", StringComparison.Ordinal));
+        Assert.True(host.RunUntil(() => ads.Rewarded!.IsLoaded(), 1200), "no rewarded ad after the display failure");
+    }
 }
