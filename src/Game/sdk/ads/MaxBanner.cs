@@ -36,6 +36,8 @@ public sealed class MaxBanner : BannerAd
         Digger.Banner.SetFirstBannerCeiling(_adUnit);
         _adRequestStartTime = EngineHost.Current.Now;
         network.CreateBanner(_adUnit);
+        // A show asked for while the pre-bid was out found no banner on the network yet.
+        if (_isShowing) network.ShowBanner(_adUnit);
     }
 
     void Loaded(AdInfo ad)
