@@ -191,4 +191,21 @@ public class AdManagerTests
         Assert.Equal(revenue, purchases[0]["value"].Real, 6);
         Assert.Equal(("USD", "DE"), (purchases[0]["currency"].Text, purchases[0]["location"].Text));
     }
+
+    [Fact]
+    public void A_request_whose_ad_expired_under_the_available_flag_is_answered_at_once_without_a_watch()
+    {
+        using var r = new FacadeRig();
+        r.StepPast(AdManager.interstitialCooldown);
+        r.Fill(AdFormat.Interstitial);
+        r.ads.Expire(AdFormat.Interstitial, AdManager.InterstitialUnit);
+        Assert.True(AdManager.InterstitialAvailable); // the façade hears loads and closes, not expiries
+        int runs = 0;
+        r.manager.ShowInterstitial("next_level", () => runs++);
+        Assert.Equal(1, runs);
+        Assert.DoesNotContain("show interstitial sim-inter", r.ads.Calls);
+        Assert.Empty(r.analytics.Named("video_ads_watch"));
+        r.host.Step(3);
+        Assert.Equal(1, runs);
+    }
 }

@@ -70,4 +70,43 @@ public class FacadeEndToEndTests
         f.host.Step(3);
         Assert.Equal(before + (watched ? 1 : 0), Searches(f));
     }
+
+    [Fact]
+    public void An_interstitial_that_fails_to_display_starts_the_search_once_and_is_no_watch()
+    {
+        using var f = WonRace(("InterstitialCooldown", "0"));
+        var ads = SimAds.Current!;
+        ads.Network.Controls(AdFormat.Interstitial).FailNextDisplay = true;
+        int before = Searches(f);
+        f.gm.SetUserActionOnFinish(UserActionOnFinish.NextLevel);
+        f.host.Step(5);
+        Assert.Null(ads.Network.OpenAd);
+        Assert.Equal(before + 1, Searches(f));
+        f.host.Step(30);
+        Assert.Equal(before + 1, Searches(f));
+        Assert.DoesNotContain(f.analytics.Named("video_ads_watch"), e => e["result"].Text == "success");
+    }
+
+    [Fact]
+    public void With_no_rewarded_fill_the_continue_gives_the_toast_and_exit_still_leaves()
+    {
+        using var f = new MatchFixture(racers: 2, simulatedAds: SimAutoClose.Never, remote: ("SeasonRewardedStatus", "1"));
+        var ads = SimAds.Current!;
+        ads.Network.Controls(AdFormat.Rewarded).Fill = SimFillMode.Never;
+        f.StartRace();
+        for (int lap = 0; lap < 3; lap++) f.Cross(f.Bot(1));
+        for (int lap = 0; lap < 3; lap++) f.Cross(f.Human);
+        Assert.True(f.WaitForGameFinished());
+        f.host.StepSeconds(6f);
+        SeasonManager.CurrentStage = 1;
+        int before = Searches(f);
+        f.gm.SetUserActionOnFinish(UserActionOnFinish.TryAgain);
+        f.host.Step(3);
+        Assert.Null(ads.Network.OpenAd);
+        Assert.Equal(before, Searches(f));
+        Assert.Equal(QuorAds.NoAdsToast, Quor.Registered!._infoDialogPanel!.infoMessageText!.text);
+        f.gm.SetUserActionOnFinish(UserActionOnFinish.Exit);
+        f.host.Step(3);
+        Assert.Same(Ui.mainMenuUi, ShownPanel());
+    }
 }
