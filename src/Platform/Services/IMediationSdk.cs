@@ -60,6 +60,9 @@ public interface IMediationSdk
     /// <summary>A shown full-screen ad has been closed, or failed to display.</summary>
     event Action<AdFormat, string>? AdHidden;
 
+    /// <summary>The older notification of an event (see <see cref="AdCodeEvent"/>), raised before the newer one.</summary>
+    event Action<AdCodeEvent, AdFormat, string, int>? AdCodeNotification;
+
     /// <summary>A press on a shown ad or banner.</summary>
     event Action<AdFormat, string>? AdClicked;
 

@@ -7,7 +7,7 @@ namespace Hopstride.Platform;
 /// to fill every request. A shown rewarded ad is answered as <see cref="Rewarded"/> says; a shown interstitial
 /// closes at once, or stays open until <see cref="CloseShown"/> when <see cref="InterstitialClosesLater"/>.
 /// </summary>
-public sealed class RecordingMediation : IMediationSdk
+public sealed class RecordingMediation : MediationNotifications, IMediationSdk
 {
     readonly Action<string> log;
     readonly HashSet<(AdFormat, string)> ready = new();
@@ -28,11 +28,11 @@ public sealed class RecordingMediation : IMediationSdk
     public void AnswerLoad(AdInfo ad)
     {
         ready.Add((ad.Format, ad.UnitId));
-        AdLoaded?.Invoke(ad);
+        RaiseLoaded(ad);
     }
 
     /// <summary>Answers a load as not filled.</summary>
-    public void FailLoad(AdFormat format, string unitId, int code = 204) => AdLoadFailed?.Invoke(format, unitId, code);
+    public void FailLoad(AdFormat format, string unitId, int code = 204) => RaiseLoadFailed(format, unitId, code);
 
     /// <summary>Every full-screen unit is always ready, as a network with fill.</summary>
     public bool FillsEveryRequest { get; set; }
@@ -44,23 +44,16 @@ public sealed class RecordingMediation : IMediationSdk
     /// <summary>Ads shown and not closed yet.</summary>
     public int OpenAds => open.Count;
 
-    public event Action<AdInfo>? AdLoaded;
-    public event Action<AdFormat, string, int>? AdLoadFailed;
-    public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdFormat, string, int>? AdDisplayFailed;
-
     /// <summary>Ends a shown ad as one that could not display: display failed, then hidden.</summary>
     public void FailDisplay(AdFormat format, string unitId, int code = -1)
     {
         open.Remove((format, unitId));
-        AdDisplayFailed?.Invoke(format, unitId, code);
-        AdHidden?.Invoke(format, unitId);
+        RaiseDisplayFailed(format, unitId, code);
+        RaiseHidden(format, unitId);
     }
 
     /// <summary>The network named in the ads this one reports.</summary>
     public const string Network = "Recording";
-    public event Action<AdFormat, string>? RewardReceived;
-    public event Action<AdFormat, string>? AdHidden;
 
     /// <summary>Closes every ad still open; a rewarded one grants its reward first when <paramref name="earned"/>.</summary>
     public void CloseShown(bool earned = true)
@@ -75,10 +68,10 @@ public sealed class RecordingMediation : IMediationSdk
         if (format == AdFormat.Rewarded && earned)
         {
             Record($"reward {unit}");
-            RewardReceived?.Invoke(format, unit);
+            RaiseRewardReceived(format, unit);
         }
         Record($"hidden {Name(format)} {unit}");
-        AdHidden?.Invoke(format, unit);
+        RaiseHidden(format, unit);
     }
 
     public string NetworkName => Network;
@@ -105,25 +98,20 @@ public sealed class RecordingMediation : IMediationSdk
     public void CompleteInitialization()
     {
         IsInitialized = true;
-        Initialized?.Invoke();
+        RaiseInitialized();
     }
 
-    public event Action? Initialized;
-    public event Action<AdFormat, string>? AdClicked;
-    public event Action<AdFormat, string>? AdExpired;
-
-    public void Click(AdFormat format, string unitId) => AdClicked?.Invoke(format, unitId);
+    public void Click(AdFormat format, string unitId) => RaiseClicked(format, unitId);
 
     /// <summary>Expires the unit's ready ad, as the network does when it has waited too long.</summary>
     public void Expire(AdFormat format, string unitId)
     {
         ready.Remove((format, unitId));
-        AdExpired?.Invoke(format, unitId);
+        RaiseExpired(format, unitId);
     }
-    public event Action<AdInfo>? AdRevenuePaid;
 
     /// <summary>Reports a paid impression, as the network does for a shown ad.</summary>
-    public void PayRevenue(AdInfo ad) => AdRevenuePaid?.Invoke(ad);
+    public void PayRevenue(AdInfo ad) => RaiseRevenuePaid(ad);
 
     public void SetHasUserConsent(bool consent)
     {
@@ -143,7 +131,7 @@ public sealed class RecordingMediation : IMediationSdk
         ready.Remove((format, unitId));
         Record(placement == null ? $"show {Name(format)} {unitId}" : $"show {Name(format)} {unitId} {placement}");
         if (format == AdFormat.Banner) return;
-        AdDisplayed?.Invoke(new AdInfo(format, unitId, Network, 0f));
+        RaiseDisplayed(new AdInfo(format, unitId, Network, 0f));
         bool later = format == AdFormat.Rewarded ? Rewarded == RewardedAnswer.Later : InterstitialClosesLater;
         if (later) open.Add((format, unitId));
         else Close(format, unitId, Rewarded == RewardedAnswer.Earned);

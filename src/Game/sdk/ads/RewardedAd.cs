@@ -6,6 +6,11 @@ namespace Hopstride.Sdk.Ads;
 /// </summary>
 public class RewardedAd : AdBase
 {
+    static readonly HostLocal<Action> rewardedLoaded = new();
+
+    /// <summary>Raised on every rewarded load; nothing in this build sets it. One per host.</summary>
+    public static Action? OnRewardedLoaded { get => rewardedLoaded.Value; set => rewardedLoaded.Value = value; }
+
     public Action<bool>? OnComplete;
     /// <summary>A load is in flight.</summary>
     public bool IsFetching;
@@ -62,6 +67,7 @@ public class RewardedAd : AdBase
         _isLoaded = true;
         ResetBackoff();
         IsFetching = false;
+        OnRewardedLoaded?.Invoke();
         OnAdLoaded?.Invoke();
     }
 

@@ -16,7 +16,8 @@ namespace Hopstride.Sdk.Ads;
 /// "mCv4b" ceiling) or no fill (204). A load while loading merges into it; a load while ready announces that
 /// ad again; a load before initialisation fails. Any unit id is served, also one not passed at start.</item>
 /// <item>Ready only for a filled, unexpired, unshown ad.</item>
-/// <item>Show of a ready full-screen ad queues displayed and revenue paid, and opens the ad; the reward follows
+/// <item>Show of a ready full-screen ad queues displayed and revenue paid; the ad opens as they are delivered, so
+/// the game's frame that hears them ends before the ad covers it. The reward follows
 /// at the end of a rewarded countdown, hidden at the close. With nothing ready, or a drawn or injected display
 /// failure, it queues display failed then hidden and opens nothing; the failed ad is used up.</item>
 /// <item>Expiry (timed, or injected) takes the ready ad away and notifies.</item>
@@ -27,7 +28,7 @@ namespace Hopstride.Sdk.Ads;
 /// </list>
 /// The draws come from a generator of its own, so ads never shift the game's random sequence.
 /// </summary>
-public sealed class SimulatedMediation : IMediationSdk
+public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
 {
     /// <summary>The network's name in the analytics reports.</summary>
     public const string OwnName = "SimMediation";
@@ -54,6 +55,7 @@ public sealed class SimulatedMediation : IMediationSdk
     readonly Dictionary<string, string> preBids = new();
     readonly Dictionary<AdFormat, SimControls> controls = new();
     bool initializing;
+    bool opening;
 
     /// <param name="clock">Real seconds since start: ads run on while the game's clock is paused or scaled.</param>
     public SimulatedMediation(Func<double> clock, int seed, Action<string> log, SimInventory? inventory = null)
@@ -89,17 +91,6 @@ public sealed class SimulatedMediation : IMediationSdk
 
     public SimControls Controls(AdFormat format) => controls.TryGetValue(format, out var c) ? c : controls[format] = new SimControls();
 
-    public event Action? Initialized;
-    public event Action<AdInfo>? AdLoaded;
-    public event Action<AdFormat, string, int>? AdLoadFailed;
-    public event Action<AdInfo>? AdDisplayed;
-    public event Action<AdInfo>? AdRevenuePaid;
-    public event Action<AdFormat, string, int>? AdDisplayFailed;
-    public event Action<AdFormat, string>? RewardReceived;
-    public event Action<AdFormat, string>? AdHidden;
-    public event Action<AdFormat, string>? AdClicked;
-    public event Action<AdFormat, string>? AdExpired;
-
     public void SetSdkKey(string sdkKey) => SdkKey = sdkKey ?? "";
 
     public void SetUserId(string userId) => UserId = userId ?? "";
@@ -127,7 +118,7 @@ public sealed class SimulatedMediation : IMediationSdk
         {
             IsInitialized = true;
             log("[SimAds] initialized");
-            Initialized?.Invoke();
+            RaiseInitialized();
         });
     }
 
@@ -154,7 +145,7 @@ public sealed class SimulatedMediation : IMediationSdk
                 log($"[SimAds] {Name(format)} {unitId}: {why}");
                 unit.NoFills++;
                 unit.State = IsInitialized && inventory.Problem == null ? "no fill" : "failed";
-                AdLoadFailed?.Invoke(format, unitId, IsInitialized && inventory.Problem == null ? NoFillCode : NotReadyCode);
+                RaiseLoadFailed(format, unitId, IsInitialized && inventory.Problem == null ? NoFillCode : NotReadyCode);
                 return;
             }
             ready[key] = filled;
@@ -207,7 +198,7 @@ public sealed class SimulatedMediation : IMediationSdk
         unit.State = "ready";
         unit.LastAd = ad;
         log(FormattableString.Invariant($"[SimAds] {Name(ad.Format)} {ad.UnitId} filled by {ad.Network} at CPM {ad.Cpm:0.00}"));
-        AdLoaded?.Invoke(ad);
+        RaiseLoaded(ad);
     }
 
     public bool IsReady(AdFormat format, string unitId) => ready.ContainsKey((format, unitId));
@@ -222,7 +213,7 @@ public sealed class SimulatedMediation : IMediationSdk
         var unit = Unit(format, unitId);
         var control = Controls(format);
         AdInfo? ad = null;
-        bool hadAd = OpenAd == null && ready.Remove((format, unitId), out ad);
+        bool hadAd = OpenAd == null && !opening && ready.Remove((format, unitId), out ad);
         bool fails = !hadAd || control.FailNextDisplay || random.Value() < inventory.Stock(format).DisplayFailureRate;
         if (fails)
         {
@@ -232,8 +223,8 @@ public sealed class SimulatedMediation : IMediationSdk
             log($"[SimAds] {Name(format)} {unitId}: {(hadAd ? "failed to display" : "nothing to display")}");
             After(0, () =>
             {
-                AdDisplayFailed?.Invoke(format, unitId, hadAd ? DisplayFailedCode : NotReadyCode);
-                AdHidden?.Invoke(format, unitId);
+                RaiseDisplayFailed(format, unitId, hadAd ? DisplayFailedCode : NotReadyCode);
+                RaiseHidden(format, unitId);
             });
             return;
         }
@@ -241,11 +232,15 @@ public sealed class SimulatedMediation : IMediationSdk
         unit.State = "shown";
         log($"[SimAds] showing {Name(format)} {unitId}{(placement == null ? "" : " at " + placement)}");
         var shown = ad!;
-        OpenAd = new SimOpenAd(shown, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
+        // The ad goes on screen with the answers that say so, so the frame that delivers them is the last
+        // the game runs before the ad covers it.
+        opening = true;
         After(0, () =>
         {
-            AdDisplayed?.Invoke(shown);
-            AdRevenuePaid?.Invoke(shown);
+            opening = false;
+            OpenAd = new SimOpenAd(shown, clock(), inventory.InterstitialCloseDelay, inventory.RewardedLength);
+            RaiseDisplayed(shown);
+            RaiseRevenuePaid(shown);
         });
     }
 
@@ -264,7 +259,7 @@ public sealed class SimulatedMediation : IMediationSdk
         var ad = open.Ad;
         Unit(ad.Format, ad.UnitId).State = "idle";
         log($"[SimAds] {Name(ad.Format)} {ad.UnitId} closed{(ad.Format == AdFormat.Rewarded && !open.Rewarded ? " early; no reward" : "")}");
-        After(0, () => AdHidden?.Invoke(ad.Format, ad.UnitId));
+        After(0, () => RaiseHidden(ad.Format, ad.UnitId));
     }
 
     /// <summary>Whether shown ads close themselves, in place of a player.</summary>
@@ -282,7 +277,7 @@ public sealed class SimulatedMediation : IMediationSdk
     {
         Unit(format, unitId).Clicks++;
         log($"[SimAds] {Name(format)} {unitId} clicked");
-        After(0, () => AdClicked?.Invoke(format, unitId));
+        After(0, () => RaiseClicked(format, unitId));
     }
 
     /// <summary>Expires the unit's ready ad now; false when none is ready.</summary>
@@ -293,7 +288,7 @@ public sealed class SimulatedMediation : IMediationSdk
         unit.Expiries++;
         unit.State = "expired";
         log($"[SimAds] {Name(format)} {unitId} expired");
-        After(0, () => AdExpired?.Invoke(format, unitId));
+        After(0, () => RaiseExpired(format, unitId));
         return true;
     }
 
@@ -304,7 +299,7 @@ public sealed class SimulatedMediation : IMediationSdk
         if (OpenAd is { } open && open.RewardDue(now))
         {
             open.Rewarded = true;
-            After(0, () => RewardReceived?.Invoke(AdFormat.Rewarded, open.Ad.UnitId));
+            After(0, () => RaiseRewardReceived(AdFormat.Rewarded, open.Ad.UnitId));
         }
         // Checked after the reward so that an ad playing to its end is rewarded before it is hidden.
         if (OpenAd is { } shown && ClosesItself(shown, now)) Close(shown);
@@ -338,7 +333,7 @@ public sealed class SimulatedMediation : IMediationSdk
             if (creative == null)
             {
                 unit.NoFills++;
-                AdLoadFailed?.Invoke(AdFormat.Banner, unitId, inventory.Problem == null && IsInitialized ? NoFillCode : NotReadyCode);
+                RaiseLoadFailed(AdFormat.Banner, unitId, inventory.Problem == null && IsInitialized ? NoFillCode : NotReadyCode);
                 return;
             }
             unit.Fills++;
@@ -362,7 +357,7 @@ public sealed class SimulatedMediation : IMediationSdk
         if (banner.Paid || banner.Creative == null || !banner.Shown || !banners.ContainsKey(unitId)) return;
         banner.Paid = true;
         Unit(AdFormat.Banner, unitId).Shows++;
-        AdRevenuePaid?.Invoke(banner.Creative);
+        RaiseRevenuePaid(banner.Creative);
     }
 
     public void HideBanner(string unitId)

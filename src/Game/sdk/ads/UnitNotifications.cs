@@ -2,7 +2,9 @@ namespace Hopstride.Sdk.Ads;
 
 /// <summary>
 /// The mediation network's notifications for one unit: the network announces every unit's events to every
-/// subscriber, and a wrapper must react only to its own.
+/// subscriber, and a wrapper must react only to its own. Where the older notification set carries an event
+/// (the interstitial's, the banner's load failure), the unit hears it there, ahead of the newer set's
+/// subscribers, and ignores the newer one.
 /// </summary>
 public sealed class UnitNotifications
 {
@@ -36,6 +38,7 @@ public sealed class UnitNotifications
         network.AdDisplayed += OnDisplayed;
         network.AdClicked += OnClicked;
         network.AdExpired += OnExpired;
+        network.AdCodeNotification += OnCode;
     }
 
     public void Unsubscribe()
@@ -48,9 +51,27 @@ public sealed class UnitNotifications
         network.AdDisplayed -= OnDisplayed;
         network.AdClicked -= OnClicked;
         network.AdExpired -= OnExpired;
+        network.AdCodeNotification -= OnCode;
     }
 
     bool Mine(AdFormat f, string unit) => f == format && unit == unitId;
+
+    /// <summary>A newer notification this unit takes from the older set instead.</summary>
+    bool Older(AdCodeEvent kind) => AdCodeEvents.Covers(kind, format);
+
+    void OnCode(AdCodeEvent kind, AdFormat f, string unit, int code)
+    {
+        if (!Mine(f, unit)) return;
+        var handler = kind switch
+        {
+            AdCodeEvent.LoadFailed => LoadFailed,
+            AdCodeEvent.DisplayFailed => DisplayFailed,
+            AdCodeEvent.Hidden => Hidden,
+            AdCodeEvent.Displayed => Displayed,
+            _ => Clicked,
+        };
+        handler?.Invoke();
+    }
 
     void OnReward(AdFormat f, string unit)
     {
@@ -64,27 +85,27 @@ public sealed class UnitNotifications
 
     void OnLoadFailed(AdFormat f, string unit, int code)
     {
-        if (Mine(f, unit)) LoadFailed?.Invoke();
+        if (Mine(f, unit) && !Older(AdCodeEvent.LoadFailed)) LoadFailed?.Invoke();
     }
 
     void OnDisplayFailed(AdFormat f, string unit, int code)
     {
-        if (Mine(f, unit)) DisplayFailed?.Invoke();
+        if (Mine(f, unit) && !Older(AdCodeEvent.DisplayFailed)) DisplayFailed?.Invoke();
     }
 
     void OnHidden(AdFormat f, string unit)
     {
-        if (Mine(f, unit)) Hidden?.Invoke();
+        if (Mine(f, unit) && !Older(AdCodeEvent.Hidden)) Hidden?.Invoke();
     }
 
     void OnDisplayed(AdInfo ad)
     {
-        if (Mine(ad.Format, ad.UnitId)) Displayed?.Invoke();
+        if (Mine(ad.Format, ad.UnitId) && !Older(AdCodeEvent.Displayed)) Displayed?.Invoke();
     }
 
     void OnClicked(AdFormat f, string unit)
     {
-        if (Mine(f, unit)) Clicked?.Invoke();
+        if (Mine(f, unit) && !Older(AdCodeEvent.Clicked)) Clicked?.Invoke();
     }
 
     void OnExpired(AdFormat f, string unit)

@@ -80,6 +80,12 @@ public sealed class QuorAds
     /// <summary>The host's mediation network; the one <see cref="Init"/> started once it has run.</summary>
     public IMediationSdk Network => network ?? EngineHost.Current.Services.Get<IMediationSdk>();
 
+    /// <summary>The mediation network's own name, as the analytics name the ad platform.</summary>
+    public string AdPlatformName => Network.NetworkName;
+
+    /// <summary>The country the mediation network serves from, as the analytics give the location.</summary>
+    public string CountryCode => Network.CountryCode;
+
     static IHeaderBiddingSdk HeaderBidding => EngineHost.Current.Services.Get<IHeaderBiddingSdk>();
 
     public void Init(MediationMode mode)

@@ -145,4 +145,18 @@ public class MaxUnitTests
         Assert.Equal(shown ? 1 : 0, network.Calls.Count(c => c == "banner hide b"));
         Assert.Single(network.Calls, c => c == "banner destroy b");
     }
+
+    [Fact]
+    public void An_interstitial_close_completes_the_unit_before_any_newer_set_subscriber_hears_it()
+    {
+        var (host, network) = Host();
+        using var _ = host;
+        var order = new List<string>();
+        network.AdHidden += (f, u) => order.Add("hidden heard"); // subscribed before the unit exists
+        var inter = new MaxInterstitial(network, "i", autoFetch: true);
+        network.AnswerLoad(Ad(AdFormat.Interstitial, "i"));
+        inter.OnComplete += _ => order.Add("completion");
+        inter.Show();
+        Assert.Equal(["completion", "hidden heard"], order);
+    }
 }

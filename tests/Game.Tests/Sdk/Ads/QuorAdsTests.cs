@@ -303,4 +303,27 @@ public class QuorAdsTests
         Assert.Equal(1, QuorGameConfig.Instance.GetIntValueWithOverride("digger_interstitial_enabled", "digger_interstitial_enabled"));
         Assert.Equal(0, rig.sdk.Count("unknown remote key 'digger_interstitial_enabled'"));
     }
+
+    [Fact]
+    public void The_dormant_app_open_unit_loads_shows_after_the_splash_and_brings_the_banner_back_at_its_close()
+    {
+        using var rig = new Rig();
+        rig.network.InterstitialClosesLater = true;
+        int answered = 0;
+        rig.Ads.ShowAO(() => answered++);
+        Assert.Equal(1, answered); // no app-open unit yet
+        rig.Ads.UpdateAOAdUnit(Quor.GetAdUnitId(AdUnitType.AppOpen));
+        Assert.Contains("load app-open sim-appopen", rig.network.Calls);
+        rig.host.StepSeconds(31f); // past the interstitial rules' grace and interval, both counted from start
+        rig.Ads.ShowAO(() => answered++);
+        Assert.Equal(1, answered); // not loaded: no answer at all
+        rig.Fill(AdFormat.AppOpen, "sim-appopen");
+        rig.Ads.ShowAO(() => answered++);
+        rig.host.StepSeconds(2.1f);
+        Assert.Single(rig.network.Calls, c => c == "show app-open sim-appopen");
+        rig.network.CloseShown();
+        Assert.Equal(2, answered);
+        Assert.Contains($"banner show {Banner}", rig.network.Calls);
+        Assert.Equal(1, rig.Ads.GetAdConditions().InterImpressionsInRewardedInterval);
+    }
 }

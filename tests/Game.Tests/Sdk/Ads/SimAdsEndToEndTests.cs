@@ -139,4 +139,38 @@ public class SimAdsEndToEndTests
         Assert.Contains(lines, l => l.Contains("[SimAds] rewarded sim-rewarded: failed to display", StringComparison.Ordinal));
         Assert.True(host.RunUntil(() => ads.Rewarded!.IsLoaded(), 1200), "no rewarded ad after the display failure");
     }
+
+    [Fact]
+    public void The_frame_that_hears_the_ad_open_runs_whole_and_a_real_time_wait_ends_after_the_close_seeing_its_answer()
+    {
+        var (host, ads) = Boot();
+        using var _ = host;
+        int updates = 0;
+        var probe = new GameObject("Probe").AddComponent<UpdateCounter>();
+        probe.counted = () => updates++;
+        host.Step(1);
+        int answers = 0;
+        bool? answeredWhenWaitEnded = null;
+        System.Collections.IEnumerator Wait()
+        {
+            yield return new WaitForSecondsRealtime(1f);
+            answeredWhenWaitEnded = answers == 1;
+        }
+        probe.StartCoroutine(Wait());
+        QuorAds.Instance.ShowInterstitial(() => answers++, ignoreConditions: true, isAppOpen: false);
+        Assert.Null(ads.Network.OpenAd);
+        int before = updates, frame = Time.frameCount;
+        host.Step(1);
+        Assert.NotNull(ads.Network.OpenAd);
+        Assert.Equal(before + 1, updates);
+        Assert.Equal(frame + 1, Time.frameCount);
+        host.Step(5);
+        Assert.Equal(frame + 1, Time.frameCount);
+        host.StepSeconds(SimInventory.Shipped.InterstitialCloseDelay);
+        Assert.Null(answeredWhenWaitEnded);
+        Press(host, ads.Screen!.CloseButtonRect!);
+        host.Step(1);
+        Assert.True(answeredWhenWaitEnded);
+        Assert.Equal(1, answers);
+    }
 }

@@ -111,6 +111,7 @@ public class SimulatedMediationTests
         net.heard.Clear();
         net.network.Show(AdFormat.Interstitial, "i");
         Assert.False(net.network.IsReady(AdFormat.Interstitial, "i"));
+        Assert.Null(net.network.OpenAd); // nothing is answered, nor opened, inside the call
         net.Advance(0);
         Assert.Equal(new[] { "displayed i", "paid i" }, net.heard);
         net.Advance(2.9);
@@ -131,6 +132,8 @@ public class SimulatedMediationTests
         var net = new Net();
         net.Ready(AdFormat.Rewarded, "r");
         net.network.Show(AdFormat.Rewarded, "r");
+        net.Advance(0); // delivered: the ad is on screen
+        Assert.NotNull(net.network.OpenAd);
         net.Advance(watched);
         Assert.True(net.network.CloseOpenAd()); // a rewarded ad can be closed at any moment
         net.Advance(0);
@@ -217,6 +220,7 @@ public class SimulatedMediationTests
         net.network.Load(AdFormat.Rewarded, "r");
         net.Advance(1);
         net.network.Show(AdFormat.Rewarded, "r");
+        net.Advance(0);
         Assert.NotNull(net.network.OpenAd);
     }
 
