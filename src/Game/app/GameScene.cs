@@ -67,9 +67,10 @@ public static class GameScene
         if (ui.worldRecordUi) ui.worldRecordUi!.mapSprites = MapPicture.RenderAll(courses);
         SearchScreen.Build<SearchPanel>(ui, canvas, font, gm.players);
         gm.countDownImage = Countdown(canvas, font);
+        // Above the banner strip (320 x 50 units at the bottom centre).
         if (developer != null)
             developer.mapLabel = UiElements.Label(
-                UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 40f), new Vector2(1080f, 60f)),
+                UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 100f), new Vector2(1080f, 60f)),
                 "", 30f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleLeft);
         SaveFolderNotice(canvas, font);
         RaceHud.Connect(new RaceHudLink());

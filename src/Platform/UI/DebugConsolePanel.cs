@@ -3,13 +3,16 @@ namespace Hopstride.Platform;
 /// <summary>
 /// The debug console on screen: a column of category tabs and the buttons of the chosen page, over a dim
 /// backdrop that takes every press while it is open, drawn above the game's interface and the SDK's windows
-/// and below the ad overlay. The game runs on under it. F2 opens and closes it in a development run only: in
+/// and below the ad overlay and the toast. The game runs on under it. F2 opens and closes it in a development run only: in
 /// a player's run its entries (a consent reset among them) would act for good. It lives for the whole run.
 /// </summary>
 public sealed class DebugConsolePanel : MonoBehaviour
 {
-    /// <summary>Above the SDK's windows (30000), below the ad overlay (31000).</summary>
-    public const int SortingOrder = 30500;
+    /// <summary>
+    /// The lowest of the topmost canvases, drawn after the interface's 3D pass so nothing of the game covers it;
+    /// the ad overlay sits above it.
+    /// </summary>
+    public const int SortingOrder = CanvasSystem.TopmostSortingOrder;
     public const KeyCode ToggleKey = KeyCode.F2;
     static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
     static readonly Vector2 TabSize = new(300f, 90f);

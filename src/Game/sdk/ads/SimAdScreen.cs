@@ -9,7 +9,7 @@ namespace Hopstride.Sdk.Ads;
 public sealed class SimAdScreen : MonoBehaviour
 {
     /// <summary>Above the SDK's windows, drawn after the interface's 3D pass; under the toast.</summary>
-    public const int SortingOrder = CanvasSystem.TopmostSortingOrder;
+    public const int SortingOrder = CanvasSystem.TopmostSortingOrder + 100; // above the debug console
     public static readonly Vector2 BannerSize = new(320f, 50f);
     static readonly Vector2 CloseButtonSize = new(120f, 120f);
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
