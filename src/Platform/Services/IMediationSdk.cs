@@ -74,6 +74,8 @@ public interface IMediationSdk
     void ShowBanner(string unitId);
     void HideBanner(string unitId);
     void DestroyBanner(string unitId);
+    /// <summary>The colour behind the banner's creative.</summary>
+    void SetBannerBackgroundColor(string unitId, Color color);
 
     /// <summary>A value the network reads with the unit's next load (a header bidder's answer, a price floor).</summary>
     void SetLocalExtraParameter(string unitId, string key, object? value);

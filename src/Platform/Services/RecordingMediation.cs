@@ -141,6 +141,8 @@ public sealed class RecordingMediation : MediationNotifications, IMediationSdk
     public void ShowBanner(string unitId) => Record($"banner show {unitId}");
     public void HideBanner(string unitId) => Record($"banner hide {unitId}");
     public void DestroyBanner(string unitId) => Record($"banner destroy {unitId}");
+    public void SetBannerBackgroundColor(string unitId, Color color) =>
+        Record(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"banner colour {unitId} {color.r} {color.g} {color.b} {color.a}"));
 
     public void SetLocalExtraParameter(string unitId, string key, object? value)
     {

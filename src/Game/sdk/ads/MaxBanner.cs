@@ -21,6 +21,7 @@ public sealed class MaxBanner : BannerAd
             Clicked = OnAdClickedCallback,
         };
         RegisterEvents();
+        network.SetBannerBackgroundColor(adUnit, new Color(1f, 1f, 1f, 1f));
         if (PreBid.Enabled)
         {
             bannerAdRequest?.Dispose();

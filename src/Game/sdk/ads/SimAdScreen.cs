@@ -14,7 +14,6 @@ public sealed class SimAdScreen : MonoBehaviour
     static readonly Vector2 CloseButtonSize = new(120f, 120f);
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
     static readonly Color BodyColor = new(0.22f, 0.45f, 0.85f, 1f);
-    static readonly Color BannerColor = Color.white;
 
     public SimulatedMediation? network;
     public SimulatedHeaderBidding? bidder;
@@ -88,7 +87,7 @@ public sealed class SimAdScreen : MonoBehaviour
         bannerStrip = Child("Banner", root, BannerSize, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         bannerStrip.pivot = new Vector2(0.5f, 0f);
         bannerStrip.anchoredPosition = Vector2.zero;
-        bannerStrip.gameObject.AddComponent<Image>().color = BannerColor;
+        bannerStrip.gameObject.AddComponent<Image>().color = Color.white;
         // A button, so a press on the strip is consumed: in a race it is a click on the banner, not a jump.
         bannerStrip.gameObject.AddComponent<Button>().onClick.AddListener(() =>
         {
@@ -131,10 +130,11 @@ public sealed class SimAdScreen : MonoBehaviour
         var banner = network.VisibleBanners.FirstOrDefault();
         bool showBanner = banner.unitId != null && open == null;
         if (bannerStrip!.gameObject.activeSelf != showBanner) bannerStrip.gameObject.SetActive(showBanner);
-        if (showBanner)
-            bannerLabel!.text = banner.creative is { } c
-                ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
-                : "Loading banner...";
+        if (!showBanner) return;
+        bannerLabel!.text = banner.creative is { } c
+            ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
+            : "Loading banner...";
+        bannerStrip.GetComponent<Image>()!.color = network.BannerColor(banner.unitId!);
     }
 
     static RectTransform Child(string name, Transform parent, Vector2 size, Vector2 anchorMin, Vector2 anchorMax)

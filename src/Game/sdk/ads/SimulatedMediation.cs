@@ -53,6 +53,7 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     readonly Dictionary<string, SimBidResponse> bids = new();
     readonly Dictionary<string, string> ceilings = new();
     readonly Dictionary<string, string> preBids = new();
+    readonly Dictionary<string, Color> bannerColors = new();
     readonly Dictionary<AdFormat, SimControls> controls = new();
     bool initializing;
     bool opening;
@@ -82,6 +83,11 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     /// <summary>The banners that are shown, with their creative once one has loaded.</summary>
     public IEnumerable<(string unitId, AdInfo? creative)> VisibleBanners =>
         banners.Where(b => b.Value.Shown).Select(b => (b.Key, b.Value.Creative));
+
+    /// <summary>The colour behind a banner's creative; white until set. Kept per unit, also before its creation.</summary>
+    public Color BannerColor(string unitId) => bannerColors.TryGetValue(unitId, out var color) ? color : Color.white;
+
+    public void SetBannerBackgroundColor(string unitId, Color color) => bannerColors[unitId] = color;
 
     /// <summary>Every unit the network has heard of, in the order it first did.</summary>
     public IEnumerable<SimUnitState> Units => units.Values;

@@ -25,7 +25,7 @@ public sealed class PreBidTests : IDisposable
         _ = new MaxRewarded(network, "r", true);
         _ = new MaxBanner(network, "b");
         Assert.Empty(bidder.Waiting);
-        Assert.Equal(["load interstitial i", "load rewarded r", "banner create b"], network.Calls);
+        Assert.Equal(["load interstitial i", "load rewarded r", "banner colour b 1 1 1 1", "banner create b"], network.Calls);
     }
 
     [Theory]
@@ -36,12 +36,12 @@ public sealed class PreBidTests : IDisposable
         var inter = new MaxInterstitial(network, "i", true);
         var rewarded = new MaxRewarded(network, "r", true);
         var banner = new MaxBanner(network, "b");
-        Assert.Empty(network.Calls);
+        Assert.Equal(["banner colour b 1 1 1 1"], network.Calls); // no load before the bids' answers
         Assert.Equal([("sim-hb-inter", 320, 480), ("sim-hb-rewarded", 320, 480), ("sim-hb-banner", 320, 50)],
             bidder.Waiting.Select(w => (w.slotId, w.width, w.height)));
         var payload = new object();
         for (int i = 0; i < 3; i++) bidder.Answer(new HeaderBid(succeeded, payload));
-        Assert.Equal(["extra i " + parameter, "load interstitial i", "extra r " + parameter, "load rewarded r", "extra b " + parameter, "banner create b"],
+        Assert.Equal(["banner colour b 1 1 1 1", "extra i " + parameter, "load interstitial i", "extra r " + parameter, "load rewarded r", "extra b " + parameter, "banner create b"],
             network.Calls);
         Assert.Same(payload, network.ExtraParameters[("i", parameter)]);
 
@@ -108,6 +108,15 @@ public sealed class PreBidTests : IDisposable
         banner.Show();
         banner.Hide();
         banner.Destroy();
-        Assert.Equal(["banner create b", "banner show b", "banner hide b", "banner destroy b"], network.Calls);
+        Assert.Equal(["banner colour b 1 1 1 1", "banner create b", "banner show b", "banner hide b", "banner destroy b"], network.Calls);
+    }
+
+    [Fact]
+    public void A_banner_shown_while_its_bid_is_out_shows_once_it_is_created()
+    {
+        var banner = new MaxBanner(network, "b");
+        banner.Show();
+        bidder.Answer(new HeaderBid(true, new object()));
+        Assert.Equal(["banner create b", "banner show b"], network.Calls.Where(c => c is "banner create b" or "banner show b").TakeLast(2));
     }
 }
