@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hopstride.Sdk.Ads;
 
 namespace Hopstride;
 
@@ -7,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads earn|none|sim] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -38,10 +39,10 @@ public sealed class CommandLine
     /// <summary>The --remote-config choice as given: a file, "none", or null (the data folder's file, else the shipped one).</summary>
     public string? RemoteConfig { get; private set; }
 
-    /// <summary>The simulated ad network fills every request and grants every reward ("--ads earn"); by default it has no fill.</summary>
-    public bool AdsEarn { get; private set; }
-    /// <summary>The simulated ad network, whose ads load, show in the window and close ("--ads sim").</summary>
-    public bool AdsSimulated { get; private set; }
+    /// <summary>How the simulated ad network answers ("--ads"); by default it serves its inventory.</summary>
+    public SimAdsMode Ads { get; private set; } = SimAdsMode.Sim;
+    /// <summary>Whether --ads was given: a headless run that did not choose gets ads that close at once.</summary>
+    public bool AdsChosen { get; private set; }
     /// <summary>The simulated ad network's inventory file, in place of the shipped one.</summary>
     public string? AdInventory { get; private set; }
 
@@ -114,11 +115,12 @@ public sealed class CommandLine
                 case "--ads":
                     switch (Next())
                     {
-                        case "earn": c.AdsEarn = true; break;
-                        case "none": c.AdsEarn = false; break;
-                        case "sim": c.AdsSimulated = true; break;
-                        default: error = "--ads needs earn, none or sim"; return null;
+                        case "sim": c.Ads = SimAdsMode.Sim; break;
+                        case "none": c.Ads = SimAdsMode.None; break;
+                        case "earn": c.Ads = SimAdsMode.Earn; break;
+                        default: error = "--ads needs sim, none or earn"; return null;
                     }
+                    c.AdsChosen = true;
                     break;
                 case "--ad-inventory":
                     c.AdInventory = Next();

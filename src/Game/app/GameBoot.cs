@@ -6,12 +6,9 @@ public static class GameBoot
     public static void Boot(EngineHost host, CommandLine cl)
     {
         host.TargetFrameRate = 60;
-        if (cl.AdsEarn && host.Services.Get<IMediationSdk>() is RecordingMediation network)
-        {
-            network.FillsEveryRequest = true;
-            network.Rewarded = RewardedAnswer.Earned;
-        }
-        if (cl.AdsSimulated || cl.TestScreen is "sim-ad" or "sim-debugger") Hopstride.Sdk.Ads.SimAds.Install(host, devKeys: cl.Developer);
+        // A headless run that did not choose its ads has nobody to close them: they close at once, unrewarded.
+        var autoClose = host is HeadlessHost && !cl.AdsChosen ? Hopstride.Sdk.Ads.SimAutoClose.AtOnce : Hopstride.Sdk.Ads.SimAutoClose.Never;
+        Hopstride.Sdk.Ads.SimAds.Install(host, cl.Ads, autoClose);
         using (host.Enter())
         {
             // The consent package reads --lang as typed: it has languages the game's menus lack.

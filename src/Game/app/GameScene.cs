@@ -33,6 +33,7 @@ public static class GameScene
     {
         new GameObject("RemoteSettings").AddComponent<FirebaseController>();
         new GameObject("Analytics").AddComponent<Hopstride.Sdk.AnalyticsManager>();
+        new GameObject("AdManager").AddComponent<Hopstride.Sdk.AdManager>();
         // The shared sequence runner, on an object of its own: destroying its object stops every sequence on it.
         new GameObject("Sequences").AddComponent<BasicCoroutineHandler>();
         var language = new GameObject("Localization").AddComponent<MultiLanguageControl>();
@@ -84,9 +85,10 @@ public static class GameScene
         // The offers are overlays over whichever panel shows, so they come after every panel.
         OfferScreens.Build(ui, canvas, font, language);
         gm.countDownImage = Countdown(canvas, font);
+        // Above the banner strip (320 x 50 units at the bottom centre).
         if (developer != null)
             developer.mapLabel = UiElements.Label(
-                UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 40f), new Vector2(1080f, 60f)),
+                UiElements.Element("Map Picker", canvas, new Vector2(0f, 0f), new Vector2(560f, 100f), new Vector2(1080f, 60f)),
                 "", 30f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleLeft);
         SaveFolderNotice(canvas, font);
         RaceHud.Connect(new RaceHudLink());

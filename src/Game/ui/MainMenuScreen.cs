@@ -39,6 +39,7 @@ public static class MainMenuScreen
         menu.tournamentButton.gameObject.SetActive(false);
 
         menu.settingsUI = SettingsCorner(menu.transform);
+        HoldCorner(menu.transform);
         menu.popupPanel = NewMapPopup(menu, font, labels);
         menu.tourPopup = TourPopup(menu, font);
         menu.storePanel = Store(menu, font);
@@ -58,13 +59,22 @@ public static class MainMenuScreen
         ui.goldPopup = GoldPopup(ui.mainMenuUi, canvas, font, labels);
     }
 
+    /// <summary>The testers' invisible top-left corner: a 2 s hold opens the ad network's debugger.</summary>
+    static void HoldCorner(Transform menu)
+    {
+        var corner = UiElements.Element("Mediation Debugger", menu, new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(96f, 96f));
+        UiElements.Box(corner, new Color(0f, 0f, 0f, 0f), takesPresses: true);
+        corner.gameObject.AddComponent<Hopstride.Sdk.Ads.MediationDebugger>();
+    }
+
     static InputField Nickname(RectTransform body, LanguageFont font)
     {
-        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(290f, -80f), new Vector2(500f, 100f));
+        // Below the testers' hold corner (the top-left 96 x 96 units); a portrait window has no room beside it.
+        var box = UiElements.Element("Nickname", body, new Vector2(0f, 1f), new Vector2(290f, -140f), new Vector2(500f, 80f));
         ScreenPictures.Picture(box, PictureName.PanelWhite, takesPresses: true);
-        ScreenPictures.Picture("Icon", box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(70f, 70f), PictureName.Portrait);
+        ScreenPictures.Picture("Icon", box, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(62f, 62f), PictureName.Portrait);
         var field = box.gameObject.AddComponent<InputField>();
-        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(400f, 90f)),
+        var text = UiElements.Label(UiElements.Element("Text", box, Centre, new Vector2(40f, 0f), new Vector2(400f, 70f)),
             "", 32f, font, font.defaultFontMaterial, new Color(0.12f, 0.14f, 0.25f, 1f), TextAnchor.MiddleLeft);
         text.supportRichText = false;
         field.textComponent = text;

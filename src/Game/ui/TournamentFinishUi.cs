@@ -183,19 +183,19 @@ public class TournamentFinishUi : UiPanelBase
         var tm = Manager;
         tm?.WinTheMatch();
         if (tm is { tournamentState: TournamentState.Champion }) tm.EndTournament();
-        AdManager.ShowInterstitial("tournament_finish_next_game", null);
+        AdManager.RequestInterstitial("tournament_finish_next_game", null);
     }
 
     void Leave()
     {
         UiManagerNew.Instance?.ShowPanel(UiManagerNew.UiPanelType.MainMenu);
         Manager?.EndTournament();
-        AdManager.ShowInterstitial("tournament_finish", null);
+        AdManager.RequestInterstitial("tournament_finish", null);
     }
 
     void Revive()
     {
-        AdManager.ShowRewarded(nameof(RewardedTypes.TournamentRevive), earned =>
+        AdManager.RequestRewarded(nameof(RewardedTypes.TournamentRevive), earned =>
         {
             if (!earned) return;
             Manager?.ReviveTournament();
@@ -205,7 +205,7 @@ public class TournamentFinishUi : UiPanelBase
 
     void DoublePrize()
     {
-        AdManager.ShowRewarded(nameof(RewardedTypes.TournamentWinX2), earned =>
+        AdManager.RequestRewarded(nameof(RewardedTypes.TournamentWinX2), earned =>
         {
             if (!earned) return;
             Gold(Manager?.GetCurrentTourInfo()?.reward ?? 0);

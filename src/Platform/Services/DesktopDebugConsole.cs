@@ -1,6 +1,9 @@
 namespace Hopstride.Platform;
 
-/// <summary>The desktop's debug console: it has no pages yet, so registration and the trigger are logged, and a failed assertion is an error line.</summary>
+/// <summary>
+/// The desktop's debug console: registration puts its panel (<see cref="DebugConsolePanel"/>) on the host, the
+/// trigger is logged, and a failed assertion is an error line.
+/// </summary>
 public sealed class DesktopDebugConsole : IDebugConsole
 {
     readonly Action<string> log;
@@ -13,7 +16,13 @@ public sealed class DesktopDebugConsole : IDebugConsole
         this.logError = logError ?? throw new ArgumentNullException(nameof(logError));
     }
 
-    public void RegisterService() => log("[DebugConsole] service registered");
+    public DebugConsoleOptions Options { get; } = new();
+
+    public void RegisterService()
+    {
+        log("[DebugConsole] service registered");
+        DebugConsolePanel.Create(this);
+    }
 
     public void AssertNotNull(object? value, string fieldName, object context)
     {

@@ -7,6 +7,8 @@ public sealed class RecordingDebugConsole : IDebugConsole
     public List<string> Calls { get; } = new();
     bool trigger = true;
 
+    public DebugConsoleOptions Options { get; } = new();
+
     public void RegisterService() => Record("register");
     public void AssertNotNull(object? value, string fieldName, object context) => Record($"not null {fieldName}");
     public void Assert(bool condition, string message, object context) => Record($"assert {condition} {message}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hopstride.Sdk.Ads;
 
 namespace Hopstride.Game.Tests.App;
 
@@ -16,8 +17,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--wat" }, "unknown option '--wat'")]
     [InlineData(new[] { "--remote-config" }, "--remote-config needs")]
     [InlineData(new[] { "--remote-config", "no-such-file.json" }, "--remote-config: no file")]
-    [InlineData(new[] { "--ads" }, "--ads needs earn, none or sim")]
-    [InlineData(new[] { "--ads", "some" }, "--ads needs earn, none or sim")]
+    [InlineData(new[] { "--ads" }, "--ads needs sim, none or earn")]
+    [InlineData(new[] { "--ads", "some" }, "--ads needs sim, none or earn")]
     [InlineData(new[] { "--ad-inventory" }, "--ad-inventory needs a file")]
     [InlineData(new[] { "--ad-inventory", "no-such-inventory.json" }, "--ad-inventory: no file")]
     [InlineData(new[] { "--size" }, "--size needs")]
@@ -56,22 +57,28 @@ public sealed class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], false, false)]
-    [InlineData(new[] { "--ads", "none" }, false, false)]
-    [InlineData(new[] { "--ads", "earn" }, true, true)]
-    [InlineData(new[] { "--ads", "sim" }, false, false)] // its first load has not been answered yet
-    public void The_ads_option_decides_whether_the_simulated_network_fills_and_rewards(string[] args, bool fills, bool ready)
+    // options, mode, ads close themselves, a rewarded ad ready after 5 s, its answer
+    [InlineData(new string[0], SimAdsMode.Sim, SimAutoClose.AtOnce, true, false)] // a headless run nobody watches
+    [InlineData(new[] { "--ads", "sim" }, SimAdsMode.Sim, SimAutoClose.Never, true, null)]
+    [InlineData(new[] { "--ads", "none" }, SimAdsMode.None, SimAutoClose.Never, false, false)]
+    [InlineData(new[] { "--ads", "earn" }, SimAdsMode.Earn, SimAutoClose.AtEnd, true, true)]
+    public void The_ads_option_decides_how_the_simulated_network_answers(string[] args, SimAdsMode mode, SimAutoClose closes,
+        bool ready, bool? earned)
     {
-        var c = CommandLine.Parse(args, out _)!;
-        Assert.Equal(fills, c.AdsEarn);
-        Assert.Equal(args.Contains("sim"), c.AdsSimulated);
-        using var host = HeadlessHost.CreateForTest();
+        // A returning player's run: a new player's consent window would hold the ads back.
+        var c = CommandLine.Parse([.. args, "--consent", "accepted"], out _)!;
+        Assert.Equal(mode, c.Ads);
+        using var host = HeadlessHost.CreateForTest(seed: 3);
         GameBoot.Boot(host, c);
+        var network = SimAds.Current!.Network;
+        Assert.Equal(closes, network.AutoClose);
+        host.StepSeconds(5);
         Assert.Equal(ready, Hopstride.Sdk.AdManager.IsRewardedReady());
-        bool? earned = null;
-        Hopstride.Sdk.AdManager.ShowRewarded("GoldMultiplier", e => earned = e);
-        Assert.Equal(ready, earned);
-        Assert.Contains("[--ads earn|none|sim]", CommandLine.Usage);
+        bool? answer = null;
+        Hopstride.Sdk.AdManager.RequestRewarded("GoldMultiplier", e => answer = e);
+        host.StepSeconds(SimInventory.Shipped.RewardedLength + 1);
+        Assert.Equal(earned, answer);
+        Assert.Contains("[--ads sim|none|earn]", CommandLine.Usage);
     }
 
     [Fact]

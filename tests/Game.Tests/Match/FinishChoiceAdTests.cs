@@ -17,37 +17,48 @@ public class FinishChoiceAdTests
         return f;
     }
 
+    static AdInfo Ad(AdFormat format) =>
+        new(format, format == AdFormat.Rewarded ? AdManager.RewardedUnit : AdManager.InterstitialUnit, RecordingMediation.Network, 2f);
+
     int Searches(MatchFixture f) => f.events.Count(e => e == "search started");
 
     [Theory]
     // choice, stage won before, ad ready, rewarded answer, interstitial closes later, what the network is asked to
     // show, new searches before the ad closes, after it closes
     [InlineData(UserActionOnFinish.NextLevel, 0, null, RewardedAnswer.Earned, false, null, 1, 1)]
-    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter next_level", 1, 1)]
-    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter next_level", 0, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter try_again", 1, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter try_again", 0, 1)]
-    [InlineData(UserActionOnFinish.Exit, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter level_exit", 0, 0)]
-    [InlineData(UserActionOnFinish.CompleteSeason, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter level_completed", 0, 0)]
+    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter", 1, 1)]
+    [InlineData(UserActionOnFinish.NextLevel, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter", 0, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter", 1, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 0, AdFormat.Interstitial, RewardedAnswer.Earned, true, "show interstitial sim-inter", 0, 1)]
+    [InlineData(UserActionOnFinish.Exit, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter", 0, 0)]
+    [InlineData(UserActionOnFinish.CompleteSeason, 0, AdFormat.Interstitial, RewardedAnswer.Earned, false, "show interstitial sim-inter", 0, 0)]
     // With a stage won, racing again is the rewarded continue: a search only when the reward is earned.
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Earned, false, "show rewarded sim-rewarded GameOverContinue", 1, 1)]
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.NotEarned, false, "show rewarded sim-rewarded GameOverContinue", 0, 0)]
-    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Later, false, "show rewarded sim-rewarded GameOverContinue", 0, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Earned, false, "show rewarded sim-rewarded", 1, 1)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.NotEarned, false, "show rewarded sim-rewarded", 0, 0)]
+    [InlineData(UserActionOnFinish.TryAgain, 1, AdFormat.Rewarded, RewardedAnswer.Later, false, "show rewarded sim-rewarded", 0, 1)]
     [InlineData(UserActionOnFinish.TryAgain, 1, null, RewardedAnswer.Earned, false, null, 0, 0)]
     public void A_choice_shows_a_ready_ad_for_its_placement_and_goes_on(UserActionOnFinish choice, int stage, AdFormat? ready,
         RewardedAnswer answer, bool closesLater, string? shown, int searchesAtOnce, int searchesAfterClose)
     {
-        using var f = AfterRace(win: true, ("SeasonRewardedStatus", "1"));
+        using var f = AfterRace(win: true, ("SeasonRewardedStatus", "1"), ("InterstitialCooldown", "0"));
         SeasonManager.CurrentStage = stage;
         f.ads.Rewarded = answer;
         f.ads.InterstitialClosesLater = closesLater;
-        if (ready == AdFormat.Interstitial) f.ads.MakeReady(AdFormat.Interstitial, AdManager.InterstitialUnit);
-        if (ready == AdFormat.Rewarded) f.ads.MakeReady(AdFormat.Rewarded, AdManager.RewardedUnit);
+        if (ready is { } format) f.ads.AnswerLoad(Ad(format));
         Assert.Equal(ready == AdFormat.Rewarded, AdManager.IsRewardedReady());
         int before = Searches(f);
 
         f.gm.SetUserActionOnFinish(choice);
         Assert.Equal(shown == null ? [] : new[] { shown }, f.ads.Calls.Where(c => c.StartsWith("show ")));
+        // The network is not told the placement; the façade's funnel events carry it.
+        string placement = ready == AdFormat.Rewarded ? "GameOverContinue" : choice switch
+        {
+            UserActionOnFinish.NextLevel => "next_level",
+            UserActionOnFinish.TryAgain => "try_again",
+            UserActionOnFinish.Exit => "level_exit",
+            _ => "level_completed",
+        };
+        if (shown != null) Assert.Equal(placement, f.analytics.Named("video_ads_started").Single()["placement"].Text);
         Assert.Equal(before + searchesAtOnce, Searches(f));
 
         f.host.Step(3);
@@ -67,7 +78,7 @@ public class FinishChoiceAdTests
         if (answer is { } a)
         {
             f.ads.Rewarded = a;
-            f.ads.MakeReady(AdFormat.Rewarded, AdManager.RewardedUnit);
+            f.ads.AnswerLoad(Ad(AdFormat.Rewarded));
         }
         int before = Searches(f);
         f.gm.SetUserActionOnFinish(UserActionOnFinish.TryAgain);
@@ -86,7 +97,7 @@ public class FinishChoiceAdTests
     {
         using var f = AfterRace(win: false, ("SeasonRewardedStatus", "1"), ("LevelWinPoints", "0,5,1000"));
         SeasonManager.CurrentStage = 1;
-        f.ads.FillsEveryRequest = true;
+        f.ads.AnswerLoad(Ad(AdFormat.Rewarded));
         f.gm.SetUserActionOnFinish(UserActionOnFinish.TryAgain);
         Assert.True(f.host.RunUntil(() => f.gm.currentLevel != null && f.gm.currentLevel.isGamePlaying, 600));
         Assert.False(SeasonManager.Instance.HasPendingFinishAction);

@@ -17,7 +17,7 @@ sealed class MatchFixture : IDisposable
     /// <param name="configure">Runs on the built scene before anything in it has started.</param>
     public MatchFixture(int racers = 4, int courses = 1, float finishX = 400f, bool teleportFinish = false,
         int seed = 1, bool developer = false, string? dataDirectory = null, Action<GameManager>? configure = null,
-        int marketingCourses = 0, params (string key, string value)[] remote)
+        int marketingCourses = 0, Hopstride.Sdk.Ads.SimAutoClose? simulatedAds = null, params (string key, string value)[] remote)
     {
         host = HeadlessHost.CreateForTest(seed, dataDirectory, developerTools: developer);
         analytics = new RecordingAnalytics(line => Debug.Log(line));
@@ -27,6 +27,8 @@ sealed class MatchFixture : IDisposable
         host.Services.Set<IAnalytics>(analytics);
         host.Services.Set<ILocalNotifications>(notifications);
         host.Services.Set<IMediationSdk>(ads);
+        // The simulated network in place of the recording one, for the runs that watch ads as a player would.
+        if (simulatedAds is { } autoClose) Hopstride.Sdk.Ads.SimAds.Install(host, Hopstride.Sdk.Ads.SimAdsMode.Sim, autoClose);
         FirebaseController.ApplyOverrides(PinnedFallbacks.Concat(remote).Select(r => KeyValuePair.Create(r.key, r.value)));
         var entries = CourseLibrary.Build(Enumerable.Range(0, courses)
             .Select(i => new CourseEntry(i, $"{i + 1:000}.json", Course(i + 1, finishX, teleportFinish), null))
@@ -46,6 +48,8 @@ sealed class MatchFixture : IDisposable
             new GameObject("ScriptedScreens").AddComponent<ScriptedScreens>().fixture = this;
             configure?.Invoke(gm);
         });
+        // The recording network comes up at once, so the ads manager has its units before the first race.
+        if (simulatedAds == null) ads.CompleteInitialization();
         GameManager.StartSearchingEvent += () => Record("search started");
         GameManager.LevelCreatedEvent += _ => Record("level created");
         GameManager.GameStartedEvent += _ => Record("game started");

@@ -117,8 +117,10 @@ public class PlayLoopTests
         PressWhenShown(f, finish.tryAgainWithoutVideoButton!);
         Assert.Equal(searches, f.events.Count(e => e == "search started"));
         Assert.Same(finish, ShownPanel());
-        // With an ad that is earned, the same button races again.
-        f.ads.FillsEveryRequest = true;
+        // With an ad that is earned, the same button races again, once the ads manager's 5 s between rewarded
+        // requests have passed.
+        f.ads.AnswerLoad(new AdInfo(AdFormat.Rewarded, Hopstride.Sdk.AdManager.RewardedUnit, RecordingMediation.Network, 2f));
+        f.host.StepSeconds(5f);
         Press(f, finish.tryAgainWithoutVideoButton!);
         RaceRuns(f);
         Assert.Equal(1, SeasonManager.CurrentStage);
@@ -140,6 +142,38 @@ public class PlayLoopTests
         PressWhenShown(f, finish.nextMatchButton!);
         RaceRuns(f);
         Assert.Equal((1, 1), (SeasonManager.CurrentSeason, SeasonManager.CurrentStage));
+    }
+
+    [Fact]
+    public void With_no_ad_fill_in_any_format_every_finish_choice_goes_on()
+    {
+        using var f = new MatchFixture(racers: 4, simulatedAds: Hopstride.Sdk.Ads.SimAutoClose.Never, remote: Mode(false,
+            ("LevelWinPoints", "0,1000,2000"), ("ChestRoomFrequency", "0"), ("BonusModeFrequency", "0"), ("SeasonRewardedStatus", "1"),
+            ("InterstitialCooldown", "0")));
+        foreach (var format in Enum.GetValues<AdFormat>())
+            Hopstride.Sdk.Ads.SimAds.Current!.Network.Controls(format).Fill = Hopstride.Sdk.Ads.SimFillMode.Never;
+        var finish = Ui.finishUi!;
+        Play(f);
+        Finish(f, win: true);
+        PressWhenShown(f, finish.nextMatchButton!);
+        RaceRuns(f);
+        Assert.Equal(1, SeasonManager.CurrentStage);
+
+        // The rewarded continue finds no ad: the toast, no race; exit still leaves.
+        Finish(f, win: false);
+        f.host.StepSeconds(5f);
+        int searches = f.events.Count(e => e == "search started");
+        PressWhenShown(f, finish.tryAgainWithoutVideoButton!);
+        Assert.Equal(searches, f.events.Count(e => e == "search started"));
+        PressWhenShown(f, finish.returnToMainMenuButton!);
+        Assert.Same(Ui.mainMenuUi, ShownPanel());
+
+        // At stage 0 racing again is an interstitial's place, which goes on at once.
+        Play(f);
+        Finish(f, win: false);
+        PressWhenShown(f, finish.tryAgainWithoutVideoButton!);
+        RaceRuns(f);
+        Assert.Null(Hopstride.Sdk.Ads.SimAds.Current!.Network.OpenAd);
     }
 
     [Theory]

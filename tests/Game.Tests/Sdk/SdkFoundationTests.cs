@@ -209,7 +209,7 @@ public sealed class SdkFoundationTests
         using var host = HeadlessHost.CreateForTest();
         var s = Settings.Instance;
         Assert.Equal(("hopstride", "Hopstride"), (s.QRXGameId, s.GameName));
-        Assert.Equal((true, false, false), (s.UsePushNotifications, s.MediationDebugger, s.UseCrossPromotion));
+        Assert.Equal((true, true, false), (s.UsePushNotifications, s.MediationDebugger, s.UseCrossPromotion));
         Assert.Equal(LogLevel.Info, s.LogLevel);
         Assert.Equal(("local", "hopstride"), (s.AttributionDevKey, s.AttributionAndroidAppId));
         Assert.Equal(["sim-banner", "sim-inter", "sim-rewarded"],

@@ -236,7 +236,7 @@ public sealed class SdkStartupTests
         using var sdk = new SdkHost();
         sdk.host.Pause();
         sdk.host.Resume();
-        Assert.Equal(1, sdk.Count("[Quor] resumed"));
+        Assert.Equal(1, sdk.Count("Trying to show AO Ad"));
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public sealed class ScreenLayoutTests
         AllInsideAndApart(r.host, new (string, RectTransform)[]
         {
             ("nickname", (RectTransform)menu.nicknameInputField!.transform),
+            ("hold corner", (RectTransform)menu.GetComponentInChildren<Hopstride.Sdk.Ads.MediationDebugger>(includeInactive: true)!.transform),
             ("gold", (RectTransform)menu.goldText!.transform.parent!),
             ("season bar", (RectTransform)menu.seasonBar!.transform),
             ("play", (RectTransform)menu.playButton!.transform),

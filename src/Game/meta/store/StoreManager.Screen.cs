@@ -63,7 +63,7 @@ public partial class StoreManager
         button.onClick.AddListener(action);
     }
 
-    public void FreeGold() => AdManager.ShowRewarded(nameof(RewardedTypes.StoreFreeGold), earned =>
+    public void FreeGold() => AdManager.RequestRewarded(nameof(RewardedTypes.StoreFreeGold), earned =>
     {
         if (earned) Gold += FirebaseController.FreeGoldCount;
     });

@@ -551,16 +551,16 @@ public partial class GameManager : MonoBehaviour
         {
             case UserActionOnFinish.TryAgain:
                 if (SeasonManager.CurrentStage > 0 && FirebaseController.SeasonRewardedStatus)
-                    AdManager.ShowRewarded(nameof(RewardedTypes.GameOverContinue), earned => { if (earned) StartSearching(); });
+                    AdManager.RequestRewarded(nameof(RewardedTypes.GameOverContinue), earned => { if (earned) StartSearching(); });
                 else
-                    AdManager.ShowInterstitial("try_again", StartSearching);
+                    AdManager.RequestInterstitial("try_again", StartSearching);
                 break;
             case UserActionOnFinish.Exit:
-                AdManager.ShowInterstitial("level_exit", null);
+                AdManager.RequestInterstitial("level_exit", null);
                 ShowPanel(UiManagerNew.UiPanelType.MainMenu);
                 break;
             case UserActionOnFinish.NextLevel:
-                AdManager.ShowInterstitial("next_level", StartSearching);
+                AdManager.RequestInterstitial("next_level", StartSearching);
                 break;
             case UserActionOnFinish.CompleteSeason:
                 CompleteSeason();
@@ -575,7 +575,7 @@ public partial class GameManager : MonoBehaviour
         bool bonusNext = BonusRemainder(season, FirebaseController.BonusModeFrequency) == 0;
         Debug.Log("complete season: " + season + " --- " + (bonusNext ? "True" : "False"));
         if (bonusNext) showMapPopup = false;
-        AdManager.ShowInterstitial("level_completed", null);
+        AdManager.RequestInterstitial("level_completed", null);
         // Only while tournaments are on: the popup would otherwise open a switched-off feature.
         var tournament = TournamentManager.Instance;
         if (tournament != null && FirebaseController.TournamentOn)

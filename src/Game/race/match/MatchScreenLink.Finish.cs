@@ -31,7 +31,7 @@ public sealed partial class MatchScreenLink
         Gm?.finishedPlayers.Select(p => (p.playerName, !p.isAIPlayer)).ToList() ?? new List<(string, bool)>();
 
     public void PassSeasonWithGold() => SeasonManager.Instance.PassSeasonWithGold();
-    public void ShowRewarded(RewardedTypes placement, Action<bool> done) => AdManager.ShowRewarded(placement.ToString(), done);
+    public void ShowRewarded(RewardedTypes placement, Action<bool> done) => AdManager.RequestRewarded(placement.ToString(), done);
     public void ExitOnBonus() => Gm?.ExitOnBonus();
     public void RestartBonusLevel() => Gm?.RestartBonusLevel();
 }

@@ -77,7 +77,7 @@ public sealed partial class MatchScreenLink : IScreenFlowLink
     public IReadOnlyList<int> MapList => Gm?.mapList ?? (IReadOnlyList<int>)Array.Empty<int>();
     public IReadOnlyCollection<int> CompletedMapIndexes => Values.GetCompletedMapIDs();
     public void GoToPP() => Gm?.GoToPP();
-    public void ShowRewarded(string placement, Action<bool> done) => AdManager.ShowRewarded(placement, done);
+    public void ShowRewarded(string placement, Action<bool> done) => AdManager.RequestRewarded(placement, done);
 
     Controller? Human => Gm is { players.Count: > 0 } gm ? gm.players[0] : null;
 

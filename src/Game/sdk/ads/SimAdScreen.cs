@@ -9,7 +9,7 @@ namespace Hopstride.Sdk.Ads;
 public sealed class SimAdScreen : MonoBehaviour
 {
     /// <summary>Above the SDK's windows, drawn after the interface's 3D pass; under the toast.</summary>
-    public const int SortingOrder = CanvasSystem.TopmostSortingOrder;
+    public const int SortingOrder = CanvasSystem.TopmostSortingOrder + 100; // above the debug console
     public static readonly Vector2 BannerSize = new(320f, 50f);
     static readonly Vector2 CloseButtonSize = new(120f, 120f);
     static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.97f);
@@ -17,7 +17,6 @@ public sealed class SimAdScreen : MonoBehaviour
 
     public SimulatedMediation? network;
     public SimulatedHeaderBidding? bidder;
-    public bool devKeys;
     GameObject? fullScreen;
     Text? title;
     Text? countdown;
@@ -108,7 +107,6 @@ public sealed class SimAdScreen : MonoBehaviour
         bidder?.Tick();
         network.Tick();
         if (network.OpenAd != null && Input.GetKeyDown(KeyCode.Escape)) network.CloseOpenAd();
-        else if (devKeys && network.OpenAd == null) DevKeys();
         Refresh(Time.realtimeSinceStartupAsDouble);
     }
 
@@ -137,27 +135,6 @@ public sealed class SimAdScreen : MonoBehaviour
             ? FormattableString.Invariant($"{c.Network} · CPM ${c.Cpm:0.00}")
             : "Loading banner...";
         bannerStrip.GetComponent<Image>()!.color = network.BannerColor(banner.unitId!);
-    }
-
-    static void DevKeys()
-    {
-        if (Input.GetKeyDown(KeyCode.F6))
-            QuorAds.Instance.ShowInterstitial(() => Toast("Interstitial done"), ignoreConditions: true, isAppOpen: false);
-        else if (Input.GetKeyDown(KeyCode.F7))
-            QuorAds.Instance.ShowRewardedVideo(earned => Toast(earned ? "Reward earned" : "No reward"), "sim_test");
-        else if (Input.GetKeyDown(KeyCode.F8) && SimAds.Current is { } ads)
-        {
-            ads.ToggleBanner();
-            Toast(ads.BannerShown ? "Banner shown" : "Banner hidden");
-        }
-        else if (Input.GetKeyDown(KeyCode.F10))
-            SimAds.Current?.Network.ShowMediationDebugger();
-    }
-
-    static void Toast(string message)
-    {
-        Debug.Log("[SimAds] " + message);
-        if (Quor.Registered is { } quor) quor.ShowInfoDialogPanel(message);
     }
 
     static RectTransform Child(string name, Transform parent, Vector2 size, Vector2 anchorMin, Vector2 anchorMax)

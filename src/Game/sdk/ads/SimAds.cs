@@ -22,29 +22,36 @@ public sealed class SimAds
 
     public SimulatedHeaderBidding Bidder { get; private set; } = null!;
 
-    /// <param name="devKeys">F6 interstitial, F7 rewarded, F8 banner, F10 the network's state.</param>
+    /// <param name="mode"><see cref="SimAdsMode.None"/> fills nothing; <see cref="SimAdsMode.Earn"/> fills every load and plays each ad to its end.</param>
+    /// <param name="autoClose">Whether its ads close themselves.</param>
     /// <param name="inventory">In place of the host's inventory file (--ad-inventory, else the shipped one).</param>
-    public static SimAds Install(EngineHost host, bool devKeys, SimInventory? inventory = null)
+    public static SimAds Install(EngineHost host, SimAdsMode mode = SimAdsMode.Sim,
+        SimAutoClose autoClose = SimAutoClose.Never, SimInventory? inventory = null)
     {
         using var _ = host.Enter();
         inventory ??= SimInventoryFile.Load(host.Options.AdInventoryFile ?? SimInventoryFile.ShippedFile);
         // Its own draws: a seeded run replays the same ads, and ads never shift the game's random sequence.
         int seed = host.Options.Seed ?? host.Random.Range(int.MinValue, int.MaxValue);
         Func<double> clock = () => host.Time.realtimeSinceStartup;
-        var network = new SimulatedMediation(clock, seed, line => Debug.Log(line), inventory);
+        var network = new SimulatedMediation(clock, seed, line => Debug.Log(line), inventory)
+        {
+            AutoClose = mode == SimAdsMode.Earn && autoClose == SimAutoClose.Never ? SimAutoClose.AtEnd : autoClose,
+        };
+        if (mode != SimAdsMode.Sim)
+            foreach (var format in Enum.GetValues<AdFormat>())
+                network.Controls(format).Fill = mode == SimAdsMode.None ? SimFillMode.Never : SimFillMode.Always;
         var bidder = new SimulatedHeaderBidding(clock, seed ^ 0x5EED, line => Debug.Log(line), inventory);
         host.Services.Set<IMediationSdk>(network);
         host.Services.Set<IHeaderBiddingSdk>(bidder);
         var ads = new SimAds(network) { Bidder = bidder };
         current.Value = ads;
-        host.BeforeSceneLoad.Add(() => ads.Start(devKeys));
+        host.BeforeSceneLoad.Add(ads.Start);
         return ads;
     }
 
-    void Start(bool devKeys)
+    void Start()
     {
         Screen = SimAdScreen.Create(Network, Bidder);
-        Screen.devKeys = devKeys;
         Debugger = SimDebuggerScreen.Create(Network, Bidder);
     }
 

@@ -255,13 +255,28 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
     {
         var open = OpenAd;
         if (open == null || !open.CanClose(clock())) return false;
+        Close(open);
+        return true;
+    }
+
+    void Close(SimOpenAd open)
+    {
         OpenAd = null;
         var ad = open.Ad;
         Unit(ad.Format, ad.UnitId).State = "idle";
         log($"[SimAds] {Name(ad.Format)} {ad.UnitId} closed{(ad.Format == AdFormat.Rewarded && !open.Rewarded ? " early; no reward" : "")}");
         After(0, () => RaiseHidden(ad.Format, ad.UnitId));
-        return true;
     }
+
+    /// <summary>Whether shown ads close themselves, in place of a player.</summary>
+    public SimAutoClose AutoClose { get; set; }
+
+    bool ClosesItself(SimOpenAd open, double now) => AutoClose switch
+    {
+        SimAutoClose.AtOnce => true,
+        SimAutoClose.AtEnd => open.Ad.Format == AdFormat.Rewarded ? open.Rewarded : open.CanClose(now),
+        _ => false,
+    };
 
     /// <summary>A press on the open ad's body or a banner strip; answered at the next tick.</summary>
     public void Click(AdFormat format, string unitId)
@@ -292,6 +307,8 @@ public sealed class SimulatedMediation : MediationNotifications, IMediationSdk
             open.Rewarded = true;
             After(0, () => RaiseRewardReceived(AdFormat.Rewarded, open.Ad.UnitId));
         }
+        // Checked after the reward so that an ad playing to its end is rewarded before it is hidden.
+        if (OpenAd is { } shown && ClosesItself(shown, now)) Close(shown);
         foreach (var (unitId, banner) in banners)
             if (banner.Shown && !banner.Loading && (banner.Creative == null || now - banner.LoadedAt >= inventory.BannerRefresh))
                 LoadBanner(unitId, banner);

@@ -59,6 +59,9 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
 
     static long NowMillis => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
 
+    /// <summary>The host's "now" in Unix milliseconds, the clock the background times are kept in.</summary>
+    public static long NowUnixMilliseconds() => NowMillis;
+
     protected override void Awake()
     {
         base.Awake();

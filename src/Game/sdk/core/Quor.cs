@@ -376,13 +376,73 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
 
     // ---- pause and native messages ----
 
+    public const string EnableAppOpenAdsKey = "enable_app_open_ads";
+    public const string AppOpenBackgroundWaitKey = "app_open_ads_background_wait";
+
     /// <summary>
-    /// The app-open rule on resume belongs to the ads layer; until it exists the resume is only logged.
-    /// The window host raises minimise and restore here once, so no native pause message doubles it.
+    /// A return to the game (the window restored after a minimise) may show the loaded interstitial as an
+    /// app-open ad, unless a rewarded ad is on screen: the player is coming back from that ad, not from
+    /// elsewhere. The window host raises minimise and restore here once, so no native message doubles it.
     /// </summary>
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused) Debug.Log("[Quor] resumed: no app-open ad yet");
+        if (paused) return;
+        if (QuorAds.Instance.IsRewardedShowing())
+        {
+            Debug.Log("Prevent showing AO ads right after rewarded ad...");
+            return;
+        }
+        TryShowAOAdsAfterBecomingActive();
+    }
+
+    /// <summary>
+    /// The app-open rule: with "enable_app_open_ads" at 1 and an interstitial loaded, a time in the background
+    /// longer than "app_open_ads_background_wait" whole seconds hides the banner and shows the interstitial
+    /// after the splash delay; its close brings the banner back.
+    /// </summary>
+    public void TryShowAOAdsAfterBecomingActive()
+    {
+        Debug.Log("Trying to show AO Ad");
+        var config = QuorGameConfig.Instance;
+        if (config.GetIntValueWithOverride(EnableAppOpenAdsKey, EnableAppOpenAdsKey) != 1)
+        {
+            Debug.Log("App Open Ads are not enabled");
+            return;
+        }
+        long wentAway = QuorAnalytics.Instance.LastAppWentIntoBackgroundTime;
+        if (wentAway == 0)
+        {
+            Debug.Log("There is something wrong with background time calculation");
+            return;
+        }
+        var ads = QuorAds.Instance;
+        if (ads.Interstitial is not { } unit || !unit.IsLoaded())
+        {
+            Debug.Log("No ads are available");
+            return;
+        }
+        long seconds = (QuorAnalytics.NowUnixMilliseconds() - wentAway) / 1000;
+        if (seconds > config.GetIntValueWithOverride(AppOpenBackgroundWaitKey, AppOpenBackgroundWaitKey))
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} was spent in background, so let me show you something", seconds));
+            OnAppOpenShowing();
+            ads.ShowInterstitial(() => { }, ignoreConditions: true, isAppOpen: true);
+        }
+        else
+        {
+            Debug.Log(string.Format(CultureInfo.InvariantCulture, "{0} was spent in background, no ads for you", seconds));
+        }
+    }
+
+    /// <summary>
+    /// Loads the app-open unit 5 s of real time after start. Nothing starts it: this game shows its
+    /// interstitial on resume in place of an app-open unit.
+    /// </summary>
+    public IEnumerator FirstAOAdLoadRoutine()
+    {
+        yield return new WaitForSecondsRealtime(5f);
+        Debug.Log("Initiating AO Ad load");
+        QuorAds.Instance.UpdateAOAdUnit(GetAdUnitId(AdUnitType.AppOpen));
     }
 
     /// <summary>A native plugin's message, by method name; an unknown name is a warning.</summary>
@@ -452,6 +512,6 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
         }
     }
 
-    /// <summary>The app-open rule belongs to the ads layer; until it exists this is only logged.</summary>
-    public void ApplicationDidBecomeActive() => Debug.Log("[Quor] became active: no app-open ad yet");
+    /// <summary>The native plugin's became-active message: the app-open rule, without the rewarded guard.</summary>
+    public void ApplicationDidBecomeActive() => TryShowAOAdsAfterBecomingActive();
 }

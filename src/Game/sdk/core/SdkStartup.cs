@@ -56,7 +56,9 @@ public static class SdkStartup
 
     static void BeforeFirstScene()
     {
-        EngineHost.Current.Services.Get<IDebugConsole>().RegisterService();
+        var console = EngineHost.Current.Services.Get<IDebugConsole>();
+        console.RegisterService();
+        Ads.AdDebugOptions.Register(console.Options);
         var template = Resources.Load<GameObject>(Quor.TemplatePath);
         if (template == null)
         {

@@ -96,7 +96,7 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
         }
     }
 
-    public void LogAdEvent(string name, string adType, string placement, string result, bool connection,
+    public void LogAdEvent(string name, string adType, string? placement, string result, bool connection,
         IReadOnlyList<KeyValuePair<string, object?>>? extras = null)
     {
         var parameters = new List<KeyValuePair<string, object?>>

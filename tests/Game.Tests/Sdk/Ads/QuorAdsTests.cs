@@ -314,6 +314,7 @@ public class QuorAdsTests
         Assert.Equal(1, answered); // no app-open unit yet
         rig.Ads.UpdateAOAdUnit(Quor.GetAdUnitId(AdUnitType.AppOpen));
         Assert.Contains("load app-open sim-appopen", rig.network.Calls);
+        rig.host.StepSeconds(31f); // past the interstitial rules' grace and interval, both counted from start
         rig.Ads.ShowAO(() => answered++);
         Assert.Equal(1, answered); // not loaded: no answer at all
         rig.Fill(AdFormat.AppOpen, "sim-appopen");

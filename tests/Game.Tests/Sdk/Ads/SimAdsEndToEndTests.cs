@@ -26,7 +26,7 @@ public class SimAdsEndToEndTests
         var ui = UiManagerNew.Instance!;
         var menu = ShownPanel();
         int answers = 0;
-        AdManager.ShowInterstitial("sim_test", () => answers++);
+        QuorAds.Instance.ShowInterstitial(() => answers++, ignoreConditions: true, isAppOpen: false);
         host.Step(1);
         Assert.NotNull(ads.Network.OpenAd);
         Assert.False(ads.Screen!.CloseButtonShown);
@@ -60,7 +60,7 @@ public class SimAdsEndToEndTests
         }
         probe.StartCoroutine(Count());
         double realStart = Time.realtimeSinceStartupAsDouble;
-        AdManager.ShowInterstitial("sim_test", null);
+        QuorAds.Instance.ShowInterstitial(null, ignoreConditions: true, isAppOpen: false);
         host.Step(1);
         int frame = Time.frameCount, seenUpdates = updates, seenSteps = sequenceSteps;
         float time = Time.time, unscaled = Time.unscaledTime;
@@ -92,7 +92,7 @@ public class SimAdsEndToEndTests
         var (host, ads) = Boot();
         using var _ = host;
         var answers = new List<bool>();
-        AdManager.ShowRewarded("sim_test", answers.Add);
+        QuorAds.Instance.ShowRewardedVideo(answers.Add, "sim_test");
         host.StepSeconds(watched);
         Assert.True(ads.Screen!.CloseButtonShown);
         Press(host, ads.Screen.CloseButtonRect!);
@@ -157,7 +157,7 @@ public class SimAdsEndToEndTests
             answeredWhenWaitEnded = answers == 1;
         }
         probe.StartCoroutine(Wait());
-        AdManager.ShowInterstitial("sim_test", () => answers++);
+        QuorAds.Instance.ShowInterstitial(() => answers++, ignoreConditions: true, isAppOpen: false);
         Assert.Null(ads.Network.OpenAd);
         int before = updates, frame = Time.frameCount;
         host.Step(1);

@@ -286,4 +286,26 @@ public class SimulatedMediationTests
         foreach (var format in new[] { AdFormat.Interstitial, AdFormat.Rewarded, AdFormat.Banner, AdFormat.AppOpen })
             Assert.Equal((0f, 0f), (inventory.Stock(format).ExpirySeconds, inventory.Stock(format).DisplayFailureRate));
     }
+
+    [Theory]
+    // closes itself, format, seconds after opening, what was heard since the show
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Rewarded, 0.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.AtOnce, AdFormat.Interstitial, 0.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 5.9, "displayed r|paid r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Rewarded, 6.1, "displayed r|paid r|reward r|hidden r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 2.9, "displayed r|paid r")]
+    [InlineData(SimAutoClose.AtEnd, AdFormat.Interstitial, 3.1, "displayed r|paid r|hidden r")]
+    [InlineData(SimAutoClose.Never, AdFormat.Rewarded, 60, "displayed r|paid r|reward r")]
+    public void Shown_ads_close_themselves_as_told(SimAutoClose autoClose, AdFormat format, double after, string heard)
+    {
+        var net = new Net();
+        net.network.AutoClose = autoClose;
+        net.Ready(format, "r");
+        net.heard.Clear();
+        net.network.Show(format, "r");
+        net.Advance(0);
+        for (double t = 0; t < after; t += 0.1) net.Advance(0.1);
+        net.Advance(0);
+        Assert.Equal(heard, string.Join("|", net.heard));
+    }
 }
