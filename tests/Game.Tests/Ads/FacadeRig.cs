@@ -16,7 +16,12 @@ sealed class FacadeRig : IDisposable
     public AdManager manager = null!;
 
     /// <param name="ready">Whether the network comes up, so that the ads manager makes its units.</param>
-    public FacadeRig(bool ready = true, params (string key, string value)[] remoteValues)
+    public FacadeRig(bool ready = true, params (string key, string value)[] remoteValues) : this(null, ready, remoteValues) { }
+
+    /// <summary>The same, with <paramref name="build"/> making more of the scene beside the façade.</summary>
+    public FacadeRig(Action build) : this(build, true, []) { }
+
+    FacadeRig(Action? build, bool ready, (string key, string value)[] remoteValues)
     {
         foreach (var (key, value) in remoteValues) remote.Values[key] = value;
         sdk = new SdkHost(boot: false, beforeBoot: s =>
@@ -28,7 +33,11 @@ sealed class FacadeRig : IDisposable
             // No header bidding: loads go out at once.
             Application.isEditor = true;
         });
-        host.Boot(_ => manager = new GameObject("AdManager").AddComponent<AdManager>());
+        host.Boot(_ =>
+        {
+            manager = new GameObject("AdManager").AddComponent<AdManager>();
+            build?.Invoke();
+        });
         if (ready) ads.CompleteInitialization();
         host.Step(1);
     }

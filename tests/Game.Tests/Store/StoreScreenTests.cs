@@ -6,7 +6,8 @@ namespace Hopstride.Game.Tests.Store;
 /// <summary>What the store screen shows for the selected cell and each cell, and what its buttons do.</summary>
 public sealed class StoreScreenTests : IDisposable
 {
-    readonly StoreRig rig = new();
+    // Beside the game's ad façade: the free-gold buttons and the rewarded-ready refresh go through it.
+    readonly StoreRig rig = new(withAds: true);
     StoreManager Store => rig.store;
 
     public void Dispose() => rig.Dispose();
@@ -129,12 +130,14 @@ public sealed class StoreScreenTests : IDisposable
         foreach (var button in new[] { Store.coinRewardButton!, Store.coinRewardButtonForNew! })
         {
             StoreRig.Gold = 1000;
-            if (ready) rig.Ads.MakeReady(AdFormat.Rewarded, AdManager.RewardedUnit);
+            // Past the ads manager's wait between two rewarded requests.
+            rig.host.SetNow(rig.host.Now.AddSeconds(6));
+            if (ready) rig.Ads.AnswerLoad(Hopstride.Game.Tests.Ads.FacadeRig.Ad(AdFormat.Rewarded));
             button.onClick.Invoke();
             rig.host.Step(2);
             Assert.Equal(1000 + added, StoreRig.Gold);
         }
-        Assert.Equal(ready ? 2 : 0, rig.Ads.Calls.Count(c => c.Contains("StoreFreeGold")));
+        Assert.Equal(ready ? 2 : 0, rig.StartedPlacements.Count(p => p == "StoreFreeGold"));
     }
 
     [Fact]

@@ -25,7 +25,9 @@ sealed class TournamentRig : IDisposable
 
     public TournamentRig(int season = 2, int gold = 5000, string tours = Tours, params (string key, string value)[] remote)
     {
-        var settings = new List<(string, string)> { ("TournamentOn", "1"), ("TourInfos", tours.ReplaceLineEndings("")) };
+        // No cool-down: the result panel's interstitials are what the rows look at.
+        var settings = new List<(string, string)>
+            { ("TournamentOn", "1"), ("TourInfos", tours.ReplaceLineEndings("")), ("InterstitialCooldown", "0") };
         settings.AddRange(remote);
         f = new MatchFixture(racers: 2, courses: 2, configure: _ => EngineHost.Current.Log.MessageLogged += (_, m) => log.Add(m),
             remote: settings.ToArray());
@@ -62,8 +64,8 @@ sealed class TournamentRig : IDisposable
     public void AdsReady(RewardedAnswer answer = RewardedAnswer.Earned)
     {
         f.ads.Rewarded = answer;
-        f.ads.MakeReady(AdFormat.Interstitial, AdManager.InterstitialUnit);
-        f.ads.MakeReady(AdFormat.Rewarded, AdManager.RewardedUnit);
+        f.ads.AnswerLoad(Hopstride.Game.Tests.Ads.FacadeRig.Ad(AdFormat.Interstitial));
+        f.ads.AnswerLoad(Hopstride.Game.Tests.Ads.FacadeRig.Ad(AdFormat.Rewarded));
     }
 
     /// <summary>Presses a button whose ad answers later, then closes the ad.</summary>
@@ -75,7 +77,10 @@ sealed class TournamentRig : IDisposable
         Host.Step(3);
     }
 
-    public List<string> Shows => f.ads.Calls.Where(c => c.StartsWith("show ", StringComparison.Ordinal)).ToList();
+    /// <summary>Each ad started, as "show interstitial PLACEMENT" or "show rewarded PLACEMENT": the network is not
+    /// told placements, the façade's funnel events carry them.</summary>
+    public List<string> Shows => f.analytics.Named("video_ads_started")
+        .Select(e => $"show {e["ad_type"].Text} {e["placement"].Text}").ToList();
 
     public void Dispose() => f.Dispose();
 }
