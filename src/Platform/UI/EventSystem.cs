@@ -11,6 +11,7 @@ public sealed class EventSystem
 {
     readonly EngineHost host;
     readonly CanvasSystem canvases;
+    readonly CanvasWalker walker = new();
     PointerEventData? press;
     List<GameObject> hovered = new();
     GameObject? selectedObject;
@@ -74,7 +75,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The top-most raycast target under a screen point, or null.</summary>
-    public GameObject? RaycastTop(Vector2 screenPoint) => Raycast(CanvasWalker.Collect(canvases.Live), screenPoint)?.graphic.gameObject;
+    public GameObject? RaycastTop(Vector2 screenPoint) => Raycast(new CanvasWalker().Collect(canvases.All), screenPoint)?.graphic.gameObject;
 
     void Process()
     {
@@ -82,7 +83,7 @@ public sealed class EventSystem
         var pos = input.MousePosition;
         pressConsumed = false;
         pressTargetThisFrame = null;
-        var items = CanvasWalker.Collect(canvases.Live);
+        var items = walker.Collect(canvases.All);
         var hit = Raycast(items, pos);
         pointerOverAny = hit != null;
         var hitObject = hit?.graphic.gameObject;
