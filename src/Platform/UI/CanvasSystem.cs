@@ -31,7 +31,7 @@ public sealed class CanvasSystem
         if (!host.IsHeadless) host.Loop.DrawOverlay.Add(Draw);
     }
 
-    public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(() => new CanvasSystem(host));
+    public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(host, static h => new CanvasSystem(h));
 
     internal IEnumerable<Canvas> Live => canvases.Where(c => c && c.isActiveAndEnabled);
 

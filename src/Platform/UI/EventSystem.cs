@@ -213,7 +213,7 @@ public sealed class EventSystem
     internal static GameObject? FindHandler<T>(GameObject start) where T : class
     {
         for (var t = start.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.components)
                 if (c is T && IsLive(c)) return t.gameObject;
         return null;
     }
@@ -234,9 +234,9 @@ public sealed class EventSystem
     static bool Consumes(GameObject? handler)
     {
         if (handler == null) return false;
-        foreach (var c in handler.Components)
+        foreach (var c in handler.components)
             if (c is Selectable s && IsLive(s)) return s.IsInteractable();
-        foreach (var c in handler.Components)
+        foreach (var c in handler.components)
             if ((c is IPointerDownHandler or IPointerClickHandler or ScrollRect) && IsLive(c)) return true;
         return false;
     }
