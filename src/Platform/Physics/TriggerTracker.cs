@@ -40,7 +40,9 @@ internal sealed class TriggerTracker
     {
         measuring.Clear();
         var tree = scene.world.DynamicTree;
-        foreach (var mover in scene.colliders)
+        // Only colliders on a Rigidbody's body can start or end an overlap; the static course is never walked.
+        foreach (var rb in scene.rigidbodies)
+        foreach (var mover in rb.holder!.colliders)
         {
             if (mover.holder is not { IsStatic: false } moving || mover.shapes.Count == 0 || !moving.HasFinitePose) continue;
             var box = mover.shapes[0].WorldBoundingBox;
