@@ -30,7 +30,8 @@ public static class Program
         }
         Args = args[1..];
         b.run();
-        return 0;
+        // A benchmark that failed says so through the exit code (race1 reads its child's).
+        return Environment.ExitCode;
     }
 
     /// <summary>What followed the benchmark's name on the command line.</summary>
