@@ -33,8 +33,6 @@ public sealed class CanvasSystem
 
     public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(host, static h => new CanvasSystem(h));
 
-    internal IEnumerable<Canvas> Live => canvases.Where(c => c && c.isActiveAndEnabled);
-
     /// <summary>Every registered canvas, live or not, in the order they registered; walkers pick the live ones.</summary>
     internal List<Canvas> All => canvases;
 
