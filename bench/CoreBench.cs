@@ -21,7 +21,7 @@ static class CoreBench
             for (int i = 0; i < 1000; i++) new GameObject("s" + i).AddComponent<Spinner>();
         });
         host.Step(10);
-        double us = Measure.Median(200, 2000, () => host.Step(1), s => s * 1e6);
+        double us = Measure.Median(200, 2000, () => host.Step(1), s => s * 1e6, warmSeconds: 1);
         long bytes = Measure.AllocatedPerRun(100, () => host.Step(1));
         Measure.Report("frame", us, "us", string.Create(CultureInfo.InvariantCulture,
             $"frame budget at 60 fps: {us / 16666.7:P2} used; {bytes:N0} bytes allocated a frame"));

@@ -6,9 +6,15 @@ namespace Hopstride.Bench;
 /// <summary>Times a piece of work over many samples after a warm-up and reports the median.</summary>
 public static class Measure
 {
-    public static double Median(int warmup, int samples, Action work, Func<double, double> toUnit)
+    /// <param name="warmSeconds">
+    /// Least time the warm-up lasts, beyond its <paramref name="warmup"/> runs. The runtime recompiles a hot
+    /// method only after it has run a while (and on a thread of its own), so a short piece of work warmed by a
+    /// count is measured on its first, slow code.
+    /// </param>
+    public static double Median(int warmup, int samples, Action work, Func<double, double> toUnit, double warmSeconds = 0)
     {
-        for (int i = 0; i < warmup; i++) work();
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < warmup || warm.Elapsed.TotalSeconds < warmSeconds; i++) work();
         var times = new double[samples];
         var sw = new Stopwatch();
         for (int i = 0; i < samples; i++)

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Hopstride.Bench;
 
 /// <summary>
@@ -28,11 +30,21 @@ public static class Program
         }
         Args = args[1..];
         b.run();
-        return 0;
+        // A benchmark that failed says so through the exit code (race1 reads its child's).
+        return Environment.ExitCode;
     }
 
     /// <summary>What followed the benchmark's name on the command line.</summary>
     public static string[] Args { get; private set; } = Array.Empty<string>();
+
+    /// <summary>The positive whole number after <paramref name="name"/> on the command line, or the fallback.</summary>
+    public static int IntArg(string name, int fallback)
+    {
+        for (int i = 0; i + 1 < Args.Length; i++)
+            if (Args[i] == name && int.TryParse(Args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0)
+                return v;
+        return fallback;
+    }
 
     /// <summary>Benchmarks of other areas add themselves here.</summary>
     static void Register() => BenchRegistry.AddTo(benchmarks);

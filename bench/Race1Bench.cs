@@ -17,7 +17,7 @@ public static class Race1Bench
 
     public static void Run()
     {
-        int course = IntArg("--course", 1), runs = IntArg("--runs", 3);
+        int course = Program.IntArg("--course", 1), runs = Program.IntArg("--runs", 3);
         var loops = new List<double>();
         var walls = new List<double>();
         var peaks = new List<double>();
@@ -56,7 +56,7 @@ public static class Race1Bench
     /// <summary>The child's side: one race on the game scene in this process, then its figures on one line.</summary>
     public static void Child()
     {
-        int course = IntArg("--course", 1);
+        int course = Program.IntArg("--course", 1);
         var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault()
                   ?? Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 1, EchoLogToConsole = false });
@@ -95,15 +95,6 @@ public static class Race1Bench
         }
         catch (IOException) { }
         return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    }
-
-    static int IntArg(string name, int fallback)
-    {
-        var args = Program.Args;
-        for (int i = 0; i + 1 < args.Length; i++)
-            if (args[i] == name && int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) && v > 0)
-                return v;
-        return fallback;
     }
 
     static double Median(List<double> values)

@@ -158,6 +158,8 @@ public static class RaceBench
     internal static SceneRaceResult SceneRace(HeadlessHost host, int index, IEnumerable<KeyValuePair<string, string>> remote, float secondsPerRival)
     {
         FirebaseController.ApplyOverrides(remote);
+        // A returning player who accepted: a new player's consent window is modal and takes the jump key.
+        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
         GameManager gm = null!;
         host.Boot(scene => gm = GameScene.Build(scene, CourseLibrary.Load(), GameScene.RacerCount));
         if (!host.RunUntil(() => gm.LoadFinishedOnStart, 60 * 20))

@@ -287,7 +287,7 @@ public sealed class Animator : Behaviour
     void MoveRoot()
     {
         bool handled = false;
-        foreach (var c in gameObject.Components)
+        foreach (var c in gameObject.components)
         {
             if (c is not MonoBehaviour mb || !mb.isActiveAndEnabled || !system!.HandlesRootMotion(mb)) continue;
             handled = true;

@@ -10,6 +10,7 @@ public sealed class AnimatorSystem
 {
     readonly EngineHost host;
     readonly List<Animator> animators = new();
+    readonly List<Animator> running = new();   // the animators of this frame: one may enable or destroy another
     readonly Dictionary<Type, bool> movesRoot = new();
 
     AnimatorSystem(EngineHost host)
@@ -18,7 +19,7 @@ public sealed class AnimatorSystem
         host.Loop.Animation.Add(Step);
     }
 
-    public static AnimatorSystem Of(EngineHost host) => host.Services.GetOrAdd(() => new AnimatorSystem(host));
+    public static AnimatorSystem Of(EngineHost host) => host.Services.GetOrAdd(host, static h => new AnimatorSystem(h));
 
     public int Count => animators.Count;
 
@@ -37,7 +38,9 @@ public sealed class AnimatorSystem
     void Step()
     {
         var time = host.Time;
-        foreach (var a in animators.ToArray())
+        running.Clear();
+        running.AddRange(animators);
+        foreach (var a in running)
         {
             if (!a.isActiveAndEnabled) continue;
             float dt = a.updateMode == AnimatorUpdateMode.UnscaledTime ? time.unscaledDeltaTime : time.deltaTime;

@@ -14,8 +14,8 @@ internal sealed class ContactTracker
 
     sealed class Touch
     {
-        public required Collider a;   // the collider that joined the scene first
-        public required Collider b;
+        public Collider a = null!;   // the collider that joined the scene first
+        public Collider b = null!;
         public readonly List<(Vector3 point, Vector3 normal, float separation)> points = new();   // normal from a toward b
         public Vector3 velocityOfB;   // b's velocity minus a's, as found
     }
@@ -26,6 +26,7 @@ internal sealed class ContactTracker
     readonly List<long> entered = new();
     readonly List<long> stayed = new();
     readonly List<Touch> left = new();
+    readonly Stack<Touch> spare = new();
 
     public ContactTracker(PhysicsScene scene) => this.scene = scene;
 
@@ -38,7 +39,17 @@ internal sealed class ContactTracker
             foreach (var key in gone) touching.Remove(key);
     }
 
-    public void BeginStep() => found.Clear();
+    /// <summary>Touches of two steps ago are used again, but for those still carried over asleep.</summary>
+    public void BeginStep()
+    {
+        foreach (var (key, t) in found)
+            if (!touching.TryGetValue(key, out var kept) || !ReferenceEquals(kept, t))
+            {
+                t.points.Clear();
+                spare.Push(t);
+            }
+        found.Clear();
+    }
 
     public void Record(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
     {
@@ -53,7 +64,9 @@ internal sealed class ContactTracker
         long key = TriggerTracker.Key(a, b);
         if (!found.TryGetValue(key, out var touch))
         {
-            touch = new Touch { a = a, b = b };
+            touch = spare.Count > 0 ? spare.Pop() : new Touch();
+            touch.a = a;
+            touch.b = b;
             var va = a.holder!.IsStatic ? Vector3.zero : a.holder.body.Velocity.ToV();
             var vb = b.holder!.IsStatic ? Vector3.zero : b.holder.body.Velocity.ToV();
             touch.velocityOfB = vb - va;
@@ -90,27 +103,29 @@ internal sealed class ContactTracker
 
     public void Dispatch()
     {
-        foreach (var key in entered) Tell(key, "OnCollisionEnter", static (mb, c) => mb.OnCollisionEnter(c));
-        foreach (var key in stayed) Tell(key, "OnCollisionStay", static (mb, c) => mb.OnCollisionStay(c));
+        foreach (var key in entered) Tell(key, PhysicsMessages.Callback.CollisionEnter, static (mb, c) => mb.OnCollisionEnter(c));
+        foreach (var key in stayed) Tell(key, PhysicsMessages.Callback.CollisionStay, static (mb, c) => mb.OnCollisionStay(c));
         foreach (var t in left)
         {
             if (!scene.IsMember(t.a) || !scene.IsMember(t.b)) continue;
-            var forA = new Collision(t.b, Array.Empty<ContactPoint>(), t.velocityOfB);
-            PhysicsMessages.Send(t.a, "OnCollisionExit", mb => mb.OnCollisionExit(forA));
+            if (PhysicsMessages.Wanted(t.a, PhysicsMessages.Callback.CollisionExit))
+                PhysicsMessages.Send(t.a, PhysicsMessages.Callback.CollisionExit,
+                    new Collision(t.b, Array.Empty<ContactPoint>(), t.velocityOfB), static (mb, c) => mb.OnCollisionExit(c));
             if (!scene.IsMember(t.a) || !scene.IsMember(t.b)) continue;
-            var forB = new Collision(t.a, Array.Empty<ContactPoint>(), -t.velocityOfB);
-            PhysicsMessages.Send(t.b, "OnCollisionExit", mb => mb.OnCollisionExit(forB));
+            if (PhysicsMessages.Wanted(t.b, PhysicsMessages.Callback.CollisionExit))
+                PhysicsMessages.Send(t.b, PhysicsMessages.Callback.CollisionExit,
+                    new Collision(t.a, Array.Empty<ContactPoint>(), -t.velocityOfB), static (mb, c) => mb.OnCollisionExit(c));
         }
     }
 
-    void Tell(long key, string callback, Action<MonoBehaviour, Collision> call)
+    void Tell(long key, PhysicsMessages.Callback callback, Action<MonoBehaviour, Collision> call)
     {
         if (!Current(key, out var t)) return;
-        var forA = new Collision(t.b, PointsFor(t, fromA: true), t.velocityOfB);
-        PhysicsMessages.Send(t.a, callback, mb => call(mb, forA));
+        if (PhysicsMessages.Wanted(t.a, callback))
+            PhysicsMessages.Send(t.a, callback, new Collision(t.b, PointsFor(t, fromA: true), t.velocityOfB), call);
         if (!Current(key, out _)) return;
-        var forB = new Collision(t.a, PointsFor(t, fromA: false), -t.velocityOfB);
-        PhysicsMessages.Send(t.b, callback, mb => call(mb, forB));
+        if (PhysicsMessages.Wanted(t.b, callback))
+            PhysicsMessages.Send(t.b, callback, new Collision(t.a, PointsFor(t, fromA: false), -t.velocityOfB), call);
     }
 
     bool Current(long key, out Touch t) =>

@@ -25,7 +25,7 @@ public sealed partial class PhysicsScene : IDisposable
     internal readonly World world;
     readonly List<PhysicsBody> bodies = new();
     internal readonly List<Collider> colliders = new();
-    readonly List<Rigidbody> rigidbodies = new();
+    internal readonly List<Rigidbody> rigidbodies = new();
     readonly List<Joint> joints = new();
     readonly List<Collider> dirty = new();
     readonly List<Collider> rebuild = new();

@@ -21,7 +21,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     /// <summary>The host's physics, made on first use.</summary>
-    public static PhysicsWorld Of(EngineHost host) => host.Services.GetOrAdd(() => new PhysicsWorld(host));
+    public static PhysicsWorld Of(EngineHost host) => host.Services.GetOrAdd(host, static h => new PhysicsWorld(h));
 
     internal EngineHost Host => host;
 

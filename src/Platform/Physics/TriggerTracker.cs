@@ -40,7 +40,9 @@ internal sealed class TriggerTracker
     {
         measuring.Clear();
         var tree = scene.world.DynamicTree;
-        foreach (var mover in scene.colliders)
+        // Only colliders on a Rigidbody's body can start or end an overlap; the static course is never walked.
+        foreach (var rb in scene.rigidbodies)
+        foreach (var mover in rb.holder!.colliders)
         {
             if (mover.holder is not { IsStatic: false } moving || mover.shapes.Count == 0 || !moving.HasFinitePose) continue;
             var box = mover.shapes[0].WorldBoundingBox;
@@ -97,20 +99,23 @@ internal sealed class TriggerTracker
         foreach (var key in entered)
             if (Current(key, out var p))
             {
-                PhysicsMessages.Send(p.a, "OnTriggerEnter", mb => mb.OnTriggerEnter(p.b));
-                if (Current(key, out _)) PhysicsMessages.Send(p.b, "OnTriggerEnter", mb => mb.OnTriggerEnter(p.a));
+                PhysicsMessages.Send(p.a, PhysicsMessages.Callback.TriggerEnter, p.b, static (mb, other) => mb.OnTriggerEnter(other));
+                if (Current(key, out _))
+                    PhysicsMessages.Send(p.b, PhysicsMessages.Callback.TriggerEnter, p.a, static (mb, other) => mb.OnTriggerEnter(other));
             }
         foreach (var key in stayed)
             if (Current(key, out var p) && !(ContactTracker.Asleep(p.a) && ContactTracker.Asleep(p.b)))
             {
-                PhysicsMessages.Send(p.a, "OnTriggerStay", mb => mb.OnTriggerStay(p.b));
-                if (Current(key, out _)) PhysicsMessages.Send(p.b, "OnTriggerStay", mb => mb.OnTriggerStay(p.a));
+                PhysicsMessages.Send(p.a, PhysicsMessages.Callback.TriggerStay, p.b, static (mb, other) => mb.OnTriggerStay(other));
+                if (Current(key, out _))
+                    PhysicsMessages.Send(p.b, PhysicsMessages.Callback.TriggerStay, p.a, static (mb, other) => mb.OnTriggerStay(other));
             }
         foreach (var p in left)
         {
             if (!scene.IsMember(p.a) || !scene.IsMember(p.b)) continue;
-            PhysicsMessages.Send(p.a, "OnTriggerExit", mb => mb.OnTriggerExit(p.b));
-            if (scene.IsMember(p.a) && scene.IsMember(p.b)) PhysicsMessages.Send(p.b, "OnTriggerExit", mb => mb.OnTriggerExit(p.a));
+            PhysicsMessages.Send(p.a, PhysicsMessages.Callback.TriggerExit, p.b, static (mb, other) => mb.OnTriggerExit(other));
+            if (scene.IsMember(p.a) && scene.IsMember(p.b))
+                PhysicsMessages.Send(p.b, PhysicsMessages.Callback.TriggerExit, p.a, static (mb, other) => mb.OnTriggerExit(other));
         }
     }
 

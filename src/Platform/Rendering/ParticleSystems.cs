@@ -12,7 +12,7 @@ public sealed class ParticleSystems
         host.Loop.Animation.Add(Step);
     }
 
-    public static ParticleSystems Of(EngineHost host) => host.Services.GetOrAdd(() => new ParticleSystems(host));
+    public static ParticleSystems Of(EngineHost host) => host.Services.GetOrAdd(host, static h => new ParticleSystems(h));
 
     internal bool Simulates => !host.IsHeadless;
 

@@ -20,7 +20,7 @@ public sealed class RenderWorld
         }
     }
 
-    public static RenderWorld Of(EngineHost host) => host.Services.GetOrAdd(() => new RenderWorld(host));
+    public static RenderWorld Of(EngineHost host) => host.Services.GetOrAdd(host, static h => new RenderWorld(h));
 
     public IReadOnlyList<Renderer> Renderers => renderers;
     /// <summary>Live cameras in the order they became live.</summary>

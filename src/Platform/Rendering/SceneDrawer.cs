@@ -89,8 +89,8 @@ internal sealed unsafe class SceneDrawer
         foreach (var it in list.items) if (it.layer == InterfaceCamera.InterfaceLayer) { any = true; break; }
         if (!any) foreach (var t in list.texts) if (t.layer == InterfaceCamera.InterfaceLayer) { any = true; break; }
         if (!any) return null;
-        foreach (var c in canvases.Live)
-            if (c.isRootCanvas) return ViewSetup.Of(c.worldCamera);
+        foreach (var c in canvases.All)
+            if (c && c.isActiveAndEnabled && c.isRootCanvas) return ViewSetup.Of(c.worldCamera);
         return null;
     }
 

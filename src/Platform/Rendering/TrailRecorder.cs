@@ -13,7 +13,7 @@ public sealed class TrailRecorder
         host.Loop.Layout.Add(Record);
     }
 
-    public static TrailRecorder Of(EngineHost host) => host.Services.GetOrAdd(() => new TrailRecorder(host));
+    public static TrailRecorder Of(EngineHost host) => host.Services.GetOrAdd(host, static h => new TrailRecorder(h));
 
     internal void SetLive(TrailRenderer t, bool on)
     {

@@ -17,6 +17,7 @@ public sealed class Scene
     // Membership of the list above: a large hierarchy built in one scope would otherwise search it per component.
     readonly HashSet<GameObject> constructedSet = new();
     MonoBehaviour[] snapshot = Array.Empty<MonoBehaviour>();
+    readonly List<MonoBehaviour> startBatch = new();
     bool snapshotDirty;
     int constructionDepth;
     int assetBuildDepth;
@@ -237,12 +238,13 @@ public sealed class Scene
 
     internal void RunStartPass()
     {
-        for (int guard = 0; guard < 16 && pendingStart.Count > 0; guard++)
+        for (int guard = 0; guard < 16 && pendingStart.Count > 0 && AnyReadyToStart(); guard++)
         {
-            var batch = pendingStart.ToArray();
-            Array.Sort(batch, CompareOrder);
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+            startBatch.Sort(CompareOrder);
             bool any = false;
-            foreach (var mb in batch)
+            foreach (var mb in startBatch)
             {
                 if (mb.destroyed) { pendingStart.Remove(mb); continue; }
                 if (mb.started || !mb.isActiveAndEnabled) continue;
@@ -255,6 +257,17 @@ public sealed class Scene
             pendingStart.RemoveAll(m => m.started || m.destroyed);
             if (!any) break;
         }
+    }
+
+    /// <summary>
+    /// Behaviours of inactive objects (screens not shown) wait here for the whole race; a frame in which none of
+    /// them can start, or went away, costs a look and no copy.
+    /// </summary>
+    bool AnyReadyToStart()
+    {
+        foreach (var mb in pendingStart)
+            if (mb.destroyed || (!mb.started && mb.isActiveAndEnabled)) return true;
+        return false;
     }
 
     static int CompareOrder(MonoBehaviour a, MonoBehaviour b)

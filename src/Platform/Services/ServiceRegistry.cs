@@ -30,10 +30,13 @@ public sealed class ServiceRegistry : IDisposable
     public T? TryGet<T>() where T : class => byType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The registered <typeparamref name="T"/>, made by <paramref name="create"/> on first use (its constructor may hook into the frame loop).</summary>
-    public T GetOrAdd<T>(Func<T> create) where T : class
+    public T GetOrAdd<T>(Func<T> create) where T : class => GetOrAdd(create, static c => c());
+
+    /// <summary>As GetOrAdd, with what the maker needs passed in: a found service costs no closure (looked up every frame).</summary>
+    public T GetOrAdd<T, TArg>(TArg arg, Func<TArg, T> create) where T : class
     {
         if (byType.TryGetValue(typeof(T), out var s)) return (T)s;
-        var made = create();
+        var made = create(arg);
         Set(made);
         return made;
     }

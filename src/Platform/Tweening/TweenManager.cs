@@ -15,7 +15,7 @@ public sealed class TweenManager
         host.Loop.Tweens.Add(Step);
     }
 
-    public static TweenManager For(EngineHost host) => host.Services.GetOrAdd(() => new TweenManager(host));
+    public static TweenManager For(EngineHost host) => host.Services.GetOrAdd(host, static h => new TweenManager(h));
 
     /// <summary>The manager of the current host, created on first use.</summary>
     public static TweenManager Current => For(EngineHost.Current);

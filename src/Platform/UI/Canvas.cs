@@ -41,7 +41,7 @@ public sealed class Canvas : Behaviour
     internal Canvas? ParentCanvas()
     {
         for (var p = transform.parent; p != null; p = p.parent)
-            foreach (var c in p.gameObject.Components)
+            foreach (var c in p.gameObject.components)
                 if (c is Canvas canvas && !canvas.IsDestroyed && canvas.enabled) return canvas;
         return null;
     }

@@ -20,7 +20,7 @@ public sealed class CanvasGroup : Behaviour
         for (var p = t; p != null; p = p.parent)
         {
             bool stop = false;
-            foreach (var c in p.gameObject.Components)
+            foreach (var c in p.gameObject.components)
             {
                 if (c is not CanvasGroup g || g.IsDestroyed || !g.enabled) continue;
                 a *= Mathf.Clamp01(g.alpha);

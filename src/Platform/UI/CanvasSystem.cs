@@ -15,6 +15,11 @@ public sealed class CanvasSystem
     internal readonly HashSet<ScrollRect> scrollRects = new();
     internal readonly EventSystem events;
     readonly List<GlyphPrewarmRequest> prewarmRequests = new();
+    readonly List<Canvas> layoutRoots = new();
+    readonly List<Selectable> selectableCopy = new();
+    readonly List<ScrollRect> scrollCopy = new();
+    readonly CanvasWalker drawWalker = new();
+    readonly CanvasWalker topmostWalker = new();
     CanvasDrawer? drawer;
     int registrations;
     int prewarmHandedOver;
@@ -37,9 +42,10 @@ public sealed class CanvasSystem
     /// </summary>
     public const int TopmostSortingOrder = 31000;
 
-    public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(() => new CanvasSystem(host));
+    public static CanvasSystem For(EngineHost host) => host.Services.GetOrAdd(host, static h => new CanvasSystem(h));
 
-    internal IEnumerable<Canvas> Live => canvases.Where(c => c && c.isActiveAndEnabled);
+    /// <summary>Every registered canvas, live or not, in the order they registered; walkers pick the live ones.</summary>
+    internal List<Canvas> All => canvases;
 
     internal void Add(Canvas c)
     {
@@ -111,16 +117,23 @@ public sealed class CanvasSystem
 
     void LayoutPhase()
     {
-        foreach (var s in scrollRects.ToArray()) if (s) s.Tick(host.Time.unscaledDeltaTime);
+        scrollCopy.Clear();
+        scrollCopy.AddRange(scrollRects);
+        foreach (var s in scrollCopy) if (s) s.Tick(host.Time.unscaledDeltaTime);
         LayoutPass();
     }
 
     void LayoutPass()
     {
-        var roots = Live.Where(c => c.isRootCanvas).ToArray();
-        foreach (var c in roots) c.DriveRoot(host.ScreenWidth, host.ScreenHeight);
-        foreach (var c in roots) LayoutRebuilder.Rebuild(c.rectTransformOrNull());
-        foreach (var s in selectables.ToArray()) if (s) s.UpdateTint();
+        layoutRoots.Clear();
+        foreach (var c in canvases)
+            if (c && c.isActiveAndEnabled && c.isRootCanvas) layoutRoots.Add(c);
+        foreach (var c in layoutRoots) c.DriveRoot(host.ScreenWidth, host.ScreenHeight);
+        foreach (var c in layoutRoots) LayoutRebuilder.Rebuild(c.rectTransformOrNull());
+        // Copied first: a tint may enable or destroy another control.
+        selectableCopy.Clear();
+        selectableCopy.AddRange(selectables);
+        foreach (var s in selectableCopy) if (s) s.UpdateTint();
     }
 
     /// <summary>Lays out the canvases now, as the layout phase would (for code that measures right after building).</summary>
@@ -130,13 +143,13 @@ public sealed class CanvasSystem
     {
         drawer ??= new CanvasDrawer(host, GlyphSizesOf);
         while (prewarmHandedOver < prewarmRequests.Count) drawer.prewarm.Add(prewarmRequests[prewarmHandedOver++]);
-        drawer.Draw(CanvasWalker.Collect(Live.Where(c => c.sortingOrder < TopmostSortingOrder)));
+        drawer.Draw(drawWalker.Collect(canvases, belowOrder: TopmostSortingOrder));
     }
 
     void DrawTopmost()
     {
-        var topmost = Live.Where(c => c.sortingOrder >= TopmostSortingOrder).ToList();
-        if (topmost.Count == 0 || drawer == null) return;
-        drawer.Draw(CanvasWalker.Collect(topmost));
+        if (drawer == null) return;
+        var topmost = topmostWalker.Collect(canvases, fromOrder: TopmostSortingOrder);
+        if (topmost.Count > 0) drawer.Draw(topmost);
     }
 }

@@ -3,32 +3,63 @@ namespace Hopstride.Platform;
 /// <summary>
 /// Lists the graphics of the live canvases in draw order: canvases by sorting order (nested canvases that
 /// override sorting take their own place), within a canvas parents before children and siblings in order.
-/// The pointer takes the last item under it, which is the one drawn on top.
+/// The pointer takes the last item under it, which is the one drawn on top. A walker keeps its lists from one
+/// walk to the next, since the event system walks every frame; each caller owns its walker, and the list a walk
+/// returns is good until that walker's next walk.
 /// </summary>
-internal static class CanvasWalker
+internal sealed class CanvasWalker
 {
     static readonly RectTransform[] noClips = Array.Empty<RectTransform>();
 
-    public static List<CanvasItem> Collect(IEnumerable<Canvas> canvases)
+    sealed class Layer
     {
-        var layers = new List<(int order, int index, List<CanvasItem> items)>();
-        int discovery = 0;
-        var pending = new Queue<(Canvas canvas, Canvas root)>();
-        foreach (var c in canvases.OrderBy(c => c.sortingOrder).ThenBy(c => c.registrationIndex))
-            if (c && c.isActiveAndEnabled && c.isRootCanvas) pending.Enqueue((c, c));
+        public int order, index;
+        public readonly List<CanvasItem> items = new();
+    }
 
+    readonly List<Canvas> roots = new();
+    readonly Queue<(Canvas canvas, Canvas root)> pending = new();
+    readonly List<Layer> layers = new();
+    readonly List<Layer> spareLayers = new();
+    readonly List<CanvasItem> all = new();
+
+    /// <summary>The items of the live root canvases whose sorting order is at least <paramref name="fromOrder"/> and below <paramref name="belowOrder"/>.</summary>
+    public List<CanvasItem> Collect(List<Canvas> canvases, int fromOrder = int.MinValue, int belowOrder = int.MaxValue)
+    {
+        roots.Clear();
+        foreach (var c in canvases)
+            if (c && c.isActiveAndEnabled && c.isRootCanvas && c.sortingOrder >= fromOrder && c.sortingOrder < belowOrder) roots.Add(c);
+        roots.Sort(static (x, y) => x.sortingOrder != y.sortingOrder
+            ? x.sortingOrder.CompareTo(y.sortingOrder)
+            : x.registrationIndex.CompareTo(y.registrationIndex));
+        foreach (var c in roots) pending.Enqueue((c, c));
+
+        spareLayers.AddRange(layers);
+        layers.Clear();
+        int discovery = 0;
         while (pending.Count > 0)
         {
             var (canvas, root) = pending.Dequeue();
-            var items = new List<CanvasItem>();
+            var layer = NewLayer();
             var (alpha, _, blocks) = canvas.transform.parent != null ? CanvasGroup.Combined(canvas.transform.parent) : (1f, true, true);
-            Walk(canvas.transform, canvas, root, alpha, blocks, InheritedClips(canvas.transform), items, pending, first: true);
-            int order = canvas == root || canvas.overrideSorting ? canvas.sortingOrder : root.sortingOrder;
-            layers.Add((order, discovery++, items));
+            Walk(canvas.transform, root, alpha, blocks, InheritedClips(canvas.transform), layer.items, first: true);
+            layer.order = canvas == root || canvas.overrideSorting ? canvas.sortingOrder : root.sortingOrder;
+            layer.index = discovery++;
+            layers.Add(layer);
         }
-        var all = new List<CanvasItem>();
-        foreach (var layer in layers.OrderBy(l => l.order).ThenBy(l => l.index)) all.AddRange(layer.items);
+        layers.Sort(static (x, y) => x.order != y.order ? x.order.CompareTo(y.order) : x.index.CompareTo(y.index));
+        all.Clear();
+        foreach (var layer in layers) all.AddRange(layer.items);
         return all;
+    }
+
+    Layer NewLayer()
+    {
+        if (spareLayers.Count == 0) return new Layer();
+        var layer = spareLayers[^1];
+        spareLayers.RemoveAt(spareLayers.Count - 1);
+        layer.items.Clear();
+        return layer;
     }
 
     static RectTransform[] InheritedClips(Transform t)
@@ -42,18 +73,18 @@ internal static class CanvasWalker
 
     static bool IsClipper(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if ((c is Mask m && m.enabled && !m.IsDestroyed) || (c is RectMask2D r && r.enabled && !r.IsDestroyed)) return true;
         return false;
     }
 
-    static void Walk(Transform t, Canvas canvas, Canvas root, float alpha, bool blocks, RectTransform[] clips,
-        List<CanvasItem> items, Queue<(Canvas, Canvas)> pending, bool first)
+    // Nothing outside the walker runs during a walk, so the hierarchy is read in place, without copies.
+    void Walk(Transform t, Canvas root, float alpha, bool blocks, RectTransform[] clips, List<CanvasItem> items, bool first)
     {
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         bool hideOwnGraphic = false;
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
         {
             if (c.IsDestroyed) continue;
             if (!first && c is Canvas nested && nested.enabled && nested.overrideSorting)
@@ -69,7 +100,7 @@ internal static class CanvasWalker
             }
             if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
         }
-        foreach (var c in go.Components)
+        foreach (var c in go.components)
             if (c is Graphic gr && !gr.IsDestroyed && gr.enabled)
                 items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
         if (IsClipper(go) && t is RectTransform self)
@@ -79,7 +110,7 @@ internal static class CanvasWalker
             more[^1] = self;
             clips = more;
         }
-        foreach (var child in t.children.ToArray())
-            Walk(child, canvas, root, alpha, blocks, clips, items, pending, first: false);
+        foreach (var child in t.children)
+            Walk(child, root, alpha, blocks, clips, items, first: false);
     }
 }

@@ -11,6 +11,7 @@ public sealed class EventSystem
 {
     readonly EngineHost host;
     readonly CanvasSystem canvases;
+    readonly CanvasWalker walker = new();
     PointerEventData? press;
     List<GameObject> hovered = new();
     GameObject? selectedObject;
@@ -74,7 +75,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The top-most raycast target under a screen point, or null.</summary>
-    public GameObject? RaycastTop(Vector2 screenPoint) => Raycast(CanvasWalker.Collect(canvases.Live), screenPoint)?.graphic.gameObject;
+    public GameObject? RaycastTop(Vector2 screenPoint) => Raycast(new CanvasWalker().Collect(canvases.All), screenPoint)?.graphic.gameObject;
 
     void Process()
     {
@@ -82,7 +83,7 @@ public sealed class EventSystem
         var pos = input.MousePosition;
         pressConsumed = false;
         pressTargetThisFrame = null;
-        var items = CanvasWalker.Collect(canvases.Live);
+        var items = walker.Collect(canvases.All);
         var hit = Raycast(items, pos);
         pointerOverAny = hit != null;
         var hitObject = hit?.graphic.gameObject;
@@ -212,7 +213,7 @@ public sealed class EventSystem
     internal static GameObject? FindHandler<T>(GameObject start) where T : class
     {
         for (var t = start.transform; t != null; t = t.parent)
-            foreach (var c in t.gameObject.Components)
+            foreach (var c in t.gameObject.components)
                 if (c is T && IsLive(c)) return t.gameObject;
         return null;
     }
@@ -233,9 +234,9 @@ public sealed class EventSystem
     static bool Consumes(GameObject? handler)
     {
         if (handler == null) return false;
-        foreach (var c in handler.Components)
+        foreach (var c in handler.components)
             if (c is Selectable s && IsLive(s)) return s.IsInteractable();
-        foreach (var c in handler.Components)
+        foreach (var c in handler.components)
             if ((c is IPointerDownHandler or IPointerClickHandler or ScrollRect) && IsLive(c)) return true;
         return false;
     }

@@ -24,7 +24,7 @@ public abstract class Graphic : UIBehaviour
         get
         {
             for (var t = transform; t != null; t = t.parent)
-                foreach (var c in t.gameObject.Components)
+                foreach (var c in t.gameObject.components)
                     if (c is Canvas cv && !cv.IsDestroyed && cv.enabled) return cv;
             return null;
         }

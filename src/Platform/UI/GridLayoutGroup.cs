@@ -26,7 +26,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void CalculateLayoutInput(int axis)
     {
-        int n = LayoutChildren().Count();
+        int n = LayoutChildren().Count;
         float cell = cellSize[axis], gap = spacing[axis];
         float pad = axis == 0 ? padding.horizontal : padding.vertical;
         float Span(int cells) => pad + cells * cell + Math.Max(0, cells - 1) * gap;
@@ -61,7 +61,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override void SetLayout(int axis)
     {
-        var children = LayoutChildren().ToList();
+        var children = LayoutChildren();
         int n = children.Count;
         if (n == 0) return;
         int cellsX, cellsY;

@@ -57,7 +57,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool expand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
         float alignment = GetAlignmentOnAxis(axis);
         bool alongOther = isVertical ^ (axis == 1);
-        var children = LayoutChildren().ToList();
+        var children = LayoutChildren();
         if (reverseArrangement) children.Reverse();
         if (alongOther)
         {

@@ -19,10 +19,15 @@ public abstract class LayoutGroup : UIBehaviour, ILayoutElement
     public float flexibleHeight => totalFlexible[1];
     public int layoutPriority => 0;
 
-    protected IEnumerable<RectTransform> LayoutChildren()
+    readonly List<RectTransform> layoutChildren = new();
+
+    /// <summary>The children this group places, in order; the list is the group's own, filled afresh at each call (every frame).</summary>
+    protected List<RectTransform> LayoutChildren()
     {
-        foreach (var child in transform.children.ToArray())
-            if (child is RectTransform rt && rt.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt)) yield return rt;
+        layoutChildren.Clear();
+        foreach (var child in transform.children)
+            if (child is RectTransform rt && rt.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt)) layoutChildren.Add(rt);
+        return layoutChildren;
     }
 
     /// <summary>Works out the sizes this group needs along an axis, from its children's (computed first).</summary>

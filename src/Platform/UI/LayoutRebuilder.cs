@@ -22,19 +22,22 @@ public static class LayoutRebuilder
 
     static void Gather(Transform t, int axis)
     {
-        foreach (var child in t.children.ToArray())
-            if (child.gameObject.activeInHierarchy) Gather(child, axis);
-        foreach (var c in t.gameObject.Components)
+        // By index: a layout that adds or removes a child cannot break the walk, and nothing is copied a frame.
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeInHierarchy) Gather(children[i], axis);
+        foreach (var c in t.gameObject.components)
             if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.CalculateLayoutInput(axis);
     }
 
     static void Set(Transform t, int axis)
     {
-        foreach (var c in t.gameObject.Components)
+        foreach (var c in t.gameObject.components)
             if (c is ContentSizeFitter f && f.enabled && !f.IsDestroyed) f.SetLayout(axis);
-        foreach (var c in t.gameObject.Components)
+        foreach (var c in t.gameObject.components)
             if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.SetLayout(axis);
-        foreach (var child in t.children.ToArray())
-            if (child.gameObject.activeInHierarchy) Set(child, axis);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].gameObject.activeInHierarchy) Set(children[i], axis);
     }
 }

@@ -18,7 +18,7 @@ public static class LayoutUtility
     {
         float result = fallback;
         int priority = int.MinValue;
-        foreach (var c in rect.gameObject.Components)
+        foreach (var c in rect.gameObject.components)
         {
             if (c is not ILayoutElement e || c.IsDestroyed || c is Behaviour { enabled: false }) continue;
             if (c is LayoutElement { ignoreLayout: true }) continue;
@@ -32,7 +32,7 @@ public static class LayoutUtility
 
     internal static bool IgnoresLayout(RectTransform rect)
     {
-        foreach (var c in rect.gameObject.Components)
+        foreach (var c in rect.gameObject.components)
             if (c is LayoutElement { ignoreLayout: true, enabled: true } && !c.IsDestroyed) return true;
         return false;
     }

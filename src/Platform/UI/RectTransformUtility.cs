@@ -30,7 +30,7 @@ public static class RectTransformUtility
     internal static InterfaceCamera? CameraOf(Transform t)
     {
         for (var p = t; p != null; p = p.parent)
-            foreach (var c in p.gameObject.Components)
+            foreach (var c in p.gameObject.components)
                 if (c is Canvas cv && !cv.IsDestroyed) return cv.worldCamera;
         return null;
     }

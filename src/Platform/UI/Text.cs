@@ -84,11 +84,29 @@ public sealed class Text : Graphic, ILayoutElement
     // ---- layout element ----
 
     public float minWidth => 0f;
-    public float preferredWidth => LayoutAt(fontSize, float.PositiveInfinity).width;
+    public float preferredWidth => PreferredLayout(ref unwrapped, float.PositiveInfinity).width;
     public float flexibleWidth => -1f;
     public float minHeight => 0f;
-    public float preferredHeight =>
-        LayoutAt(fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? rectTransform.rect.width : float.PositiveInfinity).height;
+    public float preferredHeight => horizontalOverflow == HorizontalWrapMode.Wrap
+        ? PreferredLayout(ref wrapped, rectTransform.rect.width).height
+        : PreferredLayout(ref unwrapped, float.PositiveInfinity).height;
+
+    /// <summary>
+    /// The layout pass asks for the preferred sizes every frame; the lines are laid out again only when what
+    /// they depend on changed. One slot unwrapped, one wrapped at the last width, so the two axes do not evict each other.
+    /// </summary>
+    (string text, Font font, float size, float width, bool rich, float spacing, LaidOutText laid)? unwrapped, wrapped;
+
+    LaidOutText PreferredLayout(ref (string text, Font font, float size, float width, bool rich, float spacing, LaidOutText laid)? slot, float wrapWidth)
+    {
+        var font = resolvedFont;
+        if (slot is { } s && s.text == textValue && ReferenceEquals(s.font, font) && s.size.Equals(fontSize)
+            && s.width.Equals(wrapWidth) && s.rich == supportRichText && s.spacing.Equals(lineSpacing))
+            return s.laid;
+        var laid = LayoutAt(fontSize, wrapWidth);
+        slot = (textValue, font, fontSize, wrapWidth, supportRichText, lineSpacing, laid);
+        return laid;
+    }
     public float flexibleHeight => -1f;
     public int layoutPriority => 0;
 

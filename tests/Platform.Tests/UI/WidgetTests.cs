@@ -269,7 +269,7 @@ public sealed class WidgetTests
             g.ignoreParentGroups = true;
             free = u.ImageAt("free", Vector2.zero, new Vector2(10, 10), own);
         });
-        var items = CanvasWalker.Collect(new[] { ui.canvas });
+        var items = new CanvasWalker().Collect(new List<Canvas> { ui.canvas });
         Assert.Equal(0.25f, items.Single(i => i.graphic == inner).alpha, 4);
         Assert.Equal(0.8f, items.Single(i => i.graphic == free).alpha, 4);
     }
