@@ -95,6 +95,11 @@ public sealed class SimAdScreen : MonoBehaviour
         });
         bannerLabel = Label("Label", bannerStrip, 22f, Vector2.zero, Vector2.one);
         bannerLabel.color = Color.black;
+        // One line in the strip: a long network name shrinks rather than wrapping out of it.
+        bannerLabel.horizontalOverflow = HorizontalWrapMode.Overflow;
+        bannerLabel.resizeTextForBestFit = true;
+        bannerLabel.resizeTextMaxSize = 22;
+        bannerLabel.resizeTextMinSize = 10;
         bannerStrip.gameObject.SetActive(false);
     }
 
