@@ -4,8 +4,8 @@ using Hopstride.Sdk;
 namespace Hopstride.Game.Tests.Ads;
 
 /// <summary>
-/// A returning player's SDK on the recording network, which is up at once, with only the ad façade in the
-/// scene and a recording analytics service. Time is the host's virtual real time, one frame a step.
+/// A returning player's SDK on the recording network, which is up at once, with only the ad façade and the
+/// publisher's analytics in the scene and a recording analytics service. Time is the host's virtual real time, one frame a step.
 /// </summary>
 sealed class FacadeRig : IDisposable
 {
@@ -35,6 +35,8 @@ sealed class FacadeRig : IDisposable
         });
         host.Boot(_ =>
         {
+            // The façade's watch and purchase events go through the publisher's analytics, as in the game scene.
+            new GameObject("Analytics").AddComponent<AnalyticsManager>();
             manager = new GameObject("AdManager").AddComponent<AdManager>();
             build?.Invoke();
         });

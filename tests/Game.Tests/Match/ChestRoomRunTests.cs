@@ -30,6 +30,10 @@ public class ChestRoomRunTests
         var rewards = new[] { room.reward1, room.reward2, room.reward3 };
         foreach (var chest in chests)
         {
+            // Each shown ad used up the last load, and the ads manager takes a rewarded request only once the
+            // wall clock is past its wait since the last one.
+            f.Fill(AdFormat.Rewarded);
+            f.host.SetNow(f.host.Now.AddMilliseconds(Hopstride.Sdk.QuorAds.RewardedCooldownMs));
             Press(f, room.rewardedButton!);
             Assert.True(room.availableChestOpening, "the ad gave no key");
             Press(f, chest);

@@ -73,6 +73,10 @@ sealed class MatchFixture : IDisposable
         ("ShowLapOnBR", "1"),
     };
 
+    /// <summary>Answers the network's load of the façade's unit of <paramref name="format"/> as filled: the façade's readiness follows load answers.</summary>
+    public void Fill(AdFormat format) => ads.AnswerLoad(new AdInfo(format,
+        format == AdFormat.Rewarded ? Hopstride.Sdk.AdManager.RewardedUnit : Hopstride.Sdk.AdManager.InterstitialUnit, RecordingMediation.Network, 2f));
+
     public Controller Human => gm.players[0];
     public Controller Bot(int i) => gm.players[i];
 

@@ -19,6 +19,7 @@ public class SearchOfferTests
     {
         using var f = new MatchFixture(racers: 2, remote: ("SkinTryFrequency", "0"));
         f.ads.FillsEveryRequest = true;
+        f.Fill(AdFormat.Rewarded);
         f.gm.lastGameStatus = LastGameStatus.Lose;
         f.gm.StartSearching();
         Assert.True(OfferShows(f), "no boost offer");
@@ -36,6 +37,7 @@ public class SearchOfferTests
     {
         using var f = new MatchFixture(racers: 2, remote: ("SkinTryFrequency", "1"));
         f.ads.FillsEveryRequest = true;
+        f.Fill(AdFormat.Rewarded);
         f.gm.StartSearching();
         Assert.True(OfferShows(f), "no character-try offer");
         var offer = Ui.skinRewardUi!;

@@ -22,12 +22,7 @@ public sealed class StoreRig : IDisposable
         }
         if (withAds)
         {
-            ads = new Hopstride.Game.Tests.Ads.FacadeRig(() =>
-            {
-                // The façade's funnel events go out through the publisher's analytics.
-                new GameObject("Analytics").AddComponent<Hopstride.Sdk.AnalyticsManager>();
-                Build();
-            });
+            ads = new Hopstride.Game.Tests.Ads.FacadeRig(Build);
             host = ads.host;
         }
         else

@@ -25,9 +25,8 @@ sealed class TournamentRig : IDisposable
 
     public TournamentRig(int season = 2, int gold = 5000, string tours = Tours, params (string key, string value)[] remote)
     {
-        // No cool-down: the result panel's interstitials are what the rows look at.
-        var settings = new List<(string, string)>
-            { ("TournamentOn", "1"), ("TourInfos", tours.ReplaceLineEndings("")), ("InterstitialCooldown", "0") };
+        // No interstitial cool-down: the screens' ads show whenever one is loaded.
+        var settings = new List<(string, string)> { ("TournamentOn", "1"), ("TourInfos", tours.ReplaceLineEndings("")), ("InterstitialCooldown", "0") };
         settings.AddRange(remote);
         f = new MatchFixture(racers: 2, courses: 2, configure: _ => EngineHost.Current.Log.MessageLogged += (_, m) => log.Add(m),
             remote: settings.ToArray());
@@ -64,8 +63,8 @@ sealed class TournamentRig : IDisposable
     public void AdsReady(RewardedAnswer answer = RewardedAnswer.Earned)
     {
         f.ads.Rewarded = answer;
-        f.ads.AnswerLoad(Hopstride.Game.Tests.Ads.FacadeRig.Ad(AdFormat.Interstitial));
-        f.ads.AnswerLoad(Hopstride.Game.Tests.Ads.FacadeRig.Ad(AdFormat.Rewarded));
+        f.Fill(AdFormat.Interstitial);
+        f.Fill(AdFormat.Rewarded);
     }
 
     /// <summary>Presses a button whose ad answers later, then closes the ad.</summary>
@@ -77,10 +76,10 @@ sealed class TournamentRig : IDisposable
         Host.Step(3);
     }
 
-    /// <summary>Each ad started, as "show interstitial PLACEMENT" or "show rewarded PLACEMENT": the network is not
-    /// told placements, the façade's funnel events carry them.</summary>
-    public List<string> Shows => f.analytics.Named("video_ads_started")
-        .Select(e => $"show {e["ad_type"].Text} {e["placement"].Text}").ToList();
+    public List<string> Shows => f.ads.Calls.Where(c => c.StartsWith("show ", StringComparison.Ordinal)).ToList();
+
+    /// <summary>The ads the façade started, as "type placement": the network is not told the placement, its funnel events carry it.</summary>
+    public List<string> Started => f.analytics.Named("video_ads_started").Select(e => e["ad_type"].Text + " " + e["placement"].Text).ToList();
 
     public void Dispose() => f.Dispose();
 }

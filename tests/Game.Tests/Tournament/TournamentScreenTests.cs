@@ -187,7 +187,8 @@ public class TournamentScreenTests
         Assert.Equal(rotation, r.Tm.FirstTournamentMapIndex);
         Assert.Equal(activeTour, r.Tm.activeTourID);
         Assert.Equal(state, r.Tm.tournamentState.ToString());
-        Assert.Contains(r.Shows, s => s.StartsWith("show " + placement.Split(' ')[0], StringComparison.Ordinal) && s.EndsWith(placement.Split(' ')[1], StringComparison.Ordinal));
+        Assert.Contains(r.Shows, s => s.StartsWith("show " + placement.Split(' ')[0], StringComparison.Ordinal));
+        Assert.Contains(placement, r.Started);
         if (panel == "Tournament") Assert.True(r.Bracket.gameObject.activeInHierarchy);
         if (button == "revive" && earned)
         {
