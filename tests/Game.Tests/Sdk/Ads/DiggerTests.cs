@@ -57,6 +57,7 @@ public sealed class DiggerTests : IDisposable
     [Fact]
     public void A_second_run_takes_its_first_ceiling_from_the_last_runs_first_cpm()
     {
+        QuorAnalytics.Instance.IsFirstSession = false; // a returning player: the last run's CPMs are there to read
         Enable("rewarded", startMode: 5, startStep: "3");
         PlayerPrefs.SetFloat("digger_last_session_first_rewarded_cpm", 2.5f);
         Digger.Rewarded.SetFirstRewardedCeiling(Unit);
@@ -78,6 +79,7 @@ public sealed class DiggerTests : IDisposable
         CultureInfo.CurrentCulture = german;
         try
         {
+            QuorAnalytics.Instance.IsFirstSession = false; // a returning player: the last run's CPMs are there to read
             Enable("rewarded", startMode: 5, startStep: "3");
             PlayerPrefs.SetFloat("digger_last_session_first_rewarded_cpm", 2.5f);
             Digger.Rewarded.SetFirstRewardedCeiling(Unit);

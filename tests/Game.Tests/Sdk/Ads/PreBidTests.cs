@@ -71,8 +71,6 @@ public sealed class PreBidTests : IDisposable
         {
             Values = { ["digger_interstitial_enabled"] = "1", ["digger_interstitial_mode"] = "2", ["digger_interstitial_step"] = "2" },
         });
-        var lines = new List<string>();
-        host.Log.MessageLogged += (_, m) => lines.Add(m);
         var heights = new List<float>();
         var inter = new MaxInterstitial(network, "i", true);
         var banner = new MaxBanner(network, "b") { OnAdShown = heights.Add };
@@ -81,9 +79,10 @@ public sealed class PreBidTests : IDisposable
         network.AnswerLoad(new AdInfo(AdFormat.Banner, "b", "Lumen Ads", 1f));
         Assert.Equal("8", network.ExtraParameters[("i", "mCv4b")]);
         Assert.Equal([50f], heights);
-        string loaded = Assert.Single(lines, l => l.Contains("[Analytics] ad_load Interstitial", StringComparison.Ordinal));
-        double seconds = double.Parse(loaded.Split(' ')[3], System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(seconds, 0.4, 0.6);
+        var analytics = (RecordingAnalytics)host.Services.Get<IAnalytics>();
+        var loaded = Assert.Single(analytics.Named("ad_load"), e => e["type"].Text == "interstitial");
+        Assert.Equal("Lumen Ads", loaded["network"].Text);
+        Assert.InRange(loaded["load_time"].Real, 0.4, 0.6);
         _ = (inter, banner);
     }
 

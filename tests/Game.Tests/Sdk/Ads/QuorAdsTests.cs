@@ -1,5 +1,6 @@
 using System.Globalization;
 using Hopstride.Sdk;
+using Hopstride.Game.Tests.Sdk.Analytics;
 using Hopstride.Sdk.Ads;
 
 namespace Hopstride.Game.Tests.Sdk.Ads;
@@ -35,6 +36,7 @@ public class QuorAdsTests
         }
 
         public QuorAds Ads => QuorAds.Instance;
+        public RecordingAnalytics Analytics => (RecordingAnalytics)host.Services.Get<IAnalytics>();
         public HeadlessHost host => sdk.host;
 
         public void Fill(AdFormat format, string unit) =>
@@ -166,10 +168,12 @@ public class QuorAdsTests
             _ => "Showing interstitial...",
         };
         Assert.Equal(1, rig.sdk.Count(expected));
-        if (path != InterPath.NoUnit) Assert.Equal(1, rig.sdk.Count("[Analytics] impression requested: Interstitial"));
+        // The request reaches analytics with a unit; only one with nothing loaded counts as missed.
+        Assert.Equal(path == InterPath.NotLoaded ? 1 : 0, QuorAnalytics.Instance.SessionMissedInterCount);
         // Every close or failure of an interstitial brings the banner back.
         Assert.Equal(path is InterPath.Closed or InterPath.DisplayFailed ? 1 : 0, rig.network.Calls.Count(c => c == $"banner show {Banner}"));
-        if (path == InterPath.NotLoaded) Assert.Equal(1, rig.sdk.Count("[Analytics] missed opportunity: Interstitial"));
+        Assert.Equal(path == InterPath.NotLoaded ? ["missed_opportunity(type:Text=interstitial)"] : [],
+            rig.Analytics.Named("missed_opportunity").Select(FirebaseHandlerTests.Shape));
     }
 
     public enum RewardedPath { NoUnit, NotLoaded, Earned, ClosedEarly, DisplayFailed }
@@ -236,9 +240,18 @@ public class QuorAdsTests
     {
         using var rig = new Rig();
         rig.sdk.attribution.Calls.Clear();
+        rig.Analytics.Events.Clear();
         rig.network.PayRevenue(new AdInfo(AdFormat.Interstitial, unit, "Lumen Ads", 7.5f, "lumen-1", "cr-9"));
-        Assert.Equal(type == null ? 0 : 1, rig.sdk.Count($"[Analytics] impression {type} Lumen Ads lumen-1 0.0075 cr-9 {unit} INTER ''"));
-        Assert.Equal(type == null ? 0 : 1, rig.sdk.Count("[Analytics] realtime_revenue: 0.0075"));
+        var sent = rig.Analytics.Events.Select(FirebaseHandlerTests.Shape).ToArray();
+        string[] expected = type == null ? [] :
+        [
+            $"{type.ToLowerInvariant()}_impression(network:Text=Lumen Ads, revenue:Real=0.0075, placement_id:Text=lumen-1, creative_id:Text=cr-9)",
+            $"ad_impression(ad_platform:Text={MediationPlatform.Name}, ad_source:Text=Lumen Ads, ad_unit_name:Text={unit}, ad_format:Text=INTER, value:Real=0.0075, currency:Text=USD)",
+            "realtime_revenue(currency:Text=USD, value:Real=0.0075)",
+        ];
+        // The purchase and the realtime impression that go with a paid one are the analytics tests' to check.
+        Assert.Equal(expected, type == null ? sent : sent.Where(e => e.StartsWith($"{type.ToLowerInvariant()}_impression(", StringComparison.Ordinal)
+            || e.StartsWith("ad_impression(", StringComparison.Ordinal) || e.StartsWith("realtime_revenue(", StringComparison.Ordinal)));
         Assert.Equal(type == null ? 1 : 0, rig.sdk.Count(QuorAds.UnknownImpression));
         Assert.Equal(["revenue Lumen Ads Recording 0.0075 USD"], rig.sdk.attribution.Calls);
     }

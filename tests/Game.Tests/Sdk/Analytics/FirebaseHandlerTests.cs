@@ -5,7 +5,7 @@ namespace Hopstride.Game.Tests.Sdk.Analytics;
 /// <summary>The SDK's events as the analytics service receives them: names, parameter order and kinds.</summary>
 public sealed class FirebaseHandlerTests
 {
-    static string Shape(AnalyticsEvent e) =>
+    internal static string Shape(AnalyticsEvent e) =>
         e.Name + "(" + string.Join(", ", e.Parameters.Select(p => $"{p.Name}:{p.Value.Kind}={p.Value}")) + ")";
 
     public static TheoryData<AdUnitType, string, double, string, string[]> Impressions => new()
