@@ -9,15 +9,7 @@ namespace Hopstride.Tests.Tournament;
 /// </summary>
 public class TournamentLayoutTests
 {
-    static Rect ScreenRect(RectTransform rt)
-    {
-        var corners = new Vector3[4];
-        rt.GetWorldCorners(corners);
-        var camera = rt.GetComponentInParent<Canvas>()!.worldCamera;
-        var a = camera.WorldToScreenPoint(corners[0]);
-        var b = camera.WorldToScreenPoint(corners[2]);
-        return Rect.MinMaxRect(Math.Min(a.x, b.x), Math.Min(a.y, b.y), Math.Max(a.x, b.x), Math.Max(a.y, b.y));
-    }
+    static Rect ScreenRect(RectTransform rt) => Hopstride.Game.Tests.UI.ScreenLayoutTests.ScreenRect(rt);
 
     static bool Overlap(Rect a, Rect b) =>
         Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin) > 0.5f && Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin) > 0.5f;
