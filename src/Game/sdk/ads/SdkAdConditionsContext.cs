@@ -9,7 +9,7 @@ namespace Hopstride.Sdk.Ads;
 public sealed class SdkAdConditionsContext : IAdConditionsContext
 {
     public float UnscaledTime => Time.unscaledTime;
-    public long UtcNowMilliseconds => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
+    public long UtcNowMilliseconds => QuorAnalytics.NowUnixMilliseconds();
     static QuorAnalytics? Analytics => QuorAnalytics.Registered;
 
     public long FirstTouchMilliseconds => Analytics?.UserData is { FirstTouchTimestamp: > 0 } user ? user.FirstTouchTimestamp : UtcNowMilliseconds;

@@ -57,10 +57,8 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
     public FirebaseHandler FirebaseHandler => _firebaseHandler;
     public long LastTimeSpentInBackground => _lastTimeSpentInBackground;
 
-    static long NowMillis => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
-
-    /// <summary>The host's "now" in Unix milliseconds, the clock the background times are kept in.</summary>
-    public static long NowUnixMilliseconds() => NowMillis;
+    /// <summary>The host's "now" in Unix milliseconds, the clock the user record and the background times are kept in.</summary>
+    public static long NowUnixMilliseconds() => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
 
     protected override void Awake()
     {
@@ -115,7 +113,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         var prefs = PrefsStorage.Instance;
         if (!prefs.HasKey(Constants.AnalyticsData))
         {
-            UserData = UserData.NewUser(NowMillis);
+            UserData = UserData.NewUser(NowUnixMilliseconds());
             SaveUserData();
             return;
         }
@@ -146,7 +144,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         // new one takes its place, so the session count and the ids go on from a record that can be read.
         if (reason != null) Log.Error(reason + "; a new record replaces it, the old text is kept under " + UnreadableUserDataKey, "LoadUserData");
         prefs.SetString(UnreadableUserDataKey, text);
-        UserData = UserData.NewUser(NowMillis);
+        UserData = UserData.NewUser(NowUnixMilliseconds());
         SaveUserData();
     }
 
@@ -276,7 +274,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
     public void HandleApplicationOnBackground(bool pause)
     {
         if (!_didInit) return;
-        long now = NowMillis;
+        long now = NowUnixMilliseconds();
         if (pause)
         {
             LastAppWentIntoBackgroundTime = now;
@@ -325,7 +323,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         {
             case LevelStatus.Start:
                 _lastBackgroundTimeLostLevelEvent = 0;
-                _lastLevelStartTime = NowMillis;
+                _lastLevelStartTime = NowUnixMilliseconds();
                 setLevel();
                 break;
             case LevelStatus.Success:
@@ -338,7 +336,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
                 SaveUserData();
                 SessionCurrentFailedLevelCount = 0;
                 QuorAds.Instance.GetAdConditions().OnLevelSuccess();
-                duration = (float)(NowMillis - _lastLevelStartTime - _lastBackgroundTimeLostLevelEvent) / 1000f;
+                duration = (float)(NowUnixMilliseconds() - _lastLevelStartTime - _lastBackgroundTimeLostLevelEvent) / 1000f;
                 break;
             case LevelStatus.Fail:
                 SessionCurrentFailedLevelCount++;

@@ -408,7 +408,7 @@ public sealed class QuorAds
 
     public bool IsRewardedShowing() => _rewardedAd?.IsShowing() == true;
 
-    static long NowUnixMs() => new DateTimeOffset(EngineHost.Current.Now.ToUniversalTime()).ToUnixTimeMilliseconds();
+    static long NowUnixMs() => QuorAnalytics.NowUnixMilliseconds();
 
     // ---- banner ----
 
