@@ -10,6 +10,8 @@ static partial class BenchRegistry
         table["race"] = ("three-lap races of four racers and a battle royale (--remote BR_PlayerCount=N) on every shipped course", RaceBench.Run);
         table["race1"] = ("one three-lap race of four racers in a fresh process (--course N, --runs K): race loop, process time, peak memory", Race1Bench.Run);
         table["race1-child"] = ("the child process of race1 (run by it)", Race1Bench.Child);
+        table["window-race"] = ("launch to the first drawn frame, then every frame of the countdown and first lap in a window, and its peak memory (needs a display)", WindowRaceBench.Run);
+        table["window-race-child"] = ("the child process of window-race (run by it)", WindowRaceBench.Child);
         table["course-build"] = ("read, check, build and start a legal course of 5,000 elements", CourseBench.Run);
         table["analytics"] = ("10,000 events of six typed parameters into a fresh local analytics store", AnalyticsBench.Run);
         table["store-build"] = ("build the store screen, and paint every cell picture and portrait", StoreBench.Run);

@@ -72,20 +72,23 @@ public static class Race1Bench
             $"{ChildLine} {race.simulated / race.wall:0.###} {PeakMegabytes():0.#}"));
     }
 
-    static ProcessStartInfo ChildStart(int course, string dataDir)
+    static ProcessStartInfo ChildStart(int course, string dataDir) =>
+        SelfStart(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
+
+    /// <summary>This benchmark program started again with <paramref name="args"/>, its output read by the caller.</summary>
+    internal static ProcessStartInfo SelfStart(IEnumerable<string> args)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
         var self = Environment.ProcessPath!;
         start.FileName = self;
         // Run through the host program when this is not a native launcher of its own.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Race1Bench).Assembly.Location);
-        foreach (var a in new[] { "race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
-            start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }
 
     /// <summary>The process's resident peak (VmHWM), in MB; 0 where the system does not say.</summary>
-    static double PeakMegabytes()
+    internal static double PeakMegabytes()
     {
         try
         {
