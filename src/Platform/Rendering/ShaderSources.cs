@@ -173,4 +173,39 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main() { finalColor = vec4(gl_FragCoord.z, 0.0, 0.0, 1.0); }
         """;
+
+    /// <summary>rlgl's batch vertex stage (raylib's default), for the coverage program.</summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A one-channel coverage page read as white with the coverage as alpha, tinted by the vertex colour: what
+    /// raylib's default program makes of a white texture with that alpha, from a quarter of the memory.
+    /// </summary>
+    public const string CoverageFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tint = colDiffuse * fragColor;
+            finalColor = vec4(tint.rgb, tint.a * texture(texture0, fragTexCoord).r);
+        }
+        """;
 }

@@ -24,12 +24,15 @@ internal sealed class CanvasDrawer
     readonly Dictionary<IUiTexture, (Texture2D texture, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly UiMesh mesh = new();
     readonly PaintContext context = new();
+    readonly CoverageTexture coverage;
+    bool coverageOn;
 
     public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
     {
         this.host = host;
         this.glyphSizesOf = glyphSizesOf;
         context.atlas = atlas;
+        coverage = CoverageTexture.Of(host);
     }
 
     public void Draw(List<CanvasItem> items)
@@ -64,6 +67,7 @@ internal sealed class CanvasDrawer
             g.Populate(mesh, context);
             Emit(mesh, map, screenH);
         }
+        UseCoverageProgram(false);
         Rlgl.DrawRenderBatchActive();
         if (scissor != null) Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
@@ -108,6 +112,7 @@ internal sealed class CanvasDrawer
         {
             if (count == 0) continue;
             uint id = texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(texture);
+            UseCoverageProgram(texture is { IsCoverage: true });
             for (int i = first; i + 2 < first + count; i += 3)
             {
                 // Raylib batches triangles of one texture; it flushes by itself when the batch fills.
@@ -127,6 +132,15 @@ internal sealed class CanvasDrawer
         Rlgl.SetTexture(0);
     }
 
+    /// <summary>Coverage pages draw through their own program; the switch flushes the batch, so runs keep it while they can.</summary>
+    void UseCoverageProgram(bool on)
+    {
+        if (on == coverageOn) return;
+        coverageOn = on;
+        if (on) coverage.Begin();
+        else coverage.End();
+    }
+
     static void Vertex(UiVertex v, ScreenAffine map, int screenH)
     {
         var p = map.ToScreen(v.position);
@@ -142,8 +156,8 @@ internal sealed class CanvasDrawer
             if (known.version != t.Version)
             {
                 if (t is GlyphAtlasPage { dirtyTop: var top, dirtyBottom: var bottom } && top < bottom)
-                    UploadCoverage(known.texture, t, top, bottom);
-                else if (t.IsCoverage) UploadCoverage(known.texture, t, 0, t.Height);
+                    CoverageTexture.UploadRows(known.texture, t, top, bottom);
+                else if (t.IsCoverage) CoverageTexture.UploadRows(known.texture, t, 0, t.Height);
                 else
                     fixed (byte* p = t.Pixels) Raylib.UpdateTexture(known.texture, p);
                 (t as GlyphAtlasPage)?.ClearDirty();
@@ -154,11 +168,7 @@ internal sealed class CanvasDrawer
         Texture2D tex;
         if (t.IsCoverage)
         {
-            var image = Raylib.GenImageColor(t.Width, t.Height, new RlColor(255, 255, 255, 0));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            tex = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            UploadCoverage(tex, t, 0, t.Height);
+            tex = CoverageTexture.Create(t);
             (t as GlyphAtlasPage)?.ClearDirty();
         }
         else
@@ -172,19 +182,5 @@ internal sealed class CanvasDrawer
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         uploaded[t] = (tex, t.Version);
         return tex.Id;
-    }
-
-    /// <summary>Coverage goes up as white with the coverage as alpha; rows <paramref name="top"/> to <paramref name="bottom"/> (exclusive).</summary>
-    static unsafe void UploadCoverage(Texture2D tex, IUiTexture t, int top, int bottom)
-    {
-        var src = t.Pixels;
-        int from = top * t.Width, count = (bottom - top) * t.Width;
-        var buffer = new byte[count * 2];
-        for (int i = 0; i < count; i++)
-        {
-            buffer[2 * i] = 255;
-            buffer[2 * i + 1] = src[from + i];
-        }
-        fixed (byte* p = buffer) Raylib.UpdateTextureRec(tex, new Rectangle(0, top, t.Width, bottom - top), p);
     }
 }
