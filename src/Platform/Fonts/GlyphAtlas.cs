@@ -46,9 +46,12 @@ public sealed class GlyphAtlas
 {
     public const int PageSize = 1024;
     const int Padding = 1;
+    /// <summary>Sizes from here up (pixels per em) are listed per glyph: the range big texts scale through.</summary>
+    public const int LargeSizesFrom = 65;
 
     readonly List<GlyphAtlasPage> pages = new();
     readonly Dictionary<(int face, int glyph, int px, int dilate), AtlasGlyph?> entries = new();
+    readonly Dictionary<(int face, int glyph), List<int>> largeSizes = new();
     int shelfX, shelfY, shelfHeight;
 
     public IReadOnlyList<GlyphAtlasPage> Pages => pages;
@@ -64,8 +67,17 @@ public sealed class GlyphAtlas
         if (bitmap != null && bitmap.Width + 2 * Padding <= PageSize && bitmap.Height + 2 * Padding <= PageSize)
             entry = Place(bitmap);
         entries[key] = entry;
+        if (pixelsPerEm >= LargeSizesFrom)
+        {
+            if (!largeSizes.TryGetValue((face.Id, glyph), out var held)) largeSizes[(face.Id, glyph)] = held = new List<int>();
+            if (!held.Contains(pixelsPerEm)) held.Add(pixelsPerEm);
+        }
         return entry;
     }
+
+    /// <summary>The sizes from <see cref="LargeSizesFrom"/> up at which the glyph was rasterized (for some growth).</summary>
+    public IReadOnlyList<int> LargeSizesOf(FontFace face, int glyph) =>
+        largeSizes.TryGetValue((face.Id, glyph), out var held) ? held : Array.Empty<int>();
 
     /// <summary>Whether the glyph at that size has been rasterized (or found empty) already.</summary>
     public bool Contains(FontFace face, int glyph, int pixelsPerEm, int dilate) => entries.ContainsKey((face.Id, glyph, pixelsPerEm, dilate));
