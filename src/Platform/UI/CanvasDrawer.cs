@@ -8,7 +8,7 @@ namespace Hopstride.Platform;
 /// Draws the canvases in the window with Raylib's 2D batch: every graphic's triangles mapped to screen pixels
 /// through its interface camera, clipped by the masks above it (their screen bounds), textures uploaded on
 /// first use and again when their pixels change (atlas pages only in the rows that changed). Before drawing it
-/// spends a few milliseconds on the prewarm queue. Only the windowed host makes one.
+/// spends a few milliseconds on the prewarm queue, from the second frame on. Only the windowed host makes one.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -26,6 +26,7 @@ internal sealed class CanvasDrawer
     readonly PaintContext context = new();
     readonly CoverageTexture coverage;
     bool coverageOn;
+    bool drewBefore;
 
     public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
     {
@@ -37,7 +38,9 @@ internal sealed class CanvasDrawer
 
     public void Draw(List<CanvasItem> items)
     {
-        if (!prewarm.IsIdle) Prewarm();
+        // Not in the first frame: the window shows its first picture as soon as it can.
+        if (!prewarm.IsIdle && drewBefore) Prewarm();
+        drewBefore = true;
         int screenH = host.ScreenHeight;
         context.time = (float)host.Time.realtimeSinceStartup;
         Rlgl.DrawRenderBatchActive();
