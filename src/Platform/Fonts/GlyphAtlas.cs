@@ -15,7 +15,8 @@ public sealed class GlyphAtlasPage : IUiTexture
     public int Width { get; }
     public int Height { get; }
     public bool IsCoverage => true;
-    public byte[] Pixels { get; }
+    /// <summary>The page's coverage; empty once a drawer let it go (see <see cref="GlyphAtlas.ReleaseUploaded"/>).</summary>
+    public byte[] Pixels { get; private set; }
     public int Version { get; internal set; }
 
     /// <summary>The band of rows written since the drawer last uploaded the page (top inclusive, bottom exclusive;
@@ -34,6 +35,8 @@ public sealed class GlyphAtlasPage : IUiTexture
         dirtyTop = int.MaxValue;
         dirtyBottom = 0;
     }
+
+    internal void ReleasePixels() => Pixels = Array.Empty<byte>();
 }
 
 /// <summary>
@@ -78,6 +81,17 @@ public sealed class GlyphAtlas
     /// <summary>The sizes from <see cref="LargeSizesFrom"/> up at which the glyph was rasterized (for some growth).</summary>
     public IReadOnlyList<int> LargeSizesOf(FontFace face, int glyph) =>
         largeSizes.TryGetValue((face.Id, glyph), out var held) ? held : Array.Empty<int>();
+
+    /// <summary>
+    /// Lets go of the pixels of <paramref name="page"/> once the one drawer that shows this atlas holds all of them
+    /// on the graphics card and no glyph will be added to it (a later page is being filled): a software driver
+    /// keeps the texture in main memory as well, so the page would be held twice for good.
+    /// </summary>
+    internal void ReleaseUploaded(GlyphAtlasPage page)
+    {
+        if (page.dirtyTop >= page.dirtyBottom && pages.Count > 0 && !ReferenceEquals(page, pages[^1]) && page.Pixels.Length > 0)
+            page.ReleasePixels();
+    }
 
     /// <summary>Whether the glyph at that size has been rasterized (or found empty) already.</summary>
     public bool Contains(FontFace face, int glyph, int pixelsPerEm, int dilate) => entries.ContainsKey((face.Id, glyph, pixelsPerEm, dilate));

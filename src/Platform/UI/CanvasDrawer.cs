@@ -166,6 +166,7 @@ internal sealed class CanvasDrawer
                 (t as GlyphAtlasPage)?.ClearDirty();
                 uploaded[t] = (known.texture, t.Version);
             }
+            if (t is GlyphAtlasPage page) atlas.ReleaseUploaded(page);
             return known.texture.Id;
         }
         Texture2D tex;
