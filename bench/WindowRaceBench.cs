@@ -45,21 +45,22 @@ public static class WindowRaceBench
             Median(results, r => r.launchMs), Median(results, r => r.menuMs), Median(results, r => r.startFrameMs),
             Median(results, r => r.workMaxMs), Median(results, r => r.workP99Ms), Median(results, r => r.workOver),
             Median(results, r => r.wholeMaxMs), Median(results, r => r.wholeP99Ms), Median(results, r => r.wholeOver),
-            Median(results, r => r.frames), Median(results, r => r.peakMb), "");
+            Median(results, r => r.frames), Median(results, r => r.peakMb), Median(results, r => r.mainCpuMs), Median(results, r => r.processCpuMs), "");
         Console.WriteLine(Describe("medians", median));
         Measure.Report("window-race", median.workMaxMs, "ms slowest frame of the countdown and first lap");
     }
 
     /// <summary>One child's figures; counts are doubles so that medians share the code.</summary>
     sealed record ChildResult(double launchMs, double menuMs, double startFrameMs, double workMaxMs, double workP99Ms, double workOver,
-        double wholeMaxMs, double wholeP99Ms, double wholeOver, double frames, double peakMb, string slowest);
+        double wholeMaxMs, double wholeP99Ms, double wholeOver, double frames, double peakMb, double mainCpuMs, double processCpuMs, string slowest);
 
     static string Describe(string label, ChildResult r)
     {
         var inv = CultureInfo.InvariantCulture;
         return string.Create(inv, $"{label}: launch to first drawn frame {r.launchMs:0} ms, to the main menu {r.menuMs:0} ms; course-building frame {r.startFrameMs:0.0} ms; ")
             + string.Create(inv, $"{r.frames:0} frames of countdown and first lap: work max {r.workMaxMs:0.0} ms, p99 {r.workP99Ms:0.0} ms, {r.workOver:0} over {HitchMs:0} ms; ")
-            + string.Create(inv, $"whole max {r.wholeMaxMs:0.0} ms, p99 {r.wholeP99Ms:0.0} ms, {r.wholeOver:0} over {HitchMs:0} ms; peak memory {r.peakMb:0} MB")
+            + string.Create(inv, $"whole max {r.wholeMaxMs:0.0} ms, p99 {r.wholeP99Ms:0.0} ms, {r.wholeOver:0} over {HitchMs:0} ms; ")
+            + string.Create(inv, $"processor time a frame: main thread {r.mainCpuMs:0.0} ms, whole process {r.processCpuMs:0.0} ms; peak memory {r.peakMb:0} MB")
             + (r.slowest.Length > 0 ? $"; slowest (frame:ms) {r.slowest}" : "");
     }
 
@@ -97,7 +98,7 @@ public static class WindowRaceBench
         var parts = result[(ChildLine + " result").Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         double P(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
         Console.WriteLine("stages (ms from process start): " + string.Join(", ", stamps.Select(s => string.Create(CultureInfo.InvariantCulture, $"{s.Key} {s.Value:0}"))));
-        return new ChildResult(stamps["first-frame"], stamps["menu"], P(0), P(1), P(2), P(3), P(4), P(5), P(6), P(7), P(8), parts.Length > 9 ? parts[9] : "");
+        return new ChildResult(stamps["first-frame"], stamps["menu"], P(0), P(1), P(2), P(3), P(4), P(5), P(6), P(7), P(8), P(9), P(10), parts.Length > 11 ? parts[11] : "");
     }
 
     /// <summary>The child's side: the game in a window, timed frame by frame until the human's first lap ends.</summary>
@@ -143,6 +144,10 @@ public static class WindowRaceBench
         readonly Stopwatch clock;
         readonly List<double> work = new(), whole = new();
         double frameStart = -1, startFrameMs = -1, giveUpAt;
+        // Processor time is less swayed than wall time by other work on the machine (the software driver's
+        // threads wait for cores there): the main thread's and the whole process's, over the race frames.
+        double mainCpuStart, processCpuStart, mainCpu, processCpu;
+        int raceFrames;
         int frames;
         Stage stage = Stage.FirstFrame;
         Controller? human;
@@ -199,6 +204,7 @@ public static class WindowRaceBench
                     break;
                 case Stage.CourseFrame:
                     work.Add(now - frameStart);
+                    (mainCpuStart, processCpuStart) = (ProcessorMs("/proc/thread-self/stat"), ProcessorMs("/proc/self/stat"));
                     stage = Stage.Race;
                     break;
                 case Stage.Race:
@@ -206,6 +212,8 @@ public static class WindowRaceBench
                     if (human!.currentLapCount >= 1)
                     {
                         stage = Stage.Done;
+                        raceFrames = work.Count - 1;
+                        (mainCpu, processCpu) = (ProcessorMs("/proc/thread-self/stat") - mainCpuStart, ProcessorMs("/proc/self/stat") - processCpuStart);
                         host.Quit();
                     }
                     break;
@@ -222,7 +230,7 @@ public static class WindowRaceBench
             var slowest = string.Join(",", work.Select((ms, i) => (ms, i)).OrderByDescending(p => p.ms).Take(8)
                 .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.i}:{p.ms:0.0}")));
             return string.Create(CultureInfo.InvariantCulture,
-                $"{startFrameMs:0.##} {workMax:0.##} {workP99:0.##} {workOver} {wholeMax:0.##} {wholeP99:0.##} {wholeOver} {work.Count} {peakMb:0.#} {slowest}");
+                $"{startFrameMs:0.##} {workMax:0.##} {workP99:0.##} {workOver} {wholeMax:0.##} {wholeP99:0.##} {wholeOver} {work.Count} {peakMb:0.#} {mainCpu / Math.Max(1, raceFrames):0.###} {processCpu / Math.Max(1, raceFrames):0.###} {slowest}");
         }
 
         /// <summary>Each second's worth of frames (60 at a time): its median and slowest work, to show how the race settles.</summary>
@@ -235,6 +243,14 @@ public static class WindowRaceBench
                 parts.Add(string.Create(CultureInfo.InvariantCulture, $"{chunk[chunk.Length / 2]:0}/{chunk[^1]:0}"));
             }
             return "frames by the 60 (median/max ms): " + string.Join(" ", parts);
+        }
+
+        /// <summary>User and system time in a /proc stat file (fields 14 and 15, in clock ticks of 10 ms), in ms.</summary>
+        static double ProcessorMs(string statFile)
+        {
+            var stat = File.ReadAllText(statFile);
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) * 10.0;
         }
 
         static (double max, double p99, int over) Summary(List<double> times)
