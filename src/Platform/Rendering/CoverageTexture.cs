@@ -4,9 +4,10 @@ namespace Hopstride.Platform;
 
 /// <summary>
 /// Coverage pages (the glyph atlases) on the graphics card as one byte a pixel, sent straight from the page's
-/// rows, and the program that draws them as white with the coverage as alpha. A software driver keeps every
-/// texture in main memory, so a page costs its megabyte once on the card instead of two as grey and alpha.
-/// Draws that use these textures go between <see cref="Begin"/> and <see cref="End"/>.
+/// rows, and the batch program that draws them as white with the coverage as alpha and every other texture as
+/// raylib's default program does. A software driver keeps every texture in main memory, so a page costs its
+/// megabyte once instead of two as grey and alpha. Batch draws between <see cref="Begin"/> and <see cref="End"/>
+/// mark coverage vertices with <see cref="Mark"/>.
 /// </summary>
 internal sealed unsafe class CoverageTexture
 {
@@ -37,13 +38,13 @@ internal sealed unsafe class CoverageTexture
             RL.Raylib.UpdateTextureRec(tex, new RL.Rectangle(0, top, page.Width, bottom - top), p + (long)top * page.Width);
     }
 
-    /// <summary>Draws from here on read coverage textures (rlgl's batch is flushed when the program changes).</summary>
+    /// <summary>Batch draws from here on go through the program (rlgl's batch is flushed when the program changes).</summary>
     public void Begin()
     {
         if (!made)
         {
             made = true;
-            program = RL.Raylib.LoadShaderFromMemory(ShaderSources.BatchVertex, ShaderSources.CoverageFragment);
+            program = RL.Raylib.LoadShaderFromMemory(ShaderSources.BatchVertex, ShaderSources.BatchFragment);
         }
         if (RL.Raylib.IsShaderValid(program)) RL.Raylib.BeginShaderMode(program);
         else if (!reported)
@@ -53,6 +54,17 @@ internal sealed unsafe class CoverageTexture
         }
     }
 
-    /// <summary>Back to rlgl's default program.</summary>
-    public void End() => RL.Raylib.EndShaderMode();
+    /// <summary>Back to rlgl's default program and normal.</summary>
+    public void End()
+    {
+        Mark(false);
+        RL.Raylib.EndShaderMode();
+    }
+
+    /// <summary>Whether the vertices that follow sample a coverage page (rlgl keeps the normal as state).</summary>
+    public static void Mark(bool coverage)
+    {
+        if (coverage) RL.Rlgl.Normal3f(1f, 0f, 0f);
+        else RL.Rlgl.Normal3f(0f, 0f, 1f);
+    }
 }

@@ -24,6 +24,7 @@ internal sealed unsafe class WorldGlyphs
         if (quads.Count == 0) return;
         var coverage = CoverageTexture.Of(EngineHost.Current);
         coverage.Begin();
+        CoverageTexture.Mark(true);
         GlyphAtlasPage? current = null;
         foreach (var q in quads)
         {

@@ -25,7 +25,6 @@ internal sealed class CanvasDrawer
     readonly UiMesh mesh = new();
     readonly PaintContext context = new();
     readonly CoverageTexture coverage;
-    bool coverageOn;
     bool drewBefore;
 
     public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
@@ -46,6 +45,7 @@ internal sealed class CanvasDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        coverage.Begin();
         Rect? scissor = null;
         foreach (var item in items)
         {
@@ -70,8 +70,8 @@ internal sealed class CanvasDrawer
             g.Populate(mesh, context);
             Emit(mesh, map, screenH);
         }
-        UseCoverageProgram(false);
         Rlgl.DrawRenderBatchActive();
+        coverage.End();
         if (scissor != null) Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -115,7 +115,7 @@ internal sealed class CanvasDrawer
         {
             if (count == 0) continue;
             uint id = texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(texture);
-            UseCoverageProgram(texture is { IsCoverage: true });
+            CoverageTexture.Mark(texture is { IsCoverage: true });
             for (int i = first; i + 2 < first + count; i += 3)
             {
                 // Raylib batches triangles of one texture; it flushes by itself when the batch fills.
@@ -133,15 +133,6 @@ internal sealed class CanvasDrawer
             }
         }
         Rlgl.SetTexture(0);
-    }
-
-    /// <summary>Coverage pages draw through their own program; the switch flushes the batch, so runs keep it while they can.</summary>
-    void UseCoverageProgram(bool on)
-    {
-        if (on == coverageOn) return;
-        coverageOn = on;
-        if (on) coverage.Begin();
-        else coverage.End();
     }
 
     static void Vertex(UiVertex v, ScreenAffine map, int screenH)
