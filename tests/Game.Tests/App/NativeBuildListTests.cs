@@ -25,10 +25,13 @@ public sealed class NativeBuildListTests
         Assert.True(missing.Count == 0, "lists of value types to name in ListMaker:\n" + string.Join("\n", missing));
     }
 
+    // Instantiate copies lists of lists (a trampoline's paths) too, so the check goes down through elements.
     static void Check(Type fieldType, string where, SortedSet<string> missing)
     {
-        if (fieldType.IsGenericType && fieldType.GetGenericTypeDefinition() == typeof(List<>) &&
-            !ListMaker.CanMake(fieldType.GetGenericArguments()[0]))
-            missing.Add($"{where}: {fieldType}");
+        if (fieldType.IsArray) Check(fieldType.GetElementType()!, where, missing);
+        if (!fieldType.IsGenericType || fieldType.GetGenericTypeDefinition() != typeof(List<>)) return;
+        var element = fieldType.GetGenericArguments()[0];
+        if (!ListMaker.CanMake(element)) missing.Add($"{where}: {fieldType}");
+        Check(element, where, missing);
     }
 }
