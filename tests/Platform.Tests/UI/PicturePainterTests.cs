@@ -157,4 +157,23 @@ public sealed class PaintedTextureTests
         Assert.Equal(1, paints);
         Assert.True(texture.IsPainted);
     }
+
+    [Fact]
+    public void A_headless_host_paints_a_pixel_texture_over_white_once_when_it_is_first_read()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        using var _ = host.Enter();
+        int paints = 0;
+        var texture = PixelTexture.Painted(3, 3, t =>
+        {
+            paints++;
+            t.SetPixel32(0, 0, new Color32(9, 8, 7, 255));
+        });
+        Assert.False(texture.IsPainted);
+        Assert.Equal(new Color32(9, 8, 7, 255), texture.GetPixel32(0, 0));
+        Assert.Equal(new Color32(255, 255, 255, 255), texture.GetPixel32(2, 2));
+        texture.Fill(Color.black);
+        Assert.Equal(new Color32(0, 0, 0, 255), texture.GetPixel32(0, 0));
+        Assert.Equal(1, paints);
+    }
 }
