@@ -23,34 +23,27 @@ public static class Race1Bench
         var peaks = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var dir = Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
-            var start = ChildStart(course, dir);
-            var wall = Stopwatch.StartNew();
-            using var child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            wall.Stop();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(ChildLine, StringComparison.Ordinal));
-            if (child.ExitCode != 0 || line == null)
+            var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)]);
+            var line = run.Line(ChildLine);
+            if (run.ExitCode != 0 || line == null)
             {
-                Console.WriteLine($"race1: run {i + 1} failed (exit {child.ExitCode})");
-                Console.WriteLine(output);
+                Console.WriteLine($"race1: run {i + 1} failed (exit {run.ExitCode})");
+                Console.WriteLine(run.Output);
                 Environment.ExitCode = 1;
                 return;
             }
-            var parts = line[ChildLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             double loop = double.Parse(parts[0], CultureInfo.InvariantCulture);
             double peakMb = double.Parse(parts[1], CultureInfo.InvariantCulture);
             loops.Add(loop);
-            walls.Add(wall.Elapsed.TotalSeconds);
+            walls.Add(run.Wall.TotalSeconds);
             peaks.Add(peakMb);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {wall.Elapsed.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
+                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {run.Wall.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race1: median whole process {Median(walls):0.00} s, median peak memory {Median(peaks):0.#} MB"));
-        Measure.Report("race1", Median(loops), "simulated seconds per wall-clock second");
+            $"race1: median whole process {ChildRun.Median(walls):0.00} s, median peak memory {ChildRun.Median(peaks):0.#} MB"));
+        Measure.Report("race1", ChildRun.Median(loops), "simulated seconds per wall-clock second");
     }
 
     /// <summary>The child's side: one race on the game scene in this process, then its figures on one line.</summary>
@@ -69,37 +62,6 @@ public static class Race1Bench
             return;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ChildLine} {race.simulated / race.wall:0.###} {PeakMegabytes():0.#}"));
-    }
-
-    static ProcessStartInfo ChildStart(int course, string dataDir)
-    {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
-        var self = Environment.ProcessPath!;
-        start.FileName = self;
-        // Run through the host program when this is not a native launcher of its own.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Race1Bench).Assembly.Location);
-        foreach (var a in new[] { "race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir })
-            start.ArgumentList.Add(a);
-        return start;
-    }
-
-    /// <summary>The process's resident peak (VmHWM), in MB; 0 where the system does not say.</summary>
-    static double PeakMegabytes()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    }
-
-    static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+            $"{ChildLine} {race.simulated / race.wall:0.###} {ChildRun.PeakMegabytes():0.#}"));
     }
 }
