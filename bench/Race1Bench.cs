@@ -10,8 +10,8 @@ namespace Hopstride.Bench;
 /// memory, and exits. Prints each run's race loop, whole-process wall time and peak memory, then the median
 /// race-loop figure.
 /// The child is built as the game is for players: by default (`aot`) this benchmark published native, into
-/// bench/bin/race1-aot (incrementally, outside the measured time); `jit` runs this program itself
-/// on the JIT, as `dotnet run` runs the game; a PATH names an already published benchmark program.
+/// bench/bin/race1-aot (incrementally, outside the measured time); `jit` runs this program itself on the JIT, as
+/// `dotnet run` runs the game; a PATH names an already published benchmark program.
 /// </summary>
 public static class Race1Bench
 {
@@ -33,34 +33,27 @@ public static class Race1Bench
         var peaks = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var dir = Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
-            var start = ChildStart(program.Value.command, course, dir);
-            var wall = Stopwatch.StartNew();
-            using var child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            wall.Stop();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(ChildLine, StringComparison.Ordinal));
-            if (child.ExitCode != 0 || line == null)
+            var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)], program.Value.command);
+            var line = run.Line(ChildLine);
+            if (run.ExitCode != 0 || line == null)
             {
-                Console.WriteLine($"race1: run {i + 1} failed (exit {child.ExitCode})");
-                Console.WriteLine(output);
+                Console.WriteLine($"race1: run {i + 1} failed (exit {run.ExitCode})");
+                Console.WriteLine(run.Output);
                 Environment.ExitCode = 1;
                 return;
             }
-            var parts = line[ChildLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             double loop = double.Parse(parts[0], CultureInfo.InvariantCulture);
             double peakMb = double.Parse(parts[1], CultureInfo.InvariantCulture);
             loops.Add(loop);
-            walls.Add(wall.Elapsed.TotalSeconds);
+            walls.Add(run.Wall.TotalSeconds);
             peaks.Add(peakMb);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {wall.Elapsed.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
+                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {run.Wall.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race1: median whole process {Median(walls):0.00} s, median peak memory {Median(peaks):0.#} MB"));
-        Measure.Report("race1", Median(loops), "simulated seconds per wall-clock second");
+            $"race1: median whole process {ChildRun.Median(walls):0.00} s, median peak memory {ChildRun.Median(peaks):0.#} MB"));
+        Measure.Report("race1", ChildRun.Median(loops), "simulated seconds per wall-clock second");
     }
 
     /// <summary>The child's side: one race on the game scene in this process, then its figures on one line.</summary>
@@ -79,7 +72,7 @@ public static class Race1Bench
             return;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ChildLine} {race.simulated / race.wall:0.###} {PeakMegabytes():0.#}"));
+            $"{ChildLine} {race.simulated / race.wall:0.###} {ChildRun.PeakMegabytes():0.#}"));
     }
 
     /// <summary>The child's command (program, then its first arguments) and which build it is; null after a failure it printed.</summary>
@@ -88,11 +81,7 @@ public static class Race1Bench
         switch (child)
         {
             case "jit":
-                var self = Environment.ProcessPath!;
-                // Run through the host program when this is not a native launcher of its own.
-                return ("this program on the JIT", Path.GetFileNameWithoutExtension(self) == "dotnet"
-                    ? [self, Path.Combine(AppContext.BaseDirectory, "Hopstride.Bench.dll")]
-                    : [self]);
+                return ("this program on the JIT", ChildRun.Self());
             case "aot":
                 var published = PublishNative();
                 return published == null ? null : ("the native (NativeAOT) build", [published]);
@@ -149,32 +138,5 @@ public static class Race1Bench
             if (File.Exists(inBench)) return inBench;
         }
         return null;
-    }
-
-    static ProcessStartInfo ChildStart(string[] command, int course, string dataDir)
-    {
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in command.Skip(1).Concat(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]))
-            start.ArgumentList.Add(a);
-        return start;
-    }
-
-    /// <summary>The process's resident peak (VmHWM), in MB; 0 where the system does not say.</summary>
-    static double PeakMegabytes()
-    {
-        try
-        {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        }
-        catch (IOException) { }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-    }
-
-    static double Median(List<double> values)
-    {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
     }
 }

@@ -177,7 +177,7 @@ public sealed class Text : Graphic, ILayoutElement
                 foreach (var g in line.glyphs)
                 {
                     if (g.codepoint is ' ' or 0x3000 or '\u00A0') continue;
-                    var face = g.face ?? resolvedFont.faces.FirstOrDefault();
+                    var face = g.face ?? resolvedFont.FirstFace;
                     if (face == null) continue;
                     var entry = atlas.Get(face, g.face == null ? 0 : g.glyph, px, dilate);
                     if (entry is not { } e) continue;
