@@ -9,14 +9,16 @@ namespace Hopstride.Bench;
 /// </summary>
 public sealed record ChildRun(string Output, int ExitCode, TimeSpan Wall)
 {
-    /// <summary>Runs this program with <paramref name="args"/> followed by `--data-dir` and a new folder.</summary>
-    public static ChildRun Start(IEnumerable<string> args)
+    /// <summary>
+    /// Runs <paramref name="program"/> (its file, then its first arguments; this program when null) with
+    /// <paramref name="args"/> followed by `--data-dir` and a new folder.
+    /// </summary>
+    public static ChildRun Start(IEnumerable<string> args, IReadOnlyList<string>? program = null)
     {
+        program ??= Self();
         var dir = Path.Combine(Path.GetTempPath(), "hopstride-bench-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false, FileName = Environment.ProcessPath! };
-        // Run through the host program when this is not a native launcher of its own.
-        if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet") start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
-        foreach (var a in args.Concat(["--data-dir", dir])) start.ArgumentList.Add(a);
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false, FileName = program[0] };
+        foreach (var a in program.Skip(1).Concat(args).Concat(["--data-dir", dir])) start.ArgumentList.Add(a);
         var wall = Stopwatch.StartNew();
         using var child = Process.Start(start)!;
         string output = child.StandardOutput.ReadToEnd();
@@ -24,6 +26,15 @@ public sealed record ChildRun(string Output, int ExitCode, TimeSpan Wall)
         wall.Stop();
         try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         return new ChildRun(output, child.ExitCode, wall.Elapsed);
+    }
+
+    /// <summary>This program's command: its launcher, then the program file when the launcher is the .NET host.</summary>
+    public static string[] Self()
+    {
+        var self = Environment.ProcessPath!;
+        return Path.GetFileNameWithoutExtension(self) == "dotnet"
+            ? [self, Path.Combine(AppContext.BaseDirectory, typeof(ChildRun).Assembly.GetName().Name + ".dll")]
+            : [self];
     }
 
     /// <summary>The rest of the first output line that starts with <paramref name="prefix"/>, or null.</summary>

@@ -4,11 +4,14 @@ using System.Globalization;
 namespace Hopstride.Bench;
 
 /// <summary>
-/// `race1 [--course N] [--runs K]`: one three-lap race of four racers in a fresh process, the shape of a
-/// player's run. Each run starts this program again on a fresh data folder; the child boots the game's scene,
+/// `race1 [--course N] [--runs K] [--child aot|jit|PATH]`: one three-lap race of four racers in a fresh process,
+/// the shape of a player's run. Each run starts a child on a fresh data folder; the child boots the game's scene,
 /// races course N (default 1) with the human on the bots' hint rule, prints its race-loop figure and peak
 /// memory, and exits. Prints each run's race loop, whole-process wall time and peak memory, then the median
 /// race-loop figure.
+/// The child is built as the game is for players: by default (`aot`) this benchmark published native, into
+/// bench/bin/race1-aot (incrementally, outside the measured time); `jit` runs this program itself on the JIT, as
+/// `dotnet run` runs the game; a PATH names an already published benchmark program.
 /// </summary>
 public static class Race1Bench
 {
@@ -18,12 +21,19 @@ public static class Race1Bench
     public static void Run()
     {
         int course = Program.IntArg("--course", 1), runs = Program.IntArg("--runs", 3);
+        var program = ChildProgram(Program.StringArg("--child") ?? "aot");
+        if (program == null)
+        {
+            Environment.ExitCode = 1;
+            return;
+        }
+        Console.WriteLine($"race1: the child is {program.Value.build}: {string.Join(' ', program.Value.command)}");
         var loops = new List<double>();
         var walls = new List<double>();
         var peaks = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)]);
+            var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)], program.Value.command);
             var line = run.Line(ChildLine);
             if (run.ExitCode != 0 || line == null)
             {
@@ -50,7 +60,7 @@ public static class Race1Bench
     public static void Child()
     {
         int course = Program.IntArg("--course", 1);
-        var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault()
+        var dir = Program.StringArg("--data-dir")
                   ?? Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 1, EchoLogToConsole = false });
         host.MakeCurrent();
@@ -63,5 +73,70 @@ public static class Race1Bench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{ChildLine} {race.simulated / race.wall:0.###} {ChildRun.PeakMegabytes():0.#}"));
+    }
+
+    /// <summary>The child's command (program, then its first arguments) and which build it is; null after a failure it printed.</summary>
+    static (string build, string[] command)? ChildProgram(string child)
+    {
+        switch (child)
+        {
+            case "jit":
+                return ("this program on the JIT", ChildRun.Self());
+            case "aot":
+                var published = PublishNative();
+                return published == null ? null : ("the native (NativeAOT) build", [published]);
+            default:
+                if (File.Exists(child)) return ("the given program", [Path.GetFullPath(child)]);
+                Console.WriteLine($"race1: --child must be aot, jit or a program file; '{child}' is none");
+                return null;
+        }
+    }
+
+    /// <summary>Publishes this benchmark native into bench/bin/race1-aot; the program's path, or null after a failure it printed.</summary>
+    static string? PublishNative()
+    {
+        var project = FindUp(AppContext.BaseDirectory, "Bench.csproj");
+        if (project == null)
+        {
+            Console.WriteLine("race1: cannot find bench/Bench.csproj above this program to publish; pass --child PATH");
+            return null;
+        }
+        var bin = Path.Combine(Path.GetDirectoryName(project)!, "bin");
+        var output = Path.Combine(bin, "race1-aot");
+        var publish = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "--nologo",
+                     // Intermediate files of their own, so a JIT build between two runs does not make the next publish start over.
+                     "--artifacts-path", Path.Combine(bin, "race1-aot-build") })
+            publish.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using (var process = Process.Start(publish)!)
+        {
+            string log = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                Console.WriteLine($"race1: the native publish failed (exit {process.ExitCode}):");
+                Console.WriteLine(log);
+                return null;
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"race1: native build published in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return Path.Combine(output, "Hopstride.Bench");
+    }
+
+    static string? FindUp(string folder, string fileName)
+    {
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+        {
+            var direct = Path.Combine(dir.FullName, fileName);
+            if (File.Exists(direct)) return direct;
+            var inBench = Path.Combine(dir.FullName, "bench", fileName);
+            if (File.Exists(inBench)) return inBench;
+        }
+        return null;
     }
 }
