@@ -8,7 +8,9 @@ static partial class BenchRegistry
         table["physics"] = ("one physics step with 10 racers over a 300-collider course", PhysicsBench.Run);
         table["draw"] = ("a frame drawing a 300-piece course and 8 animated runners (needs a display)", DrawBench.Run);
         table["race"] = ("three-lap races of four racers and a battle royale (--remote BR_PlayerCount=N) on every shipped course", RaceBench.Run);
-        table["race1"] = ("one three-lap race of four racers in a fresh process (--course N, --runs K): race loop, process time, peak memory", Race1Bench.Run);
+        table["race1"] = ("one three-lap race of four racers in a fresh process (--course N, --runs K, --child aot|jit|PATH): race loop, process time, peak memory", Race1Bench.Run);
+        table["boot"] = ("the headless game's start in a fresh process (--frames N, --runs K, --phases, --warm): scene build, first frame, peak memory", BootBench.Run);
+        table["boot-child"] = ("the child process of boot (run by it)", BootBench.Child);
         table["race1-child"] = ("the child process of race1 (run by it)", Race1Bench.Child);
         table["window-race"] = ("launch to the first drawn frame, then every frame of the countdown and first lap in a window, and its peak memory (needs a display)", WindowRaceBench.Run);
         table["window-race-child"] = ("the child process of window-race (run by it)", WindowRaceBench.Child);

@@ -37,6 +37,14 @@ public static class Program
     /// <summary>What followed the benchmark's name on the command line.</summary>
     public static string[] Args { get; private set; } = Array.Empty<string>();
 
+    /// <summary>The text after <paramref name="name"/> on the command line, or null.</summary>
+    public static string? StringArg(string name)
+    {
+        for (int i = 0; i + 1 < Args.Length; i++)
+            if (Args[i] == name) return Args[i + 1];
+        return null;
+    }
+
     /// <summary>The positive whole number after <paramref name="name"/> on the command line, or the fallback.</summary>
     public static int IntArg(string name, int fallback)
     {

@@ -4,11 +4,14 @@ using System.Globalization;
 namespace Hopstride.Bench;
 
 /// <summary>
-/// `race1 [--course N] [--runs K]`: one three-lap race of four racers in a fresh process, the shape of a
-/// player's run. Each run starts this program again on a fresh data folder; the child boots the game's scene,
+/// `race1 [--course N] [--runs K] [--child aot|jit|PATH]`: one three-lap race of four racers in a fresh process,
+/// the shape of a player's run. Each run starts a child on a fresh data folder; the child boots the game's scene,
 /// races course N (default 1) with the human on the bots' hint rule, prints its race-loop figure and peak
 /// memory, and exits. Prints each run's race loop, whole-process wall time and peak memory, then the median
 /// race-loop figure.
+/// The child is built as the game is for players: by default (`aot`) this benchmark published native, into
+/// bench/bin/race1-aot (incrementally, outside the measured time); `jit` runs this program itself on the JIT, as
+/// `dotnet run` runs the game; a PATH names an already published benchmark program.
 /// </summary>
 public static class Race1Bench
 {
@@ -18,46 +21,46 @@ public static class Race1Bench
     public static void Run()
     {
         int course = Program.IntArg("--course", 1), runs = Program.IntArg("--runs", 3);
+        var program = ChildProgram(Program.StringArg("--child") ?? "aot");
+        if (program == null)
+        {
+            Environment.ExitCode = 1;
+            return;
+        }
+        Console.WriteLine($"race1: the child is {program.Value.build}: {string.Join(' ', program.Value.command)}");
         var loops = new List<double>();
         var walls = new List<double>();
         var peaks = new List<double>();
         for (int i = 0; i < runs; i++)
         {
-            var dir = Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
-            var start = ChildStart(course, dir);
-            var wall = Stopwatch.StartNew();
-            using var child = Process.Start(start)!;
-            string output = child.StandardOutput.ReadToEnd();
-            child.WaitForExit();
-            wall.Stop();
-            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
-            var line = output.Split('\n').FirstOrDefault(l => l.StartsWith(ChildLine, StringComparison.Ordinal));
-            if (child.ExitCode != 0 || line == null)
+            var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)], program.Value.command);
+            var line = run.Line(ChildLine);
+            if (run.ExitCode != 0 || line == null)
             {
-                Console.WriteLine($"race1: run {i + 1} failed (exit {child.ExitCode})");
-                Console.WriteLine(output);
+                Console.WriteLine($"race1: run {i + 1} failed (exit {run.ExitCode})");
+                Console.WriteLine(run.Output);
                 Environment.ExitCode = 1;
                 return;
             }
-            var parts = line[ChildLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             double loop = double.Parse(parts[0], CultureInfo.InvariantCulture);
             double peakMb = double.Parse(parts[1], CultureInfo.InvariantCulture);
             loops.Add(loop);
-            walls.Add(wall.Elapsed.TotalSeconds);
+            walls.Add(run.Wall.TotalSeconds);
             peaks.Add(peakMb);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {wall.Elapsed.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
+                $"run {i + 1}: race loop {loop:0.#}x real time, whole process {run.Wall.TotalSeconds:0.00} s, peak memory {peakMb:0.#} MB"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"race1: median whole process {Median(walls):0.00} s, median peak memory {Median(peaks):0.#} MB"));
-        Measure.Report("race1", Median(loops), "simulated seconds per wall-clock second");
+            $"race1: median whole process {ChildRun.Median(walls):0.00} s, median peak memory {ChildRun.Median(peaks):0.#} MB"));
+        Measure.Report("race1", ChildRun.Median(loops), "simulated seconds per wall-clock second");
     }
 
     /// <summary>The child's side: one race on the game scene in this process, then its figures on one line.</summary>
     public static void Child()
     {
         int course = Program.IntArg("--course", 1);
-        var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault()
+        var dir = Program.StringArg("--data-dir")
                   ?? Path.Combine(Path.GetTempPath(), "hopstride-race1-" + Guid.NewGuid().ToString("N"));
         using var host = new HeadlessHost(new HostOptions { DataDirectory = dir, Seed = 1, EchoLogToConsole = false });
         host.MakeCurrent();
@@ -69,40 +72,71 @@ public static class Race1Bench
             return;
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{ChildLine} {race.simulated / race.wall:0.###} {PeakMegabytes():0.#}"));
+            $"{ChildLine} {race.simulated / race.wall:0.###} {ChildRun.PeakMegabytes():0.#}"));
     }
 
-    static ProcessStartInfo ChildStart(int course, string dataDir) =>
-        SelfStart(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir]);
-
-    /// <summary>This benchmark program started again with <paramref name="args"/>, its output read by the caller.</summary>
-    internal static ProcessStartInfo SelfStart(IEnumerable<string> args)
+    /// <summary>The child's command (program, then its first arguments) and which build it is; null after a failure it printed.</summary>
+    static (string build, string[] command)? ChildProgram(string child)
     {
-        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
-        var self = Environment.ProcessPath!;
-        start.FileName = self;
-        // Run through the host program when this is not a native launcher of its own.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(Race1Bench).Assembly.Location);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return start;
-    }
-
-    /// <summary>The process's resident peak (VmHWM), in MB; 0 where the system does not say.</summary>
-    internal static double PeakMegabytes()
-    {
-        try
+        switch (child)
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            case "jit":
+                return ("this program on the JIT", ChildRun.Self());
+            case "aot":
+                var published = PublishNative();
+                return published == null ? null : ("the native (NativeAOT) build", [published]);
+            default:
+                if (File.Exists(child)) return ("the given program", [Path.GetFullPath(child)]);
+                Console.WriteLine($"race1: --child must be aot, jit or a program file; '{child}' is none");
+                return null;
         }
-        catch (IOException) { }
-        return Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
-    static double Median(List<double> values)
+    /// <summary>Publishes this benchmark native into bench/bin/race1-aot; the program's path, or null after a failure it printed.</summary>
+    static string? PublishNative()
     {
-        var sorted = values.OrderBy(v => v).ToList();
-        return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
+        var project = FindUp(AppContext.BaseDirectory, "Bench.csproj");
+        if (project == null)
+        {
+            Console.WriteLine("race1: cannot find bench/Bench.csproj above this program to publish; pass --child PATH");
+            return null;
+        }
+        var bin = Path.Combine(Path.GetDirectoryName(project)!, "bin");
+        var output = Path.Combine(bin, "race1-aot");
+        var publish = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "--nologo",
+                     // Intermediate files of their own, so a JIT build between two runs does not make the next publish start over.
+                     "--artifacts-path", Path.Combine(bin, "race1-aot-build") })
+            publish.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using (var process = Process.Start(publish)!)
+        {
+            string log = process.StandardOutput.ReadToEnd();
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                Console.WriteLine($"race1: the native publish failed (exit {process.ExitCode}):");
+                Console.WriteLine(log);
+                return null;
+            }
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"race1: native build published in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return Path.Combine(output, "Hopstride.Bench");
+    }
+
+    static string? FindUp(string folder, string fileName)
+    {
+        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
+        {
+            var direct = Path.Combine(dir.FullName, fileName);
+            if (File.Exists(direct)) return direct;
+            var inBench = Path.Combine(dir.FullName, "bench", fileName);
+            if (File.Exists(inBench)) return inBench;
+        }
+        return null;
     }
 }

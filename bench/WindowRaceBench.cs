@@ -73,7 +73,10 @@ public static class WindowRaceBench
     static ChildResult? RunChild()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hopstride-window-race-" + Guid.NewGuid().ToString("N"));
-        var start = Race1Bench.SelfStart(["window-race-child", "--data-dir", dir]);
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
+        var self = ChildRun.Self();
+        start.FileName = self[0];
+        foreach (var a in self.Skip(1).Concat(["window-race-child", "--data-dir", dir])) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(start)!;
         // The child names each stage as it reaches it; the time is taken here, where the process was started.
@@ -129,7 +132,7 @@ public static class WindowRaceBench
             return;
         }
         Console.WriteLine($"{ChildLine} profile {probe.Profile()}");
-        Console.WriteLine($"{ChildLine} result {probe.Figures(Race1Bench.PeakMegabytes())}");
+        Console.WriteLine($"{ChildLine} result {probe.Figures(ChildRun.PeakMegabytes())}");
     }
 
     static void Stamp(string stage) => Console.WriteLine($"{ChildLine} at {stage}");

@@ -24,9 +24,12 @@ public static class MapPicture
     public static List<Sprite> RenderAll(CourseLibrary courses) =>
         courses.Entries.Select(e => Render(e.course, "map." + (e.index + 1))).ToList();
 
-    public static Sprite Render(CourseData? course, string name)
+    /// <summary>The course's picture (a headless host draws it only when something reads its pixels).</summary>
+    public static Sprite Render(CourseData? course, string name) =>
+        Sprite.Create(SpriteTexture.Painted(Width, Height, name, texture => Paint(texture, course)));
+
+    static void Paint(SpriteTexture texture, CourseData? course)
     {
-        var texture = new SpriteTexture(Width, Height, name);
         for (int y = 0; y < Height; y++)
         {
             var row = course == null ? Unplayable : Color32.Lerp(SkyBottom, SkyTop, y / (float)(Height - 1));
@@ -34,7 +37,6 @@ public static class MapPicture
         }
         if (course != null) Draw(texture, course);
         texture.Apply();
-        return Sprite.Create(texture);
     }
 
     static void Draw(SpriteTexture texture, CourseData course)

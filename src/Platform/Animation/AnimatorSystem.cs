@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hopstride.Platform;
@@ -50,6 +51,7 @@ public sealed class AnimatorSystem
     }
 
     /// <summary>Whether a behaviour's type overrides OnAnimatorMove (then it, not the animator, applies root motion).</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075:Type.GetMethod", Justification = RootedAssemblies.Justification)]
     internal bool HandlesRootMotion(MonoBehaviour behaviour)
     {
         var type = behaviour.GetType();

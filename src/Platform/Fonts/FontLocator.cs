@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Hopstride.Platform;
 
 /// <summary>
-/// Finds font files on the system: asks fontconfig (fc-match) for a family and style, and checks that the
-/// answer is that family (fc-match always answers something); otherwise tries fixed Debian paths. A font that
-/// is not found is a warning, never an error: the caller falls back to the next face of its chain.
+/// Finds font files on the system: the caller's fixed Debian paths of the family and style first (a file there
+/// is that face, and checking costs no process), otherwise asks fontconfig (fc-match) and checks that the
+/// answer is that family (fc-match always answers something). A font that is not found is a warning, never an
+/// error: the caller falls back to the next face of its chain.
 /// </summary>
 public static class FontLocator
 {
@@ -20,10 +21,10 @@ public static class FontLocator
         lock (gate)
         {
             if (found.TryGetValue(key, out var known)) return known;
-            var result = AskFontconfig(family, style);
-            if (result == null)
-                foreach (var (path, index) in fixedPaths)
-                    if (File.Exists(path)) { result = (path, index); break; }
+            (string path, int index)? result = null;
+            foreach (var (path, index) in fixedPaths)
+                if (File.Exists(path)) { result = (path, index); break; }
+            result ??= AskFontconfig(family, style);
             found[key] = result;
             return result;
         }

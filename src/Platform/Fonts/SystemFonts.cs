@@ -41,11 +41,17 @@ public static class SystemFonts
         return FontFace.Load(at.Value.path, at.Value.index);
     }
 
-    /// <summary>Latin-first chain: Latin, Turkish, Western European and Cyrillic text, with CJK as a fallback.</summary>
+    /// <summary>
+    /// Latin-first chain: Latin, Turkish, Western European and Cyrillic text, with CJK as a fallback read only
+    /// when a text has a character the Latin face lacks.
+    /// </summary>
     public static Font Latin(bool bold = true) =>
-        new("Latin", new[] { LatinFace(bold), CjkFace(CjkRegion.SimplifiedChinese, bold) });
+        new("Latin", new Func<FontFace?>[] { () => LatinFace(bold), () => CjkFace(CjkRegion.SimplifiedChinese, bold) });
 
-    /// <summary>CJK-first chain for one region, with the Latin face for letters the CJK face lacks (Turkish ğ ş ı İ).</summary>
+    /// <summary>
+    /// CJK-first chain for one region, with the Latin face for letters the CJK face lacks (Turkish ğ ş ı İ); the
+    /// collection is read when a text first uses the font.
+    /// </summary>
     public static Font Cjk(CjkRegion region, bool bold = true) =>
-        new("CJK " + region, new[] { CjkFace(region, bold), LatinFace(bold) });
+        new("CJK " + region, new Func<FontFace?>[] { () => CjkFace(region, bold), () => LatinFace(bold) });
 }

@@ -36,8 +36,9 @@ public static class ProcessRestart
         if (string.IsNullOrEmpty(executable)) return null;
         var start = new ProcessStartInfo(executable) { UseShellExecute = false };
         bool dotnetHost = Path.GetFileNameWithoutExtension(executable).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
-        var entry = System.Reflection.Assembly.GetEntryAssembly()?.Location;
-        if (dotnetHost && !string.IsNullOrEmpty(entry)) start.ArgumentList.Add(entry);
+        // The program file sits beside the host's other files; a native build has no such file to name.
+        var entryName = System.Reflection.Assembly.GetEntryAssembly()?.GetName().Name;
+        if (dotnetHost && !string.IsNullOrEmpty(entryName)) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, entryName + ".dll"));
         foreach (var a in arguments) start.ArgumentList.Add(a);
         return start;
     }

@@ -100,8 +100,8 @@ internal static class JsonRecordReader
         }
 
         IList collection = type.Kind == JsonFieldKind.Array
-            ? Array.CreateInstance(element.Type, items.Count)
-            : (IList)Activator.CreateInstance(type.Type)!;
+            ? Array.CreateInstanceFromArrayType(type.Type, items.Count)
+            : ListMaker.New(type.Type);
         for (int i = 0; i < items.Count; i++)
         {
             if (type.Kind == JsonFieldKind.Array) collection[i] = items[i];

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hopstride.Platform;
@@ -14,6 +15,7 @@ internal sealed class JsonRecordShape
 
     readonly Dictionary<string, JsonMember> byName = new(StringComparer.Ordinal);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2075:Type.GetFields", Justification = RootedAssemblies.Justification)]
     JsonRecordShape(Type type)
     {
         Type = type;
@@ -21,8 +23,10 @@ internal sealed class JsonRecordShape
         foreach (var level in BaseFirst(type))
         {
             var fields = level.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            // Reflection does not promise declaration order; metadata tokens follow it.
-            Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
+            // Reflection does not promise declaration order; metadata tokens follow it. A native build has no
+            // tokens, and its reflection lists a type's fields in declaration order.
+            if (fields.All(f => f.HasMetadataToken()))
+                Array.Sort(fields, (a, b) => a.MetadataToken.CompareTo(b.MetadataToken));
             foreach (var field in fields)
             {
                 if (field.IsInitOnly || field.IsDefined(typeof(NonSerializedAttribute))) continue;
@@ -45,6 +49,7 @@ internal sealed class JsonRecordShape
     public JsonMember? Find(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>A fresh instance, with the field initializers of its parameterless constructor.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072:Activator.CreateInstance", Justification = RootedAssemblies.Justification)]
     public object CreateDefault() => Activator.CreateInstance(Type)!;
 
     static IEnumerable<Type> BaseFirst(Type type)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -39,6 +40,7 @@ public static class JsonUtility
     public static T? FromJson<T>(string? json) => (T?)FromJson(json, typeof(T));
 
     /// <inheritdoc cref="FromJson{T}(string)"/>
+    [UnconditionalSuppressMessage("Trimming", "IL2067:Activator.CreateInstance", Justification = RootedAssemblies.Justification)]
     public static object? FromJson(string? json, Type type)
     {
         ArgumentNullException.ThrowIfNull(type);

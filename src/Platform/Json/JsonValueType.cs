@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Hopstride.Platform;
 
@@ -65,6 +66,7 @@ internal sealed class JsonValueType
         type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte) ||
         type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort) || type == typeof(sbyte);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070:Type.GetConstructor", Justification = RootedAssemblies.Justification)]
     static bool IsRecord(Type type)
     {
         if (type.IsPrimitive || type.IsPointer || type.IsByRef || type.IsByRefLike || type.IsInterface ||

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hopstride.Platform;
@@ -23,6 +24,7 @@ internal static class PhysicsMessages
     [ThreadStatic] static List<List<MonoBehaviour>>? scratch;
     [ThreadStatic] static int depth;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070:Type.GetMethod", Justification = RootedAssemblies.Justification)]
     static int OverriddenBy(Type type) => overridden.GetOrAdd(type, static t =>
     {
         int bits = 0;

@@ -277,7 +277,7 @@ internal sealed unsafe class SceneDrawer
         if (fallbackChecked) return fallbackFont;
         fallbackChecked = true;
         var font = Font.Default;
-        if (font.faces.Count > 0) fallbackFont = new WorldFont(font);
+        if (font.FirstFace != null) fallbackFont = new WorldFont(font);
         return fallbackFont;
     }
 

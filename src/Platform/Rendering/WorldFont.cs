@@ -46,7 +46,7 @@ public sealed class WorldFont : IWorldFont
         var laid = TextLayout.Layout(RichText.Parse(text), font, size);
         float k = rasterPixels / size; // atlas pixels per text unit
         float boxWidth = laid.width;
-        var fallbackFace = font.faces.Count > 0 ? font.faces[0] : null;
+        var fallbackFace = font.FirstFace;
 
         void Pass(int dilate, Vector2 shiftDown, Color? passColour)
         {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Hopstride.Platform;
 
 /// <summary>
@@ -94,6 +96,7 @@ public sealed class GameObject : Object
         return c;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067:Activator.CreateInstance", Justification = RootedAssemblies.Justification)]
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component");

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Hopstride.Platform;
@@ -56,6 +57,7 @@ internal static class ObjectCloner
         return original is GameObject ? (T)(Object)copy : (T)map[original];
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072:Activator.CreateInstance", Justification = RootedAssemblies.Justification)]
     static GameObject CreateHierarchy(GameObject source, Scene scene, Dictionary<object, object> map)
     {
         var transformCopy = (Transform)Activator.CreateInstance(source.transform.GetType(), nonPublic: true)!;
@@ -96,6 +98,7 @@ internal static class ObjectCloner
     }
 
     /// <summary>Serialized instance fields of a type and its bases, in declaration order from the base down.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2075:Type.GetFields", Justification = RootedAssemblies.Justification)]
     internal static FieldInfo[] SerializedFields(Type type)
     {
         lock (cacheLock)
@@ -134,6 +137,7 @@ internal static class ObjectCloner
 
     static bool IsRecord(Type t) => t.IsDefined(typeof(SerializableAttribute), false);
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072:Activator.CreateInstance", Justification = RootedAssemblies.Justification)]
     static object? CopyValue(object? value, Type declared, Dictionary<object, object> map)
     {
         switch (value)
@@ -144,14 +148,14 @@ internal static class ObjectCloner
             case Array arr:
             {
                 var et = arr.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(et, arr.Length);
+                var copy = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                 for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), et, map), i);
                 return copy;
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var et = value.GetType().GetGenericArguments()[0];
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
+                var copy = ListMaker.New(value.GetType());
                 if (typeof(Delegate).IsAssignableFrom(et)) return copy;
                 foreach (var item in list) copy.Add(CopyValue(item, et, map));
                 return copy;

@@ -481,20 +481,24 @@ public sealed class Scene
     }
 
     /// <summary>Every object in scene order: roots in order, each followed by its children, inactive included.</summary>
+    /// <remarks>
+    /// One stack of objects still to visit, rather than an iterator a level: a scene of thousands of objects is
+    /// walked without one allocation per object. An object's children are taken when the walk moves past it
+    /// and a destroyed one is skipped when reached, so changes made by the caller mid-walk are seen as before.
+    /// </remarks>
     public IEnumerable<GameObject> Walk()
     {
-        foreach (var r in roots.ToArray())
-            foreach (var go in WalkFrom(r))
-                yield return go;
-    }
-
-    static IEnumerable<GameObject> WalkFrom(GameObject go)
-    {
-        if (go.destroyed) yield break;
-        yield return go;
-        foreach (var child in go.transform.children.ToArray())
-            foreach (var g in WalkFrom(child.gameObject))
-                yield return g;
+        var pending = new Stack<GameObject>();
+        var rootsNow = roots.ToArray();
+        for (int i = rootsNow.Length - 1; i >= 0; i--) pending.Push(rootsNow[i]);
+        while (pending.Count > 0)
+        {
+            var go = pending.Pop();
+            if (go.destroyed) continue;
+            yield return go;
+            var children = go.transform.children;
+            for (int i = children.Count - 1; i >= 0; i--) pending.Push(children[i].gameObject);
+        }
     }
 
     public T? FindObjectOfType<T>(bool includeInactive) where T : class

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Hopstride.Platform;
 
@@ -102,8 +103,8 @@ public sealed class RecordingNotifications : ILocalNotifications
     void Save()
     {
         if (store?.Invoke() is not { } s) return;
-        s.SetString(ChannelsKey, JsonSerializer.Serialize(channels));
-        s.SetString(PendingKey, JsonSerializer.Serialize(pending));
+        s.SetString(ChannelsKey, JsonSerializer.Serialize(channels, ServiceJsonContext.Default.ListNotificationChannel));
+        s.SetString(PendingKey, JsonSerializer.Serialize(pending, ServiceJsonContext.Default.ListScheduledNotification));
     }
 
     /// <summary>
@@ -115,17 +116,17 @@ public sealed class RecordingNotifications : ILocalNotifications
         if (loaded) return;
         loaded = true;
         if (store?.Invoke() is not { } s) return;
-        channels.AddRange(Read<NotificationChannel>(s, ChannelsKey));
-        pending.AddRange(Read<ScheduledNotification>(s, PendingKey));
+        channels.AddRange(Read(s, ChannelsKey, ServiceJsonContext.Default.ListNotificationChannel));
+        pending.AddRange(Read(s, PendingKey, ServiceJsonContext.Default.ListScheduledNotification));
         lastId = pending.Count == 0 ? 0 : pending.Max(n => n.Id);
     }
 
-    List<T> Read<T>(KeyValueStore s, string key)
+    List<T> Read<T>(KeyValueStore s, string key, JsonTypeInfo<List<T>> list)
     {
         if (!s.HasKey(key)) return new List<T>();
         try
         {
-            return JsonSerializer.Deserialize<List<T>>(s.GetString(key))?.Where(x => x != null).ToList() ?? new List<T>();
+            return JsonSerializer.Deserialize(s.GetString(key), list)?.Where(x => x != null).ToList() ?? new List<T>();
         }
         catch (JsonException e)
         {

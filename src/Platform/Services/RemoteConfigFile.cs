@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -22,7 +24,7 @@ public static class RemoteConfigFile
     public const int MaxValueLength = 64 * 1024;
     public const double MaxDelaySeconds = 600;
 
-    static readonly JsonSerializerOptions compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    static readonly JsonWriterOptions compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     static readonly Dictionary<string, RemoteServerOutcome> outcomes = new()
     {
@@ -90,7 +92,7 @@ public static class RemoteConfigFile
                 {
                     JsonValueKind.String => entry.Value.GetString(),
                     JsonValueKind.Number => entry.Value.GetRawText(),
-                    JsonValueKind.Object or JsonValueKind.Array => JsonSerializer.Serialize(entry.Value, compact),
+                    JsonValueKind.Object or JsonValueKind.Array => Compact(entry.Value),
                     _ => null,
                 };
                 if (text == null)
@@ -134,4 +136,11 @@ public static class RemoteConfigFile
 
     static RemoteServerAnswer Problem(string file, string what) =>
         RemoteServerAnswer.Failed($"[RemoteConfig] {file} {what}; the fetch fails with an error");
+
+    static string Compact(JsonElement value)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, compact)) value.WriteTo(writer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 }

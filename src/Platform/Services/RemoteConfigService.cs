@@ -178,7 +178,7 @@ public abstract class RemoteConfigService : IRemoteConfig
         Keys.Where(k => k.StartsWith(prefix ?? "", StringComparison.Ordinal)).ToArray();
 
     void Keep(IReadOnlyDictionary<string, string> values) =>
-        host.Prefs.SetString(StoreKey, JsonSerializer.Serialize(values));
+        host.Prefs.SetString(StoreKey, JsonSerializer.Serialize(values, ServiceJsonContext.Default.IReadOnlyDictionaryStringString));
 
     /// <summary>The last run's activated values become the active set; an unreadable stored set is logged and left out.</summary>
     void ReadStoredActiveSet()
@@ -189,7 +189,7 @@ public abstract class RemoteConfigService : IRemoteConfig
         if (text.Length == 0) return;
         try
         {
-            active = JsonSerializer.Deserialize<Dictionary<string, string>>(text) ?? new Dictionary<string, string>();
+            active = JsonSerializer.Deserialize(text, ServiceJsonContext.Default.DictionaryStringString) ?? new Dictionary<string, string>();
         }
         catch (JsonException e)
         {

@@ -86,6 +86,15 @@ public sealed class PicturePainter
     public SpriteTexture ToTexture(string name)
     {
         var texture = new SpriteTexture(Width, Height, name);
+        WriteTo(texture);
+        return texture;
+    }
+
+    /// <summary>Writes the picture into a texture of its size, as <see cref="ToTexture"/> makes it.</summary>
+    public void WriteTo(SpriteTexture texture)
+    {
+        if (texture.Width != Width || texture.Height != Height)
+            throw new ArgumentException($"texture '{texture.name}' is {texture.Width}x{texture.Height}, the picture {Width}x{Height}");
         for (int y = 0; y < Height; y++)
             for (int x = 0; x < Width; x++)
             {
@@ -94,7 +103,6 @@ public sealed class PicturePainter
                 texture.SetPixel(x, y, c);
             }
         texture.Apply();
-        return texture;
     }
 
     /// <summary>A sprite of the whole picture; <paramref name="border"/> (left, bottom, right, top pixels) slices it for panels.</summary>

@@ -1,9 +1,13 @@
 namespace Hopstride.Platform;
 
-/// <summary>RGBA pixels that sprites cut their pictures from; rows from the top.</summary>
+/// <summary>
+/// RGBA pixels that sprites cut their pictures from; rows from the top. A headless host, which never draws,
+/// paints a <see cref="Painted"/> texture only when its pixels are first read or written.
+/// </summary>
 public sealed class SpriteTexture : Object, IUiTexture
 {
-    readonly byte[] pixels;
+    byte[]? pixels;
+    Action<SpriteTexture>? painter;
     int version;
 
     public SpriteTexture(int width, int height, string name = "texture")
@@ -12,7 +16,21 @@ public sealed class SpriteTexture : Object, IUiTexture
         Width = width;
         Height = height;
         this.name = name;
-        pixels = new byte[width * height * 4];
+    }
+
+    SpriteTexture(int width, int height, string name, Action<SpriteTexture> paint) : this(width, height, name) =>
+        painter = paint;
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> sets: at once under a window, which will draw it (so a
+    /// picture first shown mid-race costs that frame nothing); on a headless host only when something first
+    /// reads its pixels.
+    /// </summary>
+    public static SpriteTexture Painted(int width, int height, string name, Action<SpriteTexture> paint)
+    {
+        var texture = new SpriteTexture(width, height, name, paint);
+        if (EngineHost.CurrentOrNull is not { IsHeadless: true }) _ = texture.Pixels;
+        return texture;
     }
 
     public int Width { get; }
@@ -20,22 +38,48 @@ public sealed class SpriteTexture : Object, IUiTexture
     public int width => Width;
     public int height => Height;
     bool IUiTexture.IsCoverage => false;
-    byte[] IUiTexture.Pixels => pixels;
-    int IUiTexture.Version => version;
+    byte[] IUiTexture.Pixels => Pixels;
+    int IUiTexture.Version
+    {
+        get
+        {
+            _ = Pixels;
+            return version;
+        }
+    }
+
+    /// <summary>Whether the pixels exist yet (a painted texture not yet drawn or read has none).</summary>
+    public bool IsPainted => pixels != null;
+
+    byte[] Pixels
+    {
+        get
+        {
+            if (pixels != null) return pixels;
+            pixels = new byte[Width * Height * 4];
+            // Taken first, so the painter's own writes land on the new pixels rather than painting again.
+            var paint = painter;
+            painter = null;
+            paint?.Invoke(this);
+            return pixels;
+        }
+    }
 
     /// <summary>Sets a pixel; y counts from the bottom, as picture coordinates do.</summary>
     public void SetPixel(int x, int y, Color32 c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        var px = Pixels;
         int i = ((Height - 1 - y) * Width + x) * 4;
-        pixels[i] = c.r; pixels[i + 1] = c.g; pixels[i + 2] = c.b; pixels[i + 3] = c.a;
+        px[i] = c.r; px[i + 1] = c.g; px[i + 2] = c.b; px[i + 3] = c.a;
     }
 
     public Color32 GetPixel(int x, int y)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return default;
+        var px = Pixels;
         int i = ((Height - 1 - y) * Width + x) * 4;
-        return new Color32(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        return new Color32(px[i], px[i + 1], px[i + 2], px[i + 3]);
     }
 
     /// <summary>Marks the pixels changed so the window uploads them again.</summary>

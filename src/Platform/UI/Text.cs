@@ -221,8 +221,8 @@ public sealed class Text : Graphic, ILayoutElement
             foreach (var (line, left, baseline) in lines)
                 foreach (var g in line.glyphs)
                 {
-                    if (g.codepoint is ' ' or 0x3000 or ' ') continue;
-                    var face = g.face ?? resolvedFont.faces.FirstOrDefault();
+                    if (g.codepoint is ' ' or 0x3000 or '\u00A0') continue;
+                    var face = g.face ?? resolvedFont.FirstFace;
                     if (face == null) continue;
                     int glyph = g.face == null ? 0 : g.glyph;
                     int atPx = moving ? NearestHeld(atlas, face, glyph, px, pass, material) : px;

@@ -132,3 +132,48 @@ public sealed class PicturePainterTests
         Assert.Equal(new Color32(0, 0, 0, 0), t.GetPixel(14, 7));
     }
 }
+
+public sealed class PaintedTextureTests
+{
+    [Fact]
+    public void A_headless_host_paints_a_texture_once_when_its_pixels_are_first_read()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        using var _ = host.Enter();
+        int paints = 0;
+        var texture = SpriteTexture.Painted(4, 2, "lazy", t =>
+        {
+            paints++;
+            t.SetPixel(1, 0, new Color32(10, 20, 30, 255));
+            t.Apply();
+        });
+        Assert.False(texture.IsPainted);
+        Assert.Equal(0, paints);
+
+        Assert.Equal(new Color32(10, 20, 30, 255), texture.GetPixel(1, 0));
+        texture.SetPixel(2, 1, new Color32(1, 2, 3, 4));
+        Assert.Equal(new Color32(1, 2, 3, 4), texture.GetPixel(2, 1));
+        Assert.Equal(new Color32(10, 20, 30, 255), texture.GetPixel(1, 0));
+        Assert.Equal(1, paints);
+        Assert.True(texture.IsPainted);
+    }
+
+    [Fact]
+    public void A_headless_host_paints_a_pixel_texture_over_white_once_when_it_is_first_read()
+    {
+        using var host = HeadlessHost.CreateForTest();
+        using var _ = host.Enter();
+        int paints = 0;
+        var texture = PixelTexture.Painted(3, 3, t =>
+        {
+            paints++;
+            t.SetPixel32(0, 0, new Color32(9, 8, 7, 255));
+        });
+        Assert.False(texture.IsPainted);
+        Assert.Equal(new Color32(9, 8, 7, 255), texture.GetPixel32(0, 0));
+        Assert.Equal(new Color32(255, 255, 255, 255), texture.GetPixel32(2, 2));
+        texture.Fill(Color.black);
+        Assert.Equal(new Color32(0, 0, 0, 255), texture.GetPixel32(0, 0));
+        Assert.Equal(1, paints);
+    }
+}

@@ -59,15 +59,9 @@ public sealed class LanguageFont
     public static List<LanguageFont> CreateGameFonts() => new()
     {
         Create(Languages.EN, SystemFonts.Latin()),
-        Create(Languages.RU, RenamedLatin("Cyrillic")),
+        Create(Languages.RU, SystemFonts.Latin().Renamed("Cyrillic")),
         Create(Languages.ZH, SystemFonts.Cjk(SystemFonts.CjkRegion.SimplifiedChinese)),
         Create(Languages.KO, SystemFonts.Cjk(SystemFonts.CjkRegion.Korean)),
         Create(Languages.JA, SystemFonts.Cjk(SystemFonts.CjkRegion.Japanese)),
     };
-
-    static Font RenamedLatin(string name)
-    {
-        var latin = SystemFonts.Latin();
-        return new Font(name, latin.faces);
-    }
 }

@@ -7,10 +7,13 @@ namespace Hopstride;
 public sealed record PictureRecipe(string name, int width, int height, Action<PicturePainter> paint,
     Vector4 border = default, float pixelsPerUnit = 100f)
 {
-    public Sprite Paint()
+    /// <summary>The sprite of the picture (a headless host paints it only when something reads its pixels).</summary>
+    public Sprite Paint() => Sprite.Create(SpriteTexture.Painted(width, height, name, PaintInto), border, pixelsPerUnit);
+
+    void PaintInto(SpriteTexture texture)
     {
         var painter = new PicturePainter(width, height);
         paint(painter);
-        return painter.ToSprite(name, border, pixelsPerUnit);
+        painter.WriteTo(texture);
     }
 }

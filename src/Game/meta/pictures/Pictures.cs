@@ -2,8 +2,8 @@ namespace Hopstride;
 
 /// <summary>
 /// The interface's pictures by name (see <see cref="PictureName"/>), painted from shapes the first time each is
-/// asked for and kept for the rest of the host's run. The pixels live in managed memory, so the headless host
-/// has them too; the window uploads a picture when the canvas first draws it.
+/// asked for and kept for the rest of the host's run. The pixels live in managed memory; a headless host paints
+/// a picture only when something reads its pixels, and the window uploads it when the canvas first draws it.
 /// </summary>
 public static class Pictures
 {

@@ -22,6 +22,13 @@ public static class StorePortraits
         var cache = portraits.Value ??= new();
         if (cache.TryGetValue((bodyId, shirt), out var done) && done) return done;
         var body = RunnerBodies.Get(bodyId);
+        var sprite = Sprite.Create(SpriteTexture.Painted(S, S, $"portrait {body.name}", t => PaintPortrait(t, body, shirt as PixelTexture)));
+        cache[(bodyId, shirt)] = sprite;
+        return sprite;
+    }
+
+    static void PaintPortrait(SpriteTexture texture, RunnerBody body, PixelTexture? shirt)
+    {
         var p = new PicturePainter(S, S);
         var tile = PicturePath.Circle(V(64, 64), 60);
         p.Fill(tile, Vertical(124, 4, ArtKit.Hex("#6FA8E8"), ArtKit.Hex("#2C4F8C")));
@@ -47,9 +54,7 @@ public static class StorePortraits
         mask.Fill(torso, Color.white, tile);
         mask.Erase(neck);
         mask.Erase(head);
-        var sprite = Dress(p, mask, shirt as PixelTexture, $"portrait {body.name}", new Rect(14, 0, 100, 46));
-        cache[(bodyId, shirt)] = sprite;
-        return sprite;
+        Dress(texture, p, mask, shirt, new Rect(14, 0, 100, 46));
     }
 
     /// <summary>The shirt shape filled with <paramref name="shirt"/>'s own pixels.</summary>
@@ -57,20 +62,28 @@ public static class StorePortraits
     {
         var cache = shirts.Value ??= new();
         if (cache.TryGetValue(shirt, out var done) && done) return done;
+        var sprite = Sprite.Create(SpriteTexture.Painted(S, S, $"shirt {shirt.name}", t => PaintShirt(t, shirt as PixelTexture)));
+        cache[shirt] = sprite;
+        return sprite;
+    }
+
+    static void PaintShirt(SpriteTexture texture, PixelTexture? shirt)
+    {
         var shape = StoreArt.ShirtShape();
         var p = new PicturePainter(S, S);
         Chunky(p, shape, Color.white, 5f, gloss: false);
         var mask = new PicturePainter(S, S);
         mask.Fill(shape, Color.white);
-        var sprite = Dress(p, mask, shirt as PixelTexture, $"shirt {shirt.name}", shape.Bounds);
-        cache[shirt] = sprite;
-        return sprite;
+        Dress(texture, p, mask, shirt, shape.Bounds);
     }
 
-    /// <summary>Multiplies the painted picture by the shirt texture where the mask covers it, the texture stretched over <paramref name="area"/>.</summary>
-    static Sprite Dress(PicturePainter painted, PicturePainter mask, PixelTexture? shirt, string name, Rect area)
+    /// <summary>
+    /// Writes the painted picture into <paramref name="texture"/>, multiplied by the shirt texture where the mask
+    /// covers it, the shirt stretched over <paramref name="area"/>.
+    /// </summary>
+    static void Dress(SpriteTexture texture, PicturePainter painted, PicturePainter mask, PixelTexture? shirt, Rect area)
     {
-        var texture = painted.ToTexture(name);
+        painted.WriteTo(texture);
         if (shirt != null)
             for (int y = 0; y < S; y++)
                 for (int x = 0; x < S; x++)
@@ -83,7 +96,6 @@ public static class StorePortraits
                     texture.SetPixel(x, y, Color.Lerp(c, dressed, m));
                 }
         texture.Apply();
-        return Sprite.Create(texture);
     }
 
     static void Hair(PicturePainter p, RunnerBody body, PicturePath head)

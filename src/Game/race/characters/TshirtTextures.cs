@@ -115,7 +115,13 @@ public static class TshirtTextures
 
     static PixelTexture Make(Color main, Color second, Design design, int number)
     {
-        var t = new PixelTexture(Size, Size);
+        var t = PixelTexture.Painted(Size, Size, texture => Paint(texture, main, second, design, number));
+        t.filterMode = FilterMode.Bilinear;
+        return t;
+    }
+
+    static void Paint(PixelTexture t, Color main, Color second, Design design, int number)
+    {
         var hem = Color.Lerp(main, Color.black, 0.25f);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)
@@ -127,9 +133,7 @@ public static class TshirtTextures
                 if (v > 0.93f || v < 0.06f) c = hem;
                 t.SetPixel(x, y, c);
             }
-        t.filterMode = FilterMode.Bilinear;
         t.Apply();
-        return t;
     }
 
     static Color Paint(Design design, Color main, Color second, float u, float v, int number)

@@ -198,7 +198,7 @@ public sealed class AdConditions
     {
         try
         {
-            return JsonSerializer.Deserialize<int[]>(text) ?? throw new FormatException("not a list of integers: " + text);
+            return JsonSerializer.Deserialize(text, SdkJsonContext.Default.Int32Array) ?? throw new FormatException("not a list of integers: " + text);
         }
         catch (JsonException e)
         {

@@ -125,7 +125,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         {
             try
             {
-                loaded = JsonSerializer.Deserialize<UserData>(text);
+                loaded = JsonSerializer.Deserialize(text, SdkJsonContext.Default.UserData);
                 if (loaded == null) reason = "the stored text holds no record";
                 else if (string.IsNullOrEmpty(loaded.UserId)) reason = "the stored record has no \"user_id\"";
             }
@@ -153,7 +153,7 @@ public sealed class QuorAnalytics : AutoSingletonBehaviour<QuorAnalytics>
         if (UserData == null) return;
         try
         {
-            PrefsStorage.Instance.SetString(Constants.AnalyticsData, JsonSerializer.Serialize(UserData));
+            PrefsStorage.Instance.SetString(Constants.AnalyticsData, JsonSerializer.Serialize(UserData, SdkJsonContext.Default.UserData));
         }
         catch (Exception e) when (e is NotSupportedException or InvalidOperationException)
         {

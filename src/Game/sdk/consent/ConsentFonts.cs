@@ -1,7 +1,7 @@
 namespace Hopstride.Sdk;
 
 /// <summary>
-/// The consent window's three font chains, loaded once per host when a window is about to show. The Hebrew,
+/// The consent window's three font chains, made once per host when a window is about to show. The Hebrew,
 /// Arabic, Thai and Devanagari faces hold no Latin letters, so each chain goes on with the Latin one (the
 /// company name is Latin). A missing face is one warning; its chain then falls back to the next face.
 /// </summary>
@@ -17,12 +17,15 @@ public sealed class ConsentFonts
 
     ConsentFonts()
     {
-        var latin = SystemFonts.LatinFace();
-        var cjk = SystemFonts.CjkFace(SystemFonts.CjkRegion.SimplifiedChinese);
-        defaultFont = new Font("Consent", new[] { latin, Noto("Hebrew"), Noto("Arabic"), cjk });
+        Func<FontFace?> latin = () => SystemFonts.LatinFace();
+        // Each script face is read when a text first needs one of its characters: an English window reads none.
+        defaultFont = new Font("Consent", new[]
+        {
+            latin, () => Noto("Hebrew"), () => Noto("Arabic"), () => SystemFonts.CjkFace(SystemFonts.CjkRegion.SimplifiedChinese),
+        });
         // Latin first, as in the default chain: the script faces are drawn as its fallbacks.
-        thaiFont = new Font("Consent Thai", new[] { latin, Noto("Thai") });
-        hindiFontChankaya = new Font("Consent Devanagari", new[] { latin, Noto("Devanagari") });
+        thaiFont = new Font("Consent Thai", new[] { latin, () => Noto("Thai") });
+        hindiFontChankaya = new Font("Consent Devanagari", new[] { latin, () => Noto("Devanagari") });
     }
 
     public static ConsentFonts Get() => loaded.Value ??= new ConsentFonts();

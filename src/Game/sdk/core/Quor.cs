@@ -476,7 +476,7 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
             case "OnLineItemExpired":
                 Log.Debug("<-- " + argument, "OnLineItemExpired");
                 // Read for the SDK's own event record, which this game does not send.
-                ReadLineItem<AdExpired>(method, argument);
+                ReadLineItem(method, argument, SdkJsonContext.Default.AdExpired);
                 break;
             case "OnAdLoad":
                 break;
@@ -494,15 +494,15 @@ public sealed class Quor : AutoSingletonBehaviour<Quor>
     {
         var analytics = QuorAnalytics.Instance;
         if (!analytics.LineItemSamplingUser && !analytics.StepbackSamplingUser) return;
-        if (ReadLineItem<StepbackFillEvent>(method, argument) is { } fill) analytics.LogLineItemEvent(fill, success);
+        if (ReadLineItem(method, argument, SdkJsonContext.Default.StepbackFillEvent) is { } fill) analytics.LogLineItemEvent(fill, success);
     }
 
     /// <summary>The message's record; a text that is not one is logged and changes nothing.</summary>
-    static T? ReadLineItem<T>(string method, string? argument) where T : class
+    static T? ReadLineItem<T>(string method, string? argument, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> record) where T : class
     {
         try
         {
-            return System.Text.Json.JsonSerializer.Deserialize<T>(argument ?? "")
+            return System.Text.Json.JsonSerializer.Deserialize(argument ?? "", record)
                    ?? throw new System.Text.Json.JsonException("no record");
         }
         catch (System.Text.Json.JsonException e)
