@@ -12,6 +12,8 @@ static partial class BenchRegistry
         table["boot"] = ("the headless game's start in a fresh process (--frames N, --runs K, --phases, --warm): scene build, first frame, peak memory", BootBench.Run);
         table["boot-child"] = ("the child process of boot (run by it)", BootBench.Child);
         table["race1-child"] = ("the child process of race1 (run by it)", Race1Bench.Child);
+        table["window-race"] = ("launch to the first drawn frame, then every frame of the countdown and first lap in a window, and its peak memory (needs a display)", WindowRaceBench.Run);
+        table["window-race-child"] = ("the child process of window-race (run by it)", WindowRaceBench.Child);
         table["course-build"] = ("read, check, build and start a legal course of 5,000 elements", CourseBench.Run);
         table["analytics"] = ("10,000 events of six typed parameters into a fresh local analytics store", AnalyticsBench.Run);
         table["store-build"] = ("build the store screen, and paint every cell picture and portrait", StoreBench.Run);

@@ -188,6 +188,7 @@ public static class GameScene
         var picture = UiElements.Element("Countdown", canvas, new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(700f, 400f));
         var countdown = picture.gameObject.AddComponent<CountdownImage>();
         countdown.label = UiElements.Label(UiElements.Fill("Figure", picture), "", 300f, font, font.titleUnderlayBlackFontMaterial, Color.white);
+        countdown.label.prewarmCharacters = CountdownImage.AllCaptions;
         picture.gameObject.SetActive(false);
         return countdown;
     }

@@ -15,7 +15,8 @@ public sealed class GlyphAtlasPage : IUiTexture
     public int Width { get; }
     public int Height { get; }
     public bool IsCoverage => true;
-    public byte[] Pixels { get; }
+    /// <summary>The page's coverage; empty once a drawer let it go (see <see cref="GlyphAtlas.ReleaseUploaded"/>).</summary>
+    public byte[] Pixels { get; private set; }
     public int Version { get; internal set; }
 
     /// <summary>The band of rows written since the drawer last uploaded the page (top inclusive, bottom exclusive;
@@ -34,6 +35,8 @@ public sealed class GlyphAtlasPage : IUiTexture
         dirtyTop = int.MaxValue;
         dirtyBottom = 0;
     }
+
+    internal void ReleasePixels() => Pixels = Array.Empty<byte>();
 }
 
 /// <summary>
@@ -46,9 +49,12 @@ public sealed class GlyphAtlas
 {
     public const int PageSize = 1024;
     const int Padding = 1;
+    /// <summary>Sizes from here up (pixels per em) are listed per glyph: the range big texts scale through.</summary>
+    public const int LargeSizesFrom = 65;
 
     readonly List<GlyphAtlasPage> pages = new();
     readonly Dictionary<(int face, int glyph, int px, int dilate), AtlasGlyph?> entries = new();
+    readonly Dictionary<(int face, int glyph), List<int>> largeSizes = new();
     int shelfX, shelfY, shelfHeight;
 
     public IReadOnlyList<GlyphAtlasPage> Pages => pages;
@@ -64,7 +70,27 @@ public sealed class GlyphAtlas
         if (bitmap != null && bitmap.Width + 2 * Padding <= PageSize && bitmap.Height + 2 * Padding <= PageSize)
             entry = Place(bitmap);
         entries[key] = entry;
+        if (pixelsPerEm >= LargeSizesFrom)
+        {
+            if (!largeSizes.TryGetValue((face.Id, glyph), out var held)) largeSizes[(face.Id, glyph)] = held = new List<int>();
+            if (!held.Contains(pixelsPerEm)) held.Add(pixelsPerEm);
+        }
         return entry;
+    }
+
+    /// <summary>The sizes from <see cref="LargeSizesFrom"/> up at which the glyph was rasterized (for some growth).</summary>
+    public IReadOnlyList<int> LargeSizesOf(FontFace face, int glyph) =>
+        largeSizes.TryGetValue((face.Id, glyph), out var held) ? held : Array.Empty<int>();
+
+    /// <summary>
+    /// Lets go of the pixels of <paramref name="page"/> once the one drawer that shows this atlas holds all of them
+    /// on the graphics card and no glyph will be added to it (a later page is being filled): a software driver
+    /// keeps the texture in main memory as well, so the page would be held twice for good.
+    /// </summary>
+    internal void ReleaseUploaded(GlyphAtlasPage page)
+    {
+        if (page.dirtyTop >= page.dirtyBottom && pages.Count > 0 && !ReferenceEquals(page, pages[^1]) && page.Pixels.Length > 0)
+            page.ReleasePixels();
     }
 
     /// <summary>Whether the glyph at that size has been rasterized (or found empty) already.</summary>

@@ -4,7 +4,8 @@ namespace Hopstride.Platform;
 /// Prewarm requests waiting to be rasterized into an atlas, taken in the order they came, a few glyphs at a time
 /// so that the work spreads over frames. A request's sizes are asked for when its turn comes, not when it is
 /// made: a language load comes before the font swap that gives the texts their new font. Within a request the
-/// Latin letters go first (digits, names and untranslated words show in every language), size by size.
+/// characters of big texts' own sets go first, then the Latin letters (digits, names and untranslated words show
+/// in every language), size by size.
 /// </summary>
 public sealed class GlyphPrewarmQueue
 {
@@ -55,10 +56,13 @@ public sealed class GlyphPrewarmQueue
         var sizes = new List<GlyphSize>(plan.Keys);
         sizes.Sort(static (a, b) => a.dilate == 0 != (b.dilate == 0) ? (a.dilate == 0 ? -1 : 1)
             : a.pixelsPerEm != b.pixelsPerEm ? a.pixelsPerEm.CompareTo(b.pixelsPerEm) : a.dilate.CompareTo(b.dilate));
-        foreach (bool latin in new[] { true, false })
-            foreach (var size in sizes)
-                foreach (var cp in plan[size] ?? (IEnumerable<int>)request.codepoints)
-                    if (IsLatin(cp) == latin && !IsBlank(cp)) jobs.Enqueue((request.font, cp, size));
+        // The few characters big texts show (or will) go first: they are what a screen about to open draws.
+        foreach (bool own in new[] { true, false })
+            foreach (bool latin in new[] { true, false })
+                foreach (var size in sizes)
+                    if ((plan[size] != null) == own)
+                        foreach (var cp in plan[size] ?? (IEnumerable<int>)request.codepoints)
+                            if (IsLatin(cp) == latin && !IsBlank(cp)) jobs.Enqueue((request.font, cp, size));
     }
 
     /// <summary>Characters a text never draws (spaces and controls).</summary>

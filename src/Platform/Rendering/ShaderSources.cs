@@ -173,4 +173,48 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main() { finalColor = vec4(gl_FragCoord.z, 0.0, 0.0, 1.0); }
         """;
+
+    /// <summary>
+    /// rlgl's batch vertex stage (raylib's default) that also hands on the normal's x, which marks the vertices
+    /// of one-channel coverage pages (1) among those of colour textures (0).
+    /// </summary>
+    public const string BatchVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        flat out float fragCoverage;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragCoverage = vertexNormal.x;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// raylib's default batch colouring, except that a coverage page's one channel is read as white with the
+    /// coverage as alpha, what raylib makes of a grey-and-alpha page, from half the memory. One program for both,
+    /// so the batch is not flushed between a text and the picture under it.
+    /// </summary>
+    public const string BatchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        flat in float fragCoverage;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 texel = texture(texture0, fragTexCoord);
+            if (fragCoverage > 0.5) texel = vec4(1.0, 1.0, 1.0, texel.r);
+            finalColor = texel * colDiffuse * fragColor;
+        }
+        """;
 }

@@ -21,6 +21,10 @@ internal sealed unsafe class WorldGlyphs
 
     public void Draw(List<WorldGlyphQuad> quads)
     {
+        if (quads.Count == 0) return;
+        var coverage = CoverageTexture.Of(EngineHost.Current);
+        coverage.Begin();
+        CoverageTexture.Mark(true);
         GlyphAtlasPage? current = null;
         foreach (var q in quads)
         {
@@ -41,6 +45,7 @@ internal sealed unsafe class WorldGlyphs
             RL.Rlgl.TexCoord2f(uv.xMax, uv.yMin); RL.Rlgl.Vertex3f(r.xMax, r.yMin, 0f);
             RL.Rlgl.End();
         }
+        coverage.End();
         RL.Rlgl.SetTexture(0);
     }
 
@@ -50,37 +55,15 @@ internal sealed unsafe class WorldGlyphs
         {
             if (known.version != page.Version)
             {
-                UploadRows(known.texture, page, Math.Max(0, page.dirtyTop), Math.Min(page.Height, page.dirtyBottom));
+                CoverageTexture.UploadRows(known.texture, page, page.dirtyTop, page.dirtyBottom);
+                page.ClearDirty();
                 pages[page] = (known.texture, page.Version);
             }
             return known.texture.Id;
         }
-        var image = RL.Raylib.GenImageColor(page.Width, page.Height, new RL.Color(255, 255, 255, 0));
-        RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedGrayAlpha);
-        var tex = RL.Raylib.LoadTextureFromImage(image);
-        RL.Raylib.UnloadImage(image);
-        RL.Raylib.SetTextureFilter(tex, RL.TextureFilter.Bilinear);
-        UploadRows(tex, page, 0, page.Height);
+        var tex = CoverageTexture.Create(page);
+        page.ClearDirty();
         pages[page] = (tex, page.Version);
         return tex.Id;
-    }
-
-    /// <summary>
-    /// Sends rows <paramref name="top"/> to <paramref name="bottom"/> (the band glyphs were added in since the last
-    /// upload) as white with the coverage as alpha, so the vertex colour tints it.
-    /// </summary>
-    static void UploadRows(RL.Texture2D tex, GlyphAtlasPage page, int top, int bottom)
-    {
-        page.ClearDirty();
-        if (bottom <= top) return;
-        int w = page.Width;
-        var src = page.Pixels;
-        var buffer = new byte[(bottom - top) * w * 2];
-        for (int i = 0, k = top * w; i < buffer.Length; i += 2, k++)
-        {
-            buffer[i] = 255;
-            buffer[i + 1] = src[k];
-        }
-        fixed (byte* p = buffer) RL.Raylib.UpdateTextureRec(tex, new RL.Rectangle(0, top, w, bottom - top), p);
     }
 }

@@ -8,7 +8,7 @@ namespace Hopstride.Platform;
 /// Draws the canvases in the window with Raylib's 2D batch: every graphic's triangles mapped to screen pixels
 /// through its interface camera, clipped by the masks above it (their screen bounds), textures uploaded on
 /// first use and again when their pixels change (atlas pages only in the rows that changed). Before drawing it
-/// spends a few milliseconds on the prewarm queue. Only the windowed host makes one.
+/// spends a few milliseconds on the prewarm queue, from the second frame on. Only the windowed host makes one.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -24,22 +24,28 @@ internal sealed class CanvasDrawer
     readonly Dictionary<IUiTexture, (Texture2D texture, int version)> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly UiMesh mesh = new();
     readonly PaintContext context = new();
+    readonly CoverageTexture coverage;
+    bool drewBefore;
 
     public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
     {
         this.host = host;
         this.glyphSizesOf = glyphSizesOf;
         context.atlas = atlas;
+        coverage = CoverageTexture.Of(host);
     }
 
     public void Draw(List<CanvasItem> items)
     {
-        if (!prewarm.IsIdle) Prewarm();
+        // Not in the first frame: the window shows its first picture as soon as it can.
+        if (!prewarm.IsIdle && drewBefore) Prewarm();
+        drewBefore = true;
         int screenH = host.ScreenHeight;
         context.time = (float)host.Time.realtimeSinceStartup;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
+        coverage.Begin();
         Rect? scissor = null;
         foreach (var item in items)
         {
@@ -65,6 +71,7 @@ internal sealed class CanvasDrawer
             Emit(mesh, map, screenH);
         }
         Rlgl.DrawRenderBatchActive();
+        coverage.End();
         if (scissor != null) Raylib.EndScissorMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -108,6 +115,7 @@ internal sealed class CanvasDrawer
         {
             if (count == 0) continue;
             uint id = texture == null ? Rlgl.GetTextureIdDefault() : TextureFor(texture);
+            CoverageTexture.Mark(texture is { IsCoverage: true });
             for (int i = first; i + 2 < first + count; i += 3)
             {
                 // Raylib batches triangles of one texture; it flushes by itself when the batch fills.
@@ -142,23 +150,20 @@ internal sealed class CanvasDrawer
             if (known.version != t.Version)
             {
                 if (t is GlyphAtlasPage { dirtyTop: var top, dirtyBottom: var bottom } && top < bottom)
-                    UploadCoverage(known.texture, t, top, bottom);
-                else if (t.IsCoverage) UploadCoverage(known.texture, t, 0, t.Height);
+                    CoverageTexture.UploadRows(known.texture, t, top, bottom);
+                else if (t.IsCoverage) CoverageTexture.UploadRows(known.texture, t, 0, t.Height);
                 else
                     fixed (byte* p = t.Pixels) Raylib.UpdateTexture(known.texture, p);
                 (t as GlyphAtlasPage)?.ClearDirty();
                 uploaded[t] = (known.texture, t.Version);
             }
+            if (t is GlyphAtlasPage page) atlas.ReleaseUploaded(page);
             return known.texture.Id;
         }
         Texture2D tex;
         if (t.IsCoverage)
         {
-            var image = Raylib.GenImageColor(t.Width, t.Height, new RlColor(255, 255, 255, 0));
-            Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-            tex = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            UploadCoverage(tex, t, 0, t.Height);
+            tex = CoverageTexture.Create(t);
             (t as GlyphAtlasPage)?.ClearDirty();
         }
         else
@@ -172,19 +177,5 @@ internal sealed class CanvasDrawer
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         uploaded[t] = (tex, t.Version);
         return tex.Id;
-    }
-
-    /// <summary>Coverage goes up as white with the coverage as alpha; rows <paramref name="top"/> to <paramref name="bottom"/> (exclusive).</summary>
-    static unsafe void UploadCoverage(Texture2D tex, IUiTexture t, int top, int bottom)
-    {
-        var src = t.Pixels;
-        int from = top * t.Width, count = (bottom - top) * t.Width;
-        var buffer = new byte[count * 2];
-        for (int i = 0; i < count; i++)
-        {
-            buffer[2 * i] = 255;
-            buffer[2 * i + 1] = src[from + i];
-        }
-        fixed (byte* p = buffer) Raylib.UpdateTextureRec(tex, new Rectangle(0, top, t.Width, bottom - top), p);
     }
 }

@@ -112,6 +112,7 @@ public sealed class CanvasSystem
         if (plan.TryGetValue(size, out var known) && known == null) return;
         var own = (HashSet<int>?)known ?? new HashSet<int>();
         foreach (var rune in (text.supportRichText ? RichText.StripTags(text.text) : text.text).EnumerateRunes()) own.Add(rune.Value);
+        foreach (var rune in text.prewarmCharacters.EnumerateRunes()) own.Add(rune.Value);
         plan[size] = own;
     }
 

@@ -20,8 +20,21 @@ public sealed class Text : Graphic, ILayoutElement
     public bool supportRichText = true;
     public float lineSpacing = 1f;
 
+    /// <summary>
+    /// Characters the text will show later (a countdown's figures), warmed at its size with the glyphs a language
+    /// load asks for; a big text otherwise warms only what it shows at the time.
+    /// </summary>
+    public string prewarmCharacters = "";
+
     /// <summary>Set by an input field while it has focus: a caret is drawn after the last character.</summary>
     internal bool showCaret;
+
+    /// <summary>The atlas size the last drawing used (0 before the first) and since when (real seconds), to tell a
+    /// text whose size is moving.</summary>
+    int drawnAtlasPixels;
+    float drawnSizeSince;
+    /// <summary>How long a big text's size must hold before it is rasterized at it: longer than a pop-in lasts.</summary>
+    const float SizeSettleSeconds = 0.5f;
 
     (string text, Font font, float size, float width, float height, bool wrap, bool rich, float spacing, bool fit, int min, int max) cacheKey;
     LaidOutText? cached;
@@ -140,6 +153,30 @@ public sealed class Text : Graphic, ILayoutElement
         return ideal <= 64f ? Math.Max(4, (int)MathF.Round(ideal)) : Math.Min(256, (int)MathF.Round(ideal / 4f) * 4);
     }
 
+    enum GlyphPass { Letters, Outline, Underlay }
+
+    static int Dilate(GlyphPass pass, FontMaterial? material, int px) => pass switch
+    {
+        GlyphPass.Outline => OutlineDilate(material!, px),
+        GlyphPass.Underlay => UnderlayDilate(material!, px),
+        _ => 0,
+    };
+
+    /// <summary>The size nearest <paramref name="px"/> (the larger of two as near) at which the atlas holds the
+    /// glyph for this pass; <paramref name="px"/> itself when it holds none.</summary>
+    static int NearestHeld(GlyphAtlas atlas, FontFace face, int glyph, int px, GlyphPass pass, FontMaterial? material)
+    {
+        if (atlas.Contains(face, glyph, px, Dilate(pass, material, px))) return px;
+        int best = px, bestGap = int.MaxValue;
+        foreach (int held in atlas.LargeSizesOf(face, glyph))
+        {
+            int gap = Math.Abs(held - px);
+            if ((gap < bestGap || (gap == bestGap && held > best)) && atlas.Contains(face, glyph, held, Dilate(pass, material, held)))
+                (best, bestGap) = (held, gap);
+        }
+        return best;
+    }
+
     static int UnderlayDilate(FontMaterial material, int px) => Math.Max(0, (int)MathF.Round(material.underlayDilate * px));
 
     static int OutlineDilate(FontMaterial material, int px) => Math.Max(1, (int)MathF.Round(material.outlineWidth * px));
@@ -165,12 +202,20 @@ public sealed class Text : Graphic, ILayoutElement
         if (size <= 0f) return;
         var atlas = context.atlas;
         int px = AtlasPixels(size, context.pixelsPerUnit);
-        float k = px / size; // atlas pixels per text unit
+        // A text scaling through the large sizes (a figure popping in) would rasterize a new size every frame:
+        // until its size has held for a moment, each glyph comes from the nearest size the atlas holds, and its
+        // own size is rasterized once the text holds still.
+        if (px != drawnAtlasPixels)
+        {
+            drawnAtlasPixels = px;
+            drawnSizeSince = context.time;
+        }
+        bool moving = px >= GlyphAtlas.LargeSizesFrom && context.time - drawnSizeSince < SizeSettleSeconds;
         var material = fontMaterial;
         var lines = PlacedLines().ToList();
         var faceColour = color;
 
-        void Pass(int dilate, Vector2 shift, Color? passColour)
+        void Pass(GlyphPass pass, Vector2 shift, Color? passColour)
         {
             if (atlas == null) return;
             foreach (var (line, left, baseline) in lines)
@@ -179,8 +224,11 @@ public sealed class Text : Graphic, ILayoutElement
                     if (g.codepoint is ' ' or 0x3000 or '\u00A0') continue;
                     var face = g.face ?? resolvedFont.FirstFace;
                     if (face == null) continue;
-                    var entry = atlas.Get(face, g.face == null ? 0 : g.glyph, px, dilate);
+                    int glyph = g.face == null ? 0 : g.glyph;
+                    int atPx = moving ? NearestHeld(atlas, face, glyph, px, pass, material) : px;
+                    var entry = atlas.Get(face, glyph, atPx, Dilate(pass, material, atPx));
                     if (entry is not { } e) continue;
+                    float k = atPx / size; // atlas pixels per text unit
                     float x0 = left + g.x + e.offsetX / k + shift.x, y1 = baseline - e.offsetY / k + shift.y;
                     float x1 = x0 + e.width / k, y0 = y1 - e.height / k;
                     float ps = e.page.Width;
@@ -191,10 +239,10 @@ public sealed class Text : Graphic, ILayoutElement
         }
 
         if (material is { HasUnderlay: true })
-            Pass(UnderlayDilate(material, px), material.underlayOffset * size, material.underlayColor * new Color(1f, 1f, 1f, faceColour.a));
+            Pass(GlyphPass.Underlay, material.underlayOffset * size, material.underlayColor * new Color(1f, 1f, 1f, faceColour.a));
         if (material is { HasOutline: true })
-            Pass(OutlineDilate(material, px), Vector2.zero, material.outlineColor * new Color(1f, 1f, 1f, faceColour.a));
-        Pass(0, Vector2.zero, null);
+            Pass(GlyphPass.Outline, Vector2.zero, material.outlineColor * new Color(1f, 1f, 1f, faceColour.a));
+        Pass(GlyphPass.Letters, Vector2.zero, null);
 
         if (showCaret && ((int)(context.time * 2f) & 1) == 0)
         {

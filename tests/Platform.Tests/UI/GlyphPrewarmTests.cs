@@ -206,4 +206,58 @@ public sealed class GlyphPrewarmTests
         Assert.Null(system.PrewarmQueue);
         Assert.Null(system.Atlas);
     }
+
+    static Text BigText(UiFixture f, Font font, float size, string content)
+    {
+        var text = UiFixture.Element("figure", f.Root, Vector2.zero, new Vector2(400, 400)).gameObject.AddComponent<Text>();
+        text.text = content;
+        text.font = font;
+        text.fontSize = size;
+        return text;
+    }
+
+    [Fact]
+    public void A_big_text_warms_what_it_will_show_and_big_texts_own_characters_go_first()
+    {
+        var font = SystemFonts.Latin();
+        using var ui = new UiFixture(f => BigText(f, font, 120, "").prewarmCharacters = "321");
+        var system = CanvasSystem.For(ui.host);
+        Assert.Equal(Codepoints("123").Order(), system.GlyphSizesOf(font)[new GlyphSize(120, 0)]!.Order());
+
+        var atlas = new GlyphAtlas();
+        var queue = new GlyphPrewarmQueue();
+        queue.Add(new GlyphPrewarmRequest(font, Codepoints("ab")));
+        var plan = new Dictionary<GlyphSize, IReadOnlySet<int>?> { [new(20, 0)] = null, [new(120, 0)] = new HashSet<int> { '3' } };
+        var order = WarmingOrder(queue, atlas, font, "ab3", _ => plan, plan.Keys);
+        Assert.Equal(new (int, GlyphSize)[] { ('3', new(120, 0)), ('a', new(20, 0)), ('b', new(20, 0)) }, order);
+    }
+
+    [Fact]
+    public void A_big_text_whose_size_moves_draws_from_a_size_the_atlas_holds_until_it_holds_still()
+    {
+        var font = SystemFonts.Latin();
+        Text figure = null!;
+        using var ui = new UiFixture(f => figure = BigText(f, font, 200, "3"));
+        var atlas = new GlyphAtlas();
+        float Width(float pixelsPerUnit, float time)
+        {
+            var mesh = new UiMesh();
+            figure.Populate(mesh, new PaintContext { atlas = atlas, pixelsPerUnit = pixelsPerUnit, time = time });
+            var xs = mesh.vertices.Select(v => v.position.x).ToList();
+            return xs.Max() - xs.Min();
+        }
+
+        float settled = Width(1f, 0f);
+        Assert.Equal(1, atlas.GlyphCount);
+        // Popping in at 1.2 times the size on screen: drawn from the 200-pixel glyph, over the same box.
+        float popped = Width(1.2f, 0.05f);
+        Assert.Equal(1, atlas.GlyphCount);
+        Assert.Equal(settled, popped, 0.01f);
+        Width(1.2f, 0.3f);
+        Assert.Equal(1, atlas.GlyphCount);
+        // Held still: rasterized at its own size, over about the same box.
+        Assert.InRange(Width(1.2f, 0.7f) / settled, 0.97f, 1.03f);
+        Assert.Equal(2, atlas.GlyphCount);
+        Assert.True(atlas.Contains(font.Resolve('3').face!, font.Resolve('3').glyph, 240, 0));
+    }
 }

@@ -125,4 +125,27 @@ public sealed class TextAndFontTests
         Assert.Null(atlas.Get(face!, font.Resolve(' ').glyph, 32, 0));
         Assert.Contains(plain.page.Pixels, b => b == 255);
     }
+
+    [Fact]
+    public void An_uploaded_full_page_lets_go_of_its_pixels_and_the_page_being_filled_or_unsent_keeps_them()
+    {
+        var atlas = new GlyphAtlas();
+        var font = SystemFonts.Latin();
+        for (int cp = 'A'; atlas.Pages.Count < 2; cp = cp == 'Z' ? 'a' : cp + 1)
+        {
+            var (face, glyph) = font.Resolve(cp);
+            atlas.Get(face!, glyph, 256 - atlas.GlyphCount % 7, 0);
+        }
+        var (full, filling) = (atlas.Pages[0], atlas.Pages[1]);
+
+        atlas.ReleaseUploaded(full);
+        Assert.NotEmpty(full.Pixels); // rows not sent yet
+        full.ClearDirty();
+        filling.ClearDirty();
+        atlas.ReleaseUploaded(full);
+        atlas.ReleaseUploaded(filling);
+
+        Assert.Empty(full.Pixels);
+        Assert.Equal(GlyphAtlas.PageSize * GlyphAtlas.PageSize, filling.Pixels.Length);
+    }
 }

@@ -40,6 +40,9 @@ public sealed class CountdownImage : MonoBehaviour
         _ => "GO!",
     };
 
+    /// <summary>Every caption's characters, for the label to have them rasterized before the first race.</summary>
+    public static string AllCaptions => string.Concat(Enum.GetValues<CountdownPicture>().Select(Caption));
+
     static Color Colour(CountdownPicture picture) => picture switch
     {
         CountdownPicture.Three => new Color(1f, 0.35f, 0.3f, 1f),
