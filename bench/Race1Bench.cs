@@ -21,7 +21,7 @@ public static class Race1Bench
     public static void Run()
     {
         int course = Program.IntArg("--course", 1), runs = Program.IntArg("--runs", 3);
-        var program = ChildProgram(Program.StringArg("--child") ?? "aot");
+        var program = ChildBuild.Choose("race1", Program.StringArg("--child") ?? "aot");
         if (program == null)
         {
             Environment.ExitCode = 1;
@@ -73,70 +73,5 @@ public static class Race1Bench
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{ChildLine} {race.simulated / race.wall:0.###} {ChildRun.PeakMegabytes():0.#}"));
-    }
-
-    /// <summary>The child's command (program, then its first arguments) and which build it is; null after a failure it printed.</summary>
-    static (string build, string[] command)? ChildProgram(string child)
-    {
-        switch (child)
-        {
-            case "jit":
-                return ("this program on the JIT", ChildRun.Self());
-            case "aot":
-                var published = PublishNative();
-                return published == null ? null : ("the native (NativeAOT) build", [published]);
-            default:
-                if (File.Exists(child)) return ("the given program", [Path.GetFullPath(child)]);
-                Console.WriteLine($"race1: --child must be aot, jit or a program file; '{child}' is none");
-                return null;
-        }
-    }
-
-    /// <summary>Publishes this benchmark native into bench/bin/race1-aot; the program's path, or null after a failure it printed.</summary>
-    static string? PublishNative()
-    {
-        var project = FindUp(AppContext.BaseDirectory, "Bench.csproj");
-        if (project == null)
-        {
-            Console.WriteLine("race1: cannot find bench/Bench.csproj above this program to publish; pass --child PATH");
-            return null;
-        }
-        var bin = Path.Combine(Path.GetDirectoryName(project)!, "bin");
-        var output = Path.Combine(bin, "race1-aot");
-        var publish = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "publish", project, "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true", "-o", output, "--nologo",
-                     // Intermediate files of their own, so a JIT build between two runs does not make the next publish start over.
-                     "--artifacts-path", Path.Combine(bin, "race1-aot-build") })
-            publish.ArgumentList.Add(a);
-        var clock = Stopwatch.StartNew();
-        using (var process = Process.Start(publish)!)
-        {
-            string log = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            if (process.ExitCode != 0)
-            {
-                Console.WriteLine($"race1: the native publish failed (exit {process.ExitCode}):");
-                Console.WriteLine(log);
-                return null;
-            }
-        }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"race1: native build published in {clock.Elapsed.TotalSeconds:0.0} s"));
-        return Path.Combine(output, "Hopstride.Bench");
-    }
-
-    static string? FindUp(string folder, string fileName)
-    {
-        for (var dir = new DirectoryInfo(folder); dir != null; dir = dir.Parent)
-        {
-            var direct = Path.Combine(dir.FullName, fileName);
-            if (File.Exists(direct)) return direct;
-            var inBench = Path.Combine(dir.FullName, "bench", fileName);
-            if (File.Exists(inBench)) return inBench;
-        }
-        return null;
     }
 }

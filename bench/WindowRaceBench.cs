@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Hopstride.Bench;
 
 /// <summary>
-/// `window-race [--runs K]`: the window as a player meets it, in a fresh process on a fresh data folder (needs a
+/// `window-race [--runs K] [--child aot|jit|PATH]`: the window as a player meets it (native by default, as race1), in a fresh process on a fresh data folder (needs a
 /// display; run it under xvfb-run where there is none). The child starts the game as its command line would
 /// (consent given, fixed laps, `--play`), and the parent times the launch from starting the process to the end
 /// of the first drawn frame. Once the course is built the child times every frame through the countdown and the
@@ -29,10 +29,17 @@ public static class WindowRaceBench
             return;
         }
         int runs = Program.IntArg("--runs", 3);
+        var program = ChildBuild.Choose("window-race", Program.StringArg("--child") ?? "aot");
+        if (program == null)
+        {
+            Environment.ExitCode = 1;
+            return;
+        }
+        Console.WriteLine($"window-race: the child is {program.Value.build}: {string.Join(' ', program.Value.command)}");
         var results = new List<ChildResult>();
         for (int i = 0; i < runs; i++)
         {
-            var result = RunChild();
+            var result = RunChild(program.Value.command);
             if (result == null)
             {
                 Environment.ExitCode = 1;
@@ -70,11 +77,10 @@ public static class WindowRaceBench
         return sorted[sorted.Count / 2];
     }
 
-    static ChildResult? RunChild()
+    static ChildResult? RunChild(string[] self)
     {
         var dir = Path.Combine(Path.GetTempPath(), "hopstride-window-race-" + Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo { RedirectStandardOutput = true, UseShellExecute = false };
-        var self = ChildRun.Self();
         start.FileName = self[0];
         foreach (var a in self.Skip(1).Concat(["window-race-child", "--data-dir", dir])) start.ArgumentList.Add(a);
         var clock = Stopwatch.StartNew();
