@@ -47,6 +47,9 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Bumped when the layer matrix changes, so that scenes drop contacts it now forbids.</summary>
     internal int matrixVersion;
 
+    /// <summary>Where the transforms and objects of every scene's static colliders count their changes.</summary>
+    internal readonly StaticColliderWatch staticColliders = new();
+
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)

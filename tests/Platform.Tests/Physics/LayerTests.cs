@@ -59,6 +59,24 @@ public sealed class LayerTests : IDisposable
     }
 
     [Fact]
+    public void Moving_a_resting_ground_onto_an_ignored_layer_lets_the_ball_fall_through()
+    {
+        Rigidbody ball = null!;
+        BoxCollider ground = null!;
+        host.Boot(_ =>
+        {
+            Physics.IgnoreLayerCollision(0, 8);
+            ground = Build.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            ball = Build.Ball("ball", new Vector3(0, 0.5f, 0));
+        });
+        host.Step(20);
+        Assert.InRange(ball.transform.position.y, 0.45f, 0.52f);
+        ground.gameObject.layer = 8;
+        host.Step(20);
+        Assert.True(ball.transform.position.y < 0f);
+    }
+
+    [Fact]
     public void Layer_names_resolve_to_masks_and_game_names_can_be_added()
     {
         host.Boot(_ => { });
