@@ -31,9 +31,7 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var a = sa.owner;
-        var b = sb.owner;
+        if (!IColliderShape.Owned(proxyA, out var a, out _) || !IColliderShape.Owned(proxyB, out var b, out _)) return true;
         if (a.isTrigger || b.isTrigger) return false;
         var ha = a.holder;
         var hb = b.holder;

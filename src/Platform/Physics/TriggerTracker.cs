@@ -51,8 +51,7 @@ internal sealed class TriggerTracker
             tree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
-                if (proxy is not IColliderShape owned || proxy is not RigidBodyShape shape) continue;
-                var other = owned.owner;
+                if (!IColliderShape.Owned(proxy, out var other, out var shape)) continue;
                 if (ReferenceEquals(other, mover) || !scene.IsMember(other)) continue;
                 if (!mover.isTrigger && !other.isTrigger) continue;
                 if (ReferenceEquals(other.holder, mover.holder) || other.holder is not { HasFinitePose: true }) continue;
