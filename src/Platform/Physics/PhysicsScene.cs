@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -33,6 +34,7 @@ public sealed partial class PhysicsScene : IDisposable
     readonly List<RigidBodyShape> built = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly HashSet<(ulong, ulong)> jointedPairs = new();
+    readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> mayPair;
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
     int nextSerial = 1;
@@ -50,6 +52,8 @@ public sealed partial class PhysicsScene : IDisposable
         var filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        mayPair = filter.MayPair;
+        world.DynamicTree.Filter = mayPair;
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         seenMatrixVersion = physics.matrixVersion;
@@ -153,7 +157,21 @@ public sealed partial class PhysicsScene : IDisposable
     internal void GeometryChanged(Collider c) => MarkDirty(c);
 
     /// <summary>Trigger flag, material or motion type changed: contacts made under the old rules are dropped.</summary>
-    internal void FilterChanged(Collider c) => c.holder?.body.ClearContactCache();
+    internal void FilterChanged(Collider c)
+    {
+        c.holder?.body.ClearContactCache();
+        Repair(c);
+    }
+
+    /// <summary>
+    /// A rule the broad phase keeps changed for the collider (see PairFilter.MayPair): its shapes look for their
+    /// pairs again. Pairs the new rule forbids may stay listed; the broad phase asks the rule again before using one.
+    /// </summary>
+    void Repair(Collider c)
+    {
+        if (c.holder is not { removed: false }) return;
+        foreach (var s in c.shapes) world.DynamicTree.Update(s);
+    }
 
     internal void FilterChanged(Rigidbody rb) => rb.holder?.body.ClearContactCache();
 
@@ -196,6 +214,7 @@ public sealed partial class PhysicsScene : IDisposable
             seenMatrixVersion = physics.matrixVersion;
             foreach (var h in bodies)
                 if (!h.IsStatic) h.body.ClearContactCache();
+            world.DynamicTree.Filter = mayPair;   // the tree lists its pairs again under the new matrix
         }
         int staticChanges = physics.staticColliders.changes;
         bool staticTouched = staticChanges != seenStaticChanges;
@@ -229,6 +248,7 @@ public sealed partial class PhysicsScene : IDisposable
         {
             c.layerSeen = layer;
             c.holder?.body.ClearContactCache();
+            Repair(c);
         }
         if (c.SourceChanged) MarkDirty(c);
         else if (c.holder is { IsStatic: false } h && !ReferenceEquals(c.transform, h.transform)
