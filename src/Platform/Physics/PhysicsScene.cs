@@ -40,6 +40,7 @@ public sealed partial class PhysicsScene : IDisposable
     int nextSerial = 1;
     int seenMatrixVersion;
     int seenStaticChanges = -1;
+    float lastStepDt;   // the step the broad phase last sized moving shapes' boxes for (swept bodies reach further)
     bool jointsDirty;
     bool stepping;
     bool disposed;
@@ -170,7 +171,7 @@ public sealed partial class PhysicsScene : IDisposable
     void Repair(Collider c)
     {
         if (c.holder is not { removed: false }) return;
-        foreach (var s in c.shapes) world.DynamicTree.Update(s);
+        foreach (var s in c.shapes) world.DynamicTree.Update(s, lastStepDt);
     }
 
     internal void FilterChanged(Rigidbody rb) => rb.holder?.body.ClearContactCache();
@@ -468,6 +469,7 @@ public sealed partial class PhysicsScene : IDisposable
             }
             contacts.BeginStep();
             world.Step(dt, false);
+            lastStepDt = dt;
             foreach (var rb in rigidbodies)
             {
                 var h = rb.holder!;
