@@ -39,6 +39,7 @@ public sealed partial class PhysicsScene : IDisposable
     readonly ContactTracker contacts;
     int nextSerial = 1;
     int seenMatrixVersion;
+    int seenMatrixChanges;
     int seenStaticChanges = -1;
     float lastStepDt;   // the step the broad phase last sized moving shapes' boxes for (swept bodies reach further)
     bool jointsDirty;
@@ -58,6 +59,7 @@ public sealed partial class PhysicsScene : IDisposable
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         seenMatrixVersion = physics.matrixVersion;
+        seenMatrixChanges = physics.matrixChanges;
     }
 
     public string name { get; }
@@ -215,6 +217,10 @@ public sealed partial class PhysicsScene : IDisposable
             seenMatrixVersion = physics.matrixVersion;
             foreach (var h in bodies)
                 if (!h.IsStatic) h.body.ClearContactCache();
+        }
+        if (physics.matrixChanges != seenMatrixChanges)
+        {
+            seenMatrixChanges = physics.matrixChanges;
             world.DynamicTree.Filter = mayPair;   // the tree lists its pairs again under the new matrix
         }
         int staticChanges = physics.staticColliders.changes;
