@@ -92,6 +92,9 @@ public abstract class Collider : Behaviour
     /// <summary>True when geometry outside the collider's own fields (a mesh) changed since the last build.</summary>
     internal virtual bool SourceChanged => false;
 
+    /// <summary>Whether the collider is built from geometry outside its own fields, which may change at any time.</summary>
+    internal virtual bool HasOutsideSource => false;
+
     /// <summary>Called by the setters of the shape's dimensions.</summary>
     protected void GeometryChanged() => scene?.GeometryChanged(this);
 

@@ -53,8 +53,7 @@ internal sealed class ContactTracker
 
     public void Record(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector pointA, in JVector pointB, in JVector normal, float penetration)
     {
-        if (shapeA is not IColliderShape sa || shapeB is not IColliderShape sb) return;
-        Collider a = sa.owner, b = sb.owner;
+        if (!IColliderShape.Owned(shapeA, out var a, out _) || !IColliderShape.Owned(shapeB, out var b, out _)) return;
         var n = normal.ToV();
         if (b.serial < a.serial)
         {

@@ -27,6 +27,8 @@ public sealed class MeshCollider : Collider
         set { convexHull = value; GeometryChanged(); }
     }
 
+    internal override bool HasOutsideSource => true;
+
     internal override bool SourceChanged => mesh != null ? mesh.version != builtVersion : builtVersion != -1;
 
     internal override void BuildShapes(ShapeFrame frame, bool onMovingBody, List<RigidBodyShape> into)

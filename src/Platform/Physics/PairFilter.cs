@@ -1,5 +1,7 @@
+using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Hopstride.Platform;
@@ -7,7 +9,9 @@ namespace Hopstride.Platform;
 /// <summary>
 /// Decides which shape pairs of a scene may touch (not triggers, not two shapes of one body, not bodies that
 /// are both fixed or kinematic, not layers the matrix keeps apart, not bodies joined without collision), and
-/// records every contact the solver keeps, for the collision callbacks.
+/// records every contact the solver keeps, for the collision callbacks. The rules that change only when a
+/// collider's trigger flag, its layer or the layer matrix does (see <see cref="MayPair"/>) are kept by the
+/// broad phase itself, so such pairs (racers among themselves, a racer and a coin) never become candidates.
 /// </summary>
 /// <remarks>
 /// A contact's normal has its rounding noise taken out before the solver sees it. The solver divides by how
@@ -29,11 +33,26 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
         this.inner = inner;
     }
 
+    /// <summary>
+    /// The broad phase's own rule, asked when an entry enters the tree or moves in it: shapes of one body, of
+    /// two static bodies, a trigger, or layers the matrix keeps apart never pair. The scene asks the tree again when one of these
+    /// changes (PhysicsScene.Repair, and the whole tree on a new matrix).
+    /// </summary>
+    public bool MayPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!IColliderShape.Owned(proxyA, out var a, out var sa) || !IColliderShape.Owned(proxyB, out var b, out var sb))
+            return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        // A body is made static or moving for good: a collider that changes sides comes back on a new body.
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        if (ba == null || bb == null) return World.DefaultDynamicTreeFilter(proxyA, proxyB);
+        if (ReferenceEquals(ba, bb) || (ba.MotionType == MotionType.Static && bb.MotionType == MotionType.Static)) return false;
+        return !a.isTrigger && !b.isTrigger && scene.Settings.LayersCollide(a.layerSeen, b.layerSeen);
+    }
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var a = sa.owner;
-        var b = sb.owner;
+        if (!IColliderShape.Owned(proxyA, out var a, out _) || !IColliderShape.Owned(proxyB, out var b, out _)) return true;
         if (a.isTrigger || b.isTrigger) return false;
         var ha = a.holder;
         var hb = b.holder;

@@ -17,7 +17,7 @@ public sealed partial class PhysicsScene
     /// <summary>Casts longer than this are treated as this long (the source engine's default is infinite).</summary>
     const float LongestCast = 100_000f;
 
-    readonly List<IDynamicTreeProxy> queryCandidates = new();
+    readonly List<(Collider collider, RigidBodyShape shape)> queryCandidates = new();
     readonly List<RaycastHit> queryHits = new();
     readonly List<Collider> queryColliders = new();
 
@@ -30,16 +30,12 @@ public sealed partial class PhysicsScene
     bool HitsTriggers(QueryTriggerInteraction q) =>
         q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && physics.queriesHitTriggers);
 
-    bool Accepts(IDynamicTreeProxy proxy, int layerMask, bool triggersToo, out Collider collider, out RigidBodyShape shape)
+    /// <summary>The shapes in <paramref name="box"/> that a query with this mask and trigger choice may report, in tree order.</summary>
+    List<(Collider collider, RigidBodyShape shape)> Candidates(in JBoundingBox box, int layerMask, bool triggersToo)
     {
-        collider = null!;
-        shape = null!;
-        if (proxy is not IColliderShape owned || proxy is not RigidBodyShape s) return false;
-        collider = owned.owner;
-        shape = s;
-        if (!IsMember(collider)) return false;
-        if ((layerMask & (1 << collider.gameObject.layer)) == 0) return false;
-        return triggersToo || !collider.isTrigger;
+        var sink = new QueryCandidates(this, layerMask, triggersToo, queryCandidates);
+        world.DynamicTree.Query(ref sink, box);
+        return queryCandidates;
     }
 
     bool FacesAway(RigidBodyShape shape, Vector3 direction)
@@ -89,12 +85,9 @@ public sealed partial class PhysicsScene
         float reach = MathF.Min(maxDistance, LongestCast);
         var from = origin.ToJ();
         var along = (dir * reach).ToJ();
-        queryCandidates.Clear();
         var box = new JBoundingBox(JVector.Min(from, from + along), JVector.Max(from, from + along));
-        world.DynamicTree.Query(queryCandidates, box);
-        foreach (var proxy in queryCandidates)
+        foreach (var (collider, shape) in Candidates(box, layerMask, triggersToo))
         {
-            if (!Accepts(proxy, layerMask, triggersToo, out var collider, out var shape)) continue;
             if (!shape.WorldBoundingBox.SegmentIntersect(from, along)) continue;
             if (!RayCastShape(shape, from, dir.ToJ(), out var normal, out float lambda)) continue;
             // Starting inside: no hit on this collider, as in the source engine.
@@ -152,11 +145,8 @@ public sealed partial class PhysicsScene
         var from = start.ToJ();
         var sweep = (dir * reach).ToJ();
         var box = JBoundingBox.CreateMerged(shape.Bounds(o, from), shape.Bounds(o, from + sweep));
-        queryCandidates.Clear();
-        world.DynamicTree.Query(queryCandidates, box);
-        foreach (var proxy in queryCandidates)
+        foreach (var (collider, target) in Candidates(box, layerMask, triggersToo))
         {
-            if (!Accepts(proxy, layerMask, triggersToo, out var collider, out var target)) continue;
             if (!target.Sweep(shape, o, from, sweep, out _, out var pointB, out var normal, out float lambda)) continue;
             if (lambda <= 0f && normal.LengthSquared() == 0f)
             {
@@ -247,11 +237,8 @@ public sealed partial class PhysicsScene
         bool triggersToo = HitsTriggers(q);
         var o = orientation.normalized.ToJ();
         var at = position.ToJ();
-        queryCandidates.Clear();
-        world.DynamicTree.Query(queryCandidates, shape.Bounds(o, at));
-        foreach (var proxy in queryCandidates)
+        foreach (var (collider, target) in Candidates(shape.Bounds(o, at), layerMask, triggersToo))
         {
-            if (!Accepts(proxy, layerMask, triggersToo, out var collider, out var target)) continue;
             if (into.Contains(collider)) continue;
             var body = target.RigidBody;
             if (NarrowPhase.Overlap(shape, target, o, body.Orientation, at, body.Position)) into.Add(collider);

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -26,16 +27,21 @@ public sealed partial class PhysicsScene : IDisposable
     readonly List<PhysicsBody> bodies = new();
     internal readonly List<Collider> colliders = new();
     internal readonly List<Rigidbody> rigidbodies = new();
+    readonly List<Collider> sourced = new();   // colliders built from a mesh, which can change under them
     readonly List<Joint> joints = new();
     readonly List<Collider> dirty = new();
     readonly List<Collider> rebuild = new();
     readonly List<RigidBodyShape> built = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     internal readonly HashSet<(ulong, ulong)> jointedPairs = new();
+    readonly Func<IDynamicTreeProxy, IDynamicTreeProxy, bool> mayPair;
     readonly TriggerTracker triggers;
     readonly ContactTracker contacts;
     int nextSerial = 1;
     int seenMatrixVersion;
+    int seenMatrixChanges;
+    int seenStaticChanges = -1;
+    float lastStepDt;   // the step the broad phase last sized moving shapes' boxes for (swept bodies reach further)
     bool jointsDirty;
     bool stepping;
     bool disposed;
@@ -48,9 +54,12 @@ public sealed partial class PhysicsScene : IDisposable
         var filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
+        mayPair = filter.MayPair;
+        world.DynamicTree.Filter = mayPair;
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
         seenMatrixVersion = physics.matrixVersion;
+        seenMatrixChanges = physics.matrixChanges;
     }
 
     public string name { get; }
@@ -69,6 +78,7 @@ public sealed partial class PhysicsScene : IDisposable
         c.serial = nextSerial++;
         c.layerSeen = c.gameObject.layer;
         colliders.Add(c);
+        if (c.HasOutsideSource) sourced.Add(c);
         MarkDirty(c);
     }
 
@@ -79,6 +89,7 @@ public sealed partial class PhysicsScene : IDisposable
         contacts.Forget(c);
         if (!disposed) DetachShapes(c);
         colliders.Remove(c);
+        if (c.HasOutsideSource) sourced.Remove(c);
         if (c.geometryDirty) dirty.Remove(c);
         c.geometryDirty = false;
         c.holder = null;
@@ -149,7 +160,21 @@ public sealed partial class PhysicsScene : IDisposable
     internal void GeometryChanged(Collider c) => MarkDirty(c);
 
     /// <summary>Trigger flag, material or motion type changed: contacts made under the old rules are dropped.</summary>
-    internal void FilterChanged(Collider c) => c.holder?.body.ClearContactCache();
+    internal void FilterChanged(Collider c)
+    {
+        c.holder?.body.ClearContactCache();
+        Repair(c);
+    }
+
+    /// <summary>
+    /// A rule the broad phase keeps changed for the collider (see PairFilter.MayPair): its shapes look for their
+    /// pairs again. Pairs the new rule forbids may stay listed; the broad phase asks the rule again before using one.
+    /// </summary>
+    void Repair(Collider c)
+    {
+        if (c.holder is not { removed: false }) return;
+        foreach (var s in c.shapes) world.DynamicTree.Update(s, lastStepDt);
+    }
 
     internal void FilterChanged(Rigidbody rb) => rb.holder?.body.ClearContactCache();
 
@@ -179,7 +204,11 @@ public sealed partial class PhysicsScene : IDisposable
 
     // ---- keeping bodies and transforms together ----
 
-    /// <summary>Brings the simulation up to date with the scene: new and changed colliders, moved transforms, joints.</summary>
+    /// <summary>
+    /// Brings the simulation up to date with the scene: new and changed colliders, moved transforms, joints.
+    /// The static colliders are looked at only in a step after something they hang from changed (see
+    /// StaticColliderWatch); the moving bodies and their colliders, every time.
+    /// </summary>
     public void Sync()
     {
         if (disposed) return;
@@ -189,36 +218,62 @@ public sealed partial class PhysicsScene : IDisposable
             foreach (var h in bodies)
                 if (!h.IsStatic) h.body.ClearContactCache();
         }
-        foreach (var c in colliders)
+        if (physics.matrixChanges != seenMatrixChanges)
         {
-            int layer = c.gameObject.layer;
-            if (layer != c.layerSeen)
-            {
-                c.layerSeen = layer;
-                c.holder?.body.ClearContactCache();
-            }
-            if (c.SourceChanged) MarkDirty(c);
-            else if (c.holder is { IsStatic: false } h && !ReferenceEquals(c.transform, h.transform)
-                     && RelativeStamp(c.transform, h.transform) != c.relativeStamp) MarkDirty(c);
+            seenMatrixChanges = physics.matrixChanges;
+            world.DynamicTree.Filter = mayPair;   // the tree lists its pairs again under the new matrix
+        }
+        int staticChanges = physics.staticColliders.changes;
+        bool staticTouched = staticChanges != seenStaticChanges;
+        seenStaticChanges = staticChanges;
+        if (staticTouched)
+            foreach (var c in colliders) SyncCollider(c);
+        else
+        {
+            foreach (var rb in rigidbodies)
+                foreach (var c in rb.holder!.colliders) SyncCollider(c);
+            foreach (var c in sourced)
+                if (c.SourceChanged) MarkDirty(c);
         }
         if (dirty.Count > 0) RebuildDirty();
-        foreach (var h in bodies)
-        {
-            var t = h.transform;
-            long stamp = PhysicsMath.PoseStamp(t);
-            if (stamp == h.poseStamp) continue;
-            h.poseStamp = stamp;
-            h.body.Position = t.position.ToJ();
-            h.body.Orientation = t.rotation.ToJ();
-            foreach (var c in h.colliders)
-                if (!c.transform.lossyScale.Equals(c.builtScale)) rebuild.Add(c);
-        }
+        if (staticTouched)
+            foreach (var h in bodies) SyncPose(h);
+        else
+            foreach (var rb in rigidbodies) SyncPose(rb.holder!);
         if (rebuild.Count > 0)
         {
             foreach (var c in rebuild) Rebuild(c);
             rebuild.Clear();
         }
         if (jointsDirty) BuildJoints();
+    }
+
+    void SyncCollider(Collider c)
+    {
+        int layer = c.gameObject.layer;
+        if (layer != c.layerSeen)
+        {
+            c.layerSeen = layer;
+            c.holder?.body.ClearContactCache();
+            Repair(c);
+        }
+        if (c.SourceChanged) MarkDirty(c);
+        else if (c.holder is { IsStatic: false } h && !ReferenceEquals(c.transform, h.transform)
+                 && RelativeStamp(c.transform, h.transform) != c.relativeStamp) MarkDirty(c);
+    }
+
+    void SyncPose(PhysicsBody h)
+    {
+        var t = h.transform;
+        long stamp = PhysicsMath.PoseStamp(t);
+        if (stamp == h.poseStamp) return;
+        h.poseStamp = stamp;
+        h.body.Position = t.position.ToJ();
+        h.body.Orientation = t.rotation.ToJ();
+        // The chain may be a new one (a new parent): it reports to the watch from now on.
+        if (h.IsStatic) physics.staticColliders.Watch(t);
+        foreach (var c in h.colliders)
+            if (!c.transform.lossyScale.Equals(c.builtScale)) rebuild.Add(c);
     }
 
     void RebuildDirty()
@@ -284,6 +339,7 @@ public sealed partial class PhysicsScene : IDisposable
         b.MotionType = MotionType.Static;
         var h = new PhysicsBody(b, t, null) { poseStamp = PhysicsMath.PoseStamp(t) };
         bodies.Add(h);
+        physics.staticColliders.Watch(t);
         return h;
     }
 
@@ -419,6 +475,7 @@ public sealed partial class PhysicsScene : IDisposable
             }
             contacts.BeginStep();
             world.Step(dt, false);
+            lastStepDt = dt;
             foreach (var rb in rigidbodies)
             {
                 var h = rb.holder!;

@@ -44,13 +44,20 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Whether ray queries hit the back faces of triangle mesh colliders (off, as in the source engine).</summary>
     public bool queriesHitBackfaces;
 
-    /// <summary>Bumped when the layer matrix changes, so that scenes drop contacts it now forbids.</summary>
+    /// <summary>Bumped when the layer matrix is set, so that scenes drop contacts it now forbids.</summary>
     internal int matrixVersion;
+
+    /// <summary>Bumped only when a setting changed the matrix, so that scenes list their broad-phase pairs again.</summary>
+    internal int matrixChanges;
+
+    /// <summary>Where the transforms and objects of every scene's static colliders count their changes.</summary>
+    internal readonly StaticColliderWatch staticColliders = new();
 
     public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
     {
         if (layer1 is < 0 or > 31 || layer2 is < 0 or > 31)
             throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0 to 31");
+        uint before = layerCollides[layer1];
         if (ignore)
         {
             layerCollides[layer1] &= ~(1u << layer2);
@@ -62,6 +69,7 @@ public sealed class PhysicsWorld : IDisposable
             layerCollides[layer2] |= 1u << layer1;
         }
         matrixVersion++;
+        if (layerCollides[layer1] != before) matrixChanges++;
     }
 
     public bool GetIgnoreLayerCollision(int layer1, int layer2) => !LayersCollide(layer1, layer2);

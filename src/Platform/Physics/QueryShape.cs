@@ -47,22 +47,22 @@ internal readonly struct QueryShape : ISupportMappable
 
     public void GetCenter(out JVector point) => point = JVector.Zero;
 
-    /// <summary>The world box around the shape placed at a pose.</summary>
+    /// <summary>The world box around the shape placed at a pose (a unit orientation).</summary>
     public JBoundingBox Bounds(in JQuaternion orientation, in JVector position)
     {
-        var min = position;
-        var max = position;
-        Span<JVector> axes = [JVector.UnitX, JVector.UnitY, JVector.UnitZ];
-        for (int i = 0; i < 3; i++)
-        {
-            var local = JVector.ConjugatedTransform(axes[i], orientation);
-            SupportMap(local, out var far);
-            float reach = JVector.Dot(JVector.Transform(far, orientation), axes[i]);
-            SupportMap(-local, out var near);
-            float back = JVector.Dot(JVector.Transform(near, orientation), axes[i]);
-            min[i] = position[i] + back;
-            max[i] = position[i] + reach;
-        }
-        return new JBoundingBox(min, max);
+        // Along each world axis the shape reaches as far as its local extents projected on it: for a box the
+        // sum of each half extent times how much its axis leans that way; for a rounded shape the radius plus
+        // the half segment's share.
+        JMatrix.CreateFromQuaternion(orientation, out var m);
+        JVector reach = rounded
+            ? new JVector(
+                radius + MathF.Abs(m.M12) * halfLength,
+                radius + MathF.Abs(m.M22) * halfLength,
+                radius + MathF.Abs(m.M32) * halfLength)
+            : new JVector(
+                MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M12) * halfExtents.Y + MathF.Abs(m.M13) * halfExtents.Z,
+                MathF.Abs(m.M21) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M23) * halfExtents.Z,
+                MathF.Abs(m.M31) * halfExtents.X + MathF.Abs(m.M32) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+        return new JBoundingBox(position - reach, position + reach);
     }
 }

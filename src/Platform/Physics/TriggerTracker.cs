@@ -17,7 +17,7 @@ internal sealed class TriggerTracker
     readonly PhysicsScene scene;
     Dictionary<long, (Collider a, Collider b)> overlapping = new();
     Dictionary<long, (Collider a, Collider b)> measuring = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<(Collider other, RigidBodyShape shape)> candidates = new();
     readonly List<long> entered = new();
     readonly List<long> stayed = new();
     readonly List<(Collider a, Collider b)> left = new();
@@ -47,14 +47,10 @@ internal sealed class TriggerTracker
             if (mover.holder is not { IsStatic: false } moving || mover.shapes.Count == 0 || !moving.HasFinitePose) continue;
             var box = mover.shapes[0].WorldBoundingBox;
             for (int i = 1; i < mover.shapes.Count; i++) box = JBoundingBox.CreateMerged(box, mover.shapes[i].WorldBoundingBox);
-            candidates.Clear();
-            tree.Query(candidates, box);
-            foreach (var proxy in candidates)
+            var sink = new TriggerCandidates(scene, mover, candidates);
+            tree.Query(ref sink, box);
+            foreach (var (other, shape) in candidates)
             {
-                if (proxy is not IColliderShape owned || proxy is not RigidBodyShape shape) continue;
-                var other = owned.owner;
-                if (ReferenceEquals(other, mover) || !scene.IsMember(other)) continue;
-                if (!mover.isTrigger && !other.isTrigger) continue;
                 if (ReferenceEquals(other.holder, mover.holder) || other.holder is not { HasFinitePose: true }) continue;
                 // Two moving colliders: the one that joined first measures the pair.
                 if (other.holder is { IsStatic: false } && other.serial < mover.serial) continue;

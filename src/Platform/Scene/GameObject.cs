@@ -56,6 +56,7 @@ public sealed class GameObject : Object
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (value != layerValue && transformComponent.staticColliderWatch is { } watch) watch.changes++;
             layerValue = value;
         }
     }

@@ -19,6 +19,9 @@ public class Transform : Component, IEnumerable<Transform>
 
     public bool hasChanged { get; set; }
 
+    /// <summary>Set on the transforms that static colliders hang from: their changes are counted there.</summary>
+    internal StaticColliderWatch? staticColliderWatch;
+
     public Transform? parent
     {
         get => parentTransform;
@@ -72,6 +75,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         version++;
         hasChanged = true;
+        if (staticColliderWatch != null) staticColliderWatch.changes++;
         OnPoseChanged();
     }
 

@@ -59,6 +59,55 @@ public sealed class LayerTests : IDisposable
     }
 
     [Fact]
+    public void Moving_a_resting_ground_onto_an_ignored_layer_lets_the_ball_fall_through()
+    {
+        Rigidbody ball = null!;
+        BoxCollider ground = null!;
+        host.Boot(_ =>
+        {
+            Physics.IgnoreLayerCollision(0, 8);
+            ground = Build.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+            ball = Build.Ball("ball", new Vector3(0, 0.5f, 0));
+        });
+        host.Step(20);
+        Assert.InRange(ball.transform.position.y, 0.45f, 0.52f);
+        ground.gameObject.layer = 8;
+        host.Step(20);
+        Assert.True(ball.transform.position.y < 0f);
+    }
+
+    [Theory]
+    [InlineData("trigger off")]
+    [InlineData("layer that collides")]
+    [InlineData("layer pair no longer ignored")]
+    public void Ground_made_solid_under_a_ball_holds_it_from_the_next_step(string how)
+    {
+        Rigidbody ball = null!;
+        BoxCollider ground = null!;
+        host.Boot(_ =>
+        {
+            Physics.IgnoreLayerCollision(0, 8);
+            ground = Build.Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), how == "trigger off" ? 0 : 8);
+            ground.isTrigger = how == "trigger off";
+            ball = Build.Ball("ball", new Vector3(0, 0.5f, 0));
+        });
+        host.Step(1);
+        switch (how)
+        {
+            case "trigger off": ground.isTrigger = false; break;
+            case "layer that collides": ground.gameObject.layer = 0; break;
+            default: Physics.IgnoreLayerCollision(0, 8, false); break;
+        }
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < 20; i++)
+        {
+            host.Step(1);
+            lowest = MathF.Min(lowest, ball.transform.position.y);
+        }
+        Assert.InRange(lowest, 0.45f, 0.52f);
+    }
+
+    [Fact]
     public void Layer_names_resolve_to_masks_and_game_names_can_be_added()
     {
         host.Boot(_ => { });

@@ -181,6 +181,38 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void Static_colliders_moved_by_a_parent_or_a_new_parent_reach_the_queries_with_the_next_step()
+    {
+        BoxCollider box = null!;
+        Transform first = null!, second = null!;
+        host.Boot(_ =>
+        {
+            first = new GameObject("first").transform;
+            second = new GameObject("second").transform;
+            box = Build.Box("box", new Vector3(0, 0, 5), Vector3.one);
+            box.transform.SetParent(first, true);
+        });
+        bool Ahead() => Physics.Raycast(Vector3.zero, Vector3.forward, 10f);
+        host.Step(3);
+        Assert.True(Ahead());
+        first.position = new Vector3(0, 5, 0);
+        host.Step(1);
+        Assert.False(Ahead());
+        box.transform.SetParent(second, true);
+        host.Step(2);
+        second.position = new Vector3(0, -5, 0);
+        host.Step(1);
+        Assert.True(Ahead());
+        first.position = Vector3.zero;   // the old parent no longer carries it
+        host.Step(1);
+        Assert.True(Ahead());
+        box.transform.localScale = new Vector3(1, 0.01f, 1);
+        second.position = new Vector3(0, -5.3f, 0);
+        host.Step(1);
+        Assert.False(Ahead());
+    }
+
+    [Fact]
     public void Scaled_and_parented_colliders_are_placed_by_their_world_transform()
     {
         host.Boot(_ =>

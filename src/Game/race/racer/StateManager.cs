@@ -1,10 +1,10 @@
 namespace Hopstride.Race;
 
 /// <summary>
-/// Classifies the racer once a frame from three probes against the ground layers: a ray down for ground, a
-/// longer ray down for slides, and a thin box cast along the run direction for walls. Walls are not obstacles
-/// that stop the runner: it climbs them while rising, slides down them while falling, and turns round when it
-/// jumps off or lands after one.
+/// Classifies the racer once a frame from two probes against the ground layers: a ray down, whose nearest hit
+/// is ground within the racer's reach and a slide a little further, and a thin box cast along the run
+/// direction for walls. Walls are not obstacles that stop the runner: it climbs them while rising, slides down
+/// them while falling, and turns round when it jumps off or lands after one.
 /// </summary>
 public class StateManager : MonoBehaviour
 {
@@ -43,15 +43,18 @@ public class StateManager : MonoBehaviour
         float vy = VerticalSpeed;
         float sinceJump = Time.time - c.GetLastJumpTime();
 
-        if (Probe(Vector3.down, Reach + 0.5f, out var slideHit) && slideHit.collider.GetComponent<SlidePlatform>() is { } slide)
+        float reach = Reach;
+        bool hitBelow = Probe(Vector3.down, reach + 0.5f, out var under);
+        if (hitBelow && under.collider.GetComponent<SlidePlatform>() is { } slide)
         {
             c.SetMoveDirection(slide.GetExitDirection());
             if (!c.GetAnimBool(RacerAnimation.IsSliding)) EnterSlide(slide, p, sinceJump);
         }
 
-        if (Probe(Vector3.down, Reach, out var ground) && vy < 0.1f)
+        // The ground probe is the first stretch of the slide probe: ground is its nearest hit, when within reach.
+        if (hitBelow && under.distance <= reach && vy < 0.1f)
         {
-            Land(c, state, ground.collider);
+            Land(c, state, under.collider);
             return;
         }
 
