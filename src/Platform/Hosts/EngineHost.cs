@@ -114,6 +114,8 @@ public abstract class EngineHost : IDisposable
     /// <summary>The host's services: the outside world's seams and the engine's per-host systems.</summary>
     public ServiceRegistry Services { get; } = new();
     public ResourceRegistry Resources { get; } = new();
+    /// <summary>Textures painted in code that wait for the window's spare time (a headless host never fills it).</summary>
+    public DeferredPaints Paints { get; } = new();
     internal CallbackErrors CallbackErrors { get; }
 
     /// <summary>Work that runs before the game scene is built (objects that must exist before any game component).</summary>

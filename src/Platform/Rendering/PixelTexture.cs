@@ -5,7 +5,7 @@ namespace Hopstride.Platform;
 /// is painted there only when read); the drawer uploads it on first use and after <see cref="Apply"/>. Textures generated once are shared through
 /// <see cref="TextureLibrary"/> and compared by reference.
 /// </summary>
-public sealed class PixelTexture : Texture
+public sealed class PixelTexture : Texture, IDeferredPaint
 {
     readonly int w, h;
     Color32[]? store;
@@ -30,15 +30,17 @@ public sealed class PixelTexture : Texture
     }
 
     /// <summary>
-    /// A white texture that <paramref name="paint"/> then paints: at once under a window, which will draw it; on a
-    /// headless host, which never draws, only when something first reads or writes its pixels.
+    /// A white texture that <paramref name="paint"/> then paints, when <see cref="DeferredPaints.Schedule"/> says
+    /// or when something first reads or writes its pixels, whichever comes first.
     /// </summary>
     public static PixelTexture Painted(int width, int height, Action<PixelTexture> paint)
     {
         var texture = new PixelTexture(width, height, paint);
-        if (EngineHost.CurrentOrNull is not { IsHeadless: true }) _ = texture.Pixels;
+        DeferredPaints.Schedule(texture);
         return texture;
     }
+
+    void IDeferredPaint.PaintNow() => _ = Pixels;
 
     /// <summary>Whether the pixels exist yet (a painted texture not yet drawn or read has none).</summary>
     public bool IsPainted => store != null;

@@ -8,12 +8,15 @@ namespace Hopstride.Platform;
 /// Draws the canvases in the window with Raylib's 2D batch: every graphic's triangles mapped to screen pixels
 /// through its interface camera, clipped by the masks above it (their screen bounds), textures uploaded on
 /// first use and again when their pixels change (atlas pages only in the rows that changed). Before drawing it
-/// spends a few milliseconds on the prewarm queue, from the second frame on. Only the windowed host makes one.
+/// spends a few milliseconds on the pictures the boot left to paint and a few on the glyph prewarm queue, from the
+/// second frame on. Only the windowed host makes one.
 /// </summary>
 internal sealed class CanvasDrawer
 {
     /// <summary>Time a frame may spend rasterizing prewarmed glyphs, in milliseconds: a sliver of a 60 Hz frame.</summary>
     const double PrewarmBudgetMilliseconds = 3.0;
+    /// <summary>Time a frame may spend painting the boot's pictures that wait (<see cref="DeferredPaints"/>).</summary>
+    const double PaintBudgetMilliseconds = 3.0;
 
     readonly EngineHost host;
     readonly Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf;
@@ -38,6 +41,11 @@ internal sealed class CanvasDrawer
     public void Draw(List<CanvasItem> items)
     {
         // Not in the first frame: the window shows its first picture as soon as it can.
+        if (drewBefore && host.Paints.Count > 0)
+        {
+            prewarmClock.Restart();
+            host.Paints.Run(() => prewarmClock.Elapsed.TotalMilliseconds < PaintBudgetMilliseconds);
+        }
         if (!prewarm.IsIdle && drewBefore) Prewarm();
         drewBefore = true;
         int screenH = host.ScreenHeight;

@@ -1,10 +1,10 @@
 namespace Hopstride.Platform;
 
 /// <summary>
-/// RGBA pixels that sprites cut their pictures from; rows from the top. A headless host, which never draws,
-/// paints a <see cref="Painted"/> texture only when its pixels are first read or written.
+/// RGBA pixels that sprites cut their pictures from; rows from the top. A <see cref="Painted"/> texture is painted when
+/// <see cref="DeferredPaints"/> says, or when its pixels are first read or written, whichever comes first.
 /// </summary>
-public sealed class SpriteTexture : Object, IUiTexture
+public sealed class SpriteTexture : Object, IUiTexture, IDeferredPaint
 {
     byte[]? pixels;
     Action<SpriteTexture>? painter;
@@ -22,16 +22,18 @@ public sealed class SpriteTexture : Object, IUiTexture
         painter = paint;
 
     /// <summary>
-    /// A texture whose pixels <paramref name="paint"/> sets: at once under a window, which will draw it (so a
-    /// picture first shown mid-race costs that frame nothing); on a headless host only when something first
-    /// reads its pixels.
+    /// A texture whose pixels <paramref name="paint"/> sets when <see cref="DeferredPaints.Schedule"/> says:
+    /// under a window in its spare frames after the first (or when first drawn, if sooner); on a headless host
+    /// only when something first reads its pixels.
     /// </summary>
     public static SpriteTexture Painted(int width, int height, string name, Action<SpriteTexture> paint)
     {
         var texture = new SpriteTexture(width, height, name, paint);
-        if (EngineHost.CurrentOrNull is not { IsHeadless: true }) _ = texture.Pixels;
+        DeferredPaints.Schedule(texture);
         return texture;
     }
+
+    void IDeferredPaint.PaintNow() => _ = Pixels;
 
     public int Width { get; }
     public int Height { get; }
