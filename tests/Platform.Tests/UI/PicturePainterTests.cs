@@ -177,3 +177,44 @@ public sealed class PaintedTextureTests
         Assert.Equal(1, paints);
     }
 }
+
+public sealed class DeferredPaintsTests
+{
+    [Fact]
+    public void The_queue_paints_oldest_first_within_its_budget_and_passes_over_textures_already_painted()
+    {
+        var paints = new DeferredPaints();
+        var painted = new List<string>();
+        var textures = new[] { "menu", "store", "map" }
+            .Select(name => SpriteTexture.Painted(2, 2, name, t => painted.Add(t.name)))
+            .ToArray();
+        Assert.Equal(["menu", "store", "map"], painted); // no host: painted at once, as before
+
+        var waiting = new[] { "a", "b", "c", "d" }.Select(n => new CountingPaint(n, painted)).ToArray();
+        painted.Clear();
+        foreach (var w in waiting) paints.Add(w);
+        waiting[1].PaintNow(); // drawn before its turn
+
+        int allowed = 1;
+        Assert.True(paints.Run(() => allowed-- > 0));
+        Assert.Equal(["b", "a"], painted);
+
+        Assert.False(paints.Run(() => true));
+        Assert.Equal(["b", "a", "c", "d"], painted);
+        Assert.Equal(0, paints.Count);
+        Assert.All(waiting, w => Assert.Equal(1, w.Paints));
+    }
+
+    sealed class CountingPaint(string name, List<string> log) : IDeferredPaint
+    {
+        public int Paints { get; private set; }
+        public bool IsPainted => Paints > 0;
+
+        public void PaintNow()
+        {
+            if (IsPainted) return;
+            Paints++;
+            log.Add(name);
+        }
+    }
+}
