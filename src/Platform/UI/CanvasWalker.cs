@@ -84,7 +84,8 @@ internal sealed class CanvasWalker
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         bool hideOwnGraphic = false;
-        foreach (var c in go.components)
+        bool modified = go.canvasModifierCount > 0;
+        if (modified) foreach (var c in go.components)
         {
             if (c.IsDestroyed) continue;
             if (!first && c is Canvas nested && nested.enabled && nested.overrideSorting)
@@ -100,10 +101,10 @@ internal sealed class CanvasWalker
             }
             if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
         }
-        foreach (var c in go.components)
+        if (go.graphicCount > 0) foreach (var c in go.components)
             if (c is Graphic gr && !gr.IsDestroyed && gr.enabled)
                 items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
-        if (IsClipper(go) && t is RectTransform self)
+        if (modified && IsClipper(go) && t is RectTransform self)
         {
             var more = new RectTransform[clips.Length + 1];
             clips.CopyTo(more, 0);

@@ -26,18 +26,24 @@ public static class LayoutRebuilder
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeInHierarchy) Gather(children[i], axis);
+        if (t.gameObject.layoutComponentCount == 0) return;
         foreach (var c in t.gameObject.components)
             if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.CalculateLayoutInput(axis);
     }
 
     static void Set(Transform t, int axis)
     {
-        foreach (var c in t.gameObject.components)
-            if (c is ContentSizeFitter f && f.enabled && !f.IsDestroyed) f.SetLayout(axis);
-        foreach (var c in t.gameObject.components)
-            if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.SetLayout(axis);
+        if (t.gameObject.layoutComponentCount > 0) SetOwn(t.gameObject, axis);
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
             if (children[i].gameObject.activeInHierarchy) Set(children[i], axis);
+    }
+
+    static void SetOwn(GameObject go, int axis)
+    {
+        foreach (var c in go.components)
+            if (c is ContentSizeFitter f && f.enabled && !f.IsDestroyed) f.SetLayout(axis);
+        foreach (var c in go.components)
+            if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.SetLayout(axis);
     }
 }
