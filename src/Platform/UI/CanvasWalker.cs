@@ -101,9 +101,13 @@ internal sealed class CanvasWalker
             }
             if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
         }
-        if (go.graphicCount > 0) foreach (var c in go.components)
-            if (c is Graphic gr && !gr.IsDestroyed && gr.enabled)
-                items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
+        if (go.graphicCount > 0)
+        {
+            var components = go.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic gr && !gr.IsDestroyed && gr.enabled)
+                    items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
+        }
         if (modified && IsClipper(go) && t is RectTransform self)
         {
             var more = new RectTransform[clips.Length + 1];
@@ -111,7 +115,8 @@ internal sealed class CanvasWalker
             more[^1] = self;
             clips = more;
         }
-        foreach (var child in t.children)
-            Walk(child, root, alpha, blocks, clips, items, first: false);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], root, alpha, blocks, clips, items, first: false);
     }
 }
