@@ -66,7 +66,7 @@ internal sealed class CanvasWalker
     {
         List<RectTransform>? list = null;
         for (var p = t.parent; p != null; p = p.parent)
-            if (p is RectTransform rt && IsClipper(p.gameObject))
+            if (p is RectTransform rt && p.gameObject.canvasModifierCount > 0 && IsClipper(p.gameObject))
                 (list ??= new()).Insert(0, rt);
         return list?.ToArray() ?? noClips;
     }

@@ -47,4 +47,29 @@ public sealed class CanvasPassCountTests
         var centre = UiFixture.Screen(group.anchoredPosition + new Vector2(-200 + 10 + 30, 0));
         Assert.Same(laidOut.gameObject, EventSystem.current.RaycastTop(centre));
     }
+
+    [Fact]
+    public void A_group_or_mask_added_to_an_ancestor_later_reaches_the_image_below()
+    {
+        RectTransform outer = null!, inner = null!;
+        Image image = null!;
+        using var ui = new UiFixture(u =>
+        {
+            outer = u.Element("outer", Vector2.zero, new Vector2(100, 100));
+            inner = UiFixture.Element("inner", outer, Vector2.zero, new Vector2(100, 100));
+            image = u.ImageAt("image", new Vector2(40, 0), new Vector2(40, 40), inner);
+        });
+        var onImage = UiFixture.Screen(new Vector2(55, 0));
+        ui.host.Step(1);
+        Assert.Same(image.gameObject, EventSystem.current.RaycastTop(onImage));
+
+        outer.gameObject.AddComponent<RectMask2D>();
+        ui.host.Step(1);
+        Assert.Null(EventSystem.current.RaycastTop(onImage));
+        Assert.Same(image.gameObject, EventSystem.current.RaycastTop(UiFixture.Screen(new Vector2(30, 0))));
+
+        outer.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        ui.host.Step(1);
+        Assert.Null(EventSystem.current.RaycastTop(UiFixture.Screen(new Vector2(30, 0))));
+    }
 }
