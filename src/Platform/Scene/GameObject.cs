@@ -111,7 +111,21 @@ public sealed class GameObject : Object
     {
         c.AttachTo(this);
         components.Add(c);
+        CountCanvasRoles(c, +1);
         owner?.OnComponentAdded(c);
+    }
+
+    // The layout pass and the canvas walk visit every live interface object each frame; most hold none of
+    // the components they look for, and these counts let them pass such objects without a type test a component.
+    internal int layoutComponentCount;
+    internal int canvasModifierCount;
+    internal int graphicCount;
+
+    void CountCanvasRoles(Component c, int change)
+    {
+        if (c is LayoutGroup or ContentSizeFitter) layoutComponentCount += change;
+        if (c is Canvas or CanvasGroup or Mask or RectMask2D) canvasModifierCount += change;
+        if (c is Graphic) graphicCount += change;
     }
 
     /// <summary>Swaps the plain transform for a specialised one (a rect transform) keeping pose and family.</summary>
@@ -127,7 +141,10 @@ public sealed class GameObject : Object
         return replacement;
     }
 
-    internal void DetachComponent(Component c) => components.Remove(c);
+    internal void DetachComponent(Component c)
+    {
+        if (components.Remove(c)) CountCanvasRoles(c, -1);
+    }
 
     public T? GetComponent<T>() where T : class
     {

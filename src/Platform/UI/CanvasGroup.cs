@@ -19,6 +19,7 @@ public sealed class CanvasGroup : Behaviour
         bool inter = true, blocks = true;
         for (var p = t; p != null; p = p.parent)
         {
+            if (p.gameObject.canvasModifierCount == 0) continue;
             bool stop = false;
             foreach (var c in p.gameObject.components)
             {

@@ -16,6 +16,7 @@ public sealed class CanvasSystem
     internal readonly EventSystem events;
     readonly List<GlyphPrewarmRequest> prewarmRequests = new();
     readonly List<Canvas> layoutRoots = new();
+    readonly List<GameObject> layoutOwners = new();
     readonly List<Selectable> selectableCopy = new();
     readonly List<ScrollRect> scrollCopy = new();
     readonly CanvasWalker drawWalker = new();
@@ -130,7 +131,7 @@ public sealed class CanvasSystem
         foreach (var c in canvases)
             if (c && c.isActiveAndEnabled && c.isRootCanvas) layoutRoots.Add(c);
         foreach (var c in layoutRoots) c.DriveRoot(host.ScreenWidth, host.ScreenHeight);
-        foreach (var c in layoutRoots) LayoutRebuilder.Rebuild(c.rectTransformOrNull());
+        foreach (var c in layoutRoots) LayoutRebuilder.Rebuild(c.rectTransformOrNull(), layoutOwners);
         // Copied first: a tint may enable or destroy another control.
         selectableCopy.Clear();
         selectableCopy.AddRange(selectables);

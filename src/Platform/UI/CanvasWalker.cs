@@ -66,7 +66,7 @@ internal sealed class CanvasWalker
     {
         List<RectTransform>? list = null;
         for (var p = t.parent; p != null; p = p.parent)
-            if (p is RectTransform rt && IsClipper(p.gameObject))
+            if (p is RectTransform rt && p.gameObject.canvasModifierCount > 0 && IsClipper(p.gameObject))
                 (list ??= new()).Insert(0, rt);
         return list?.ToArray() ?? noClips;
     }
@@ -84,7 +84,8 @@ internal sealed class CanvasWalker
         var go = t.gameObject;
         if (!go.activeInHierarchy) return;
         bool hideOwnGraphic = false;
-        foreach (var c in go.components)
+        bool modified = go.canvasModifierCount > 0;
+        if (modified) foreach (var c in go.components)
         {
             if (c.IsDestroyed) continue;
             if (!first && c is Canvas nested && nested.enabled && nested.overrideSorting)
@@ -100,17 +101,22 @@ internal sealed class CanvasWalker
             }
             if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
         }
-        foreach (var c in go.components)
-            if (c is Graphic gr && !gr.IsDestroyed && gr.enabled)
-                items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
-        if (IsClipper(go) && t is RectTransform self)
+        if (go.graphicCount > 0)
+        {
+            var components = go.components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Graphic gr && !gr.IsDestroyed && gr.enabled)
+                    items.Add(new CanvasItem(gr, root, alpha, blocks, !hideOwnGraphic && alpha > 0f, clips));
+        }
+        if (modified && IsClipper(go) && t is RectTransform self)
         {
             var more = new RectTransform[clips.Length + 1];
             clips.CopyTo(more, 0);
             more[^1] = self;
             clips = more;
         }
-        foreach (var child in t.children)
-            Walk(child, root, alpha, blocks, clips, items, first: false);
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+            Walk(children[i], root, alpha, blocks, clips, items, first: false);
     }
 }

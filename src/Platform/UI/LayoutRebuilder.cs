@@ -7,37 +7,49 @@ namespace Hopstride.Platform;
 /// </summary>
 public static class LayoutRebuilder
 {
-    public static void Rebuild(RectTransform? root)
+    public static void Rebuild(RectTransform? root) => Rebuild(root, new List<GameObject>());
+
+    /// <summary>
+    /// Lays out a branch; <paramref name="owners"/> is scratch space the caller keeps from frame to frame, so that
+    /// the pass allocates nothing.
+    /// </summary>
+    internal static void Rebuild(RectTransform? root, List<GameObject> owners)
     {
         if (root == null || !root.gameObject.activeInHierarchy) return;
+        // Laying out moves and sizes elements but never activates, adds or removes one, so the branch is walked
+        // once for its layout components, parents before children; backwards, every child comes before its parent.
+        owners.Clear();
+        CollectOwners(root, owners);
         for (int axis = 0; axis < 2; axis++)
         {
-            Gather(root, axis);
-            Set(root, axis);
+            for (int i = owners.Count - 1; i >= 0; i--) Gather(owners[i], axis);
+            for (int i = 0; i < owners.Count; i++) Set(owners[i], axis);
         }
+        owners.Clear();
     }
 
     /// <summary>Lays out an element's branch now, as the layout phase would.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot) => Rebuild(layoutRoot);
 
-    static void Gather(Transform t, int axis)
+    static void CollectOwners(Transform t, List<GameObject> owners)
     {
-        // By index: a layout that adds or removes a child cannot break the walk, and nothing is copied a frame.
+        if (t.gameObject.layoutComponentCount > 0) owners.Add(t.gameObject);
         var children = t.children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeInHierarchy) Gather(children[i], axis);
-        foreach (var c in t.gameObject.components)
+            if (children[i].gameObject.activeInHierarchy) CollectOwners(children[i], owners);
+    }
+
+    static void Gather(GameObject go, int axis)
+    {
+        foreach (var c in go.components)
             if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.CalculateLayoutInput(axis);
     }
 
-    static void Set(Transform t, int axis)
+    static void Set(GameObject go, int axis)
     {
-        foreach (var c in t.gameObject.components)
+        foreach (var c in go.components)
             if (c is ContentSizeFitter f && f.enabled && !f.IsDestroyed) f.SetLayout(axis);
-        foreach (var c in t.gameObject.components)
+        foreach (var c in go.components)
             if (c is LayoutGroup g && g.enabled && !g.IsDestroyed) g.SetLayout(axis);
-        var children = t.children;
-        for (int i = 0; i < children.Count; i++)
-            if (children[i].gameObject.activeInHierarchy) Set(children[i], axis);
     }
 }
