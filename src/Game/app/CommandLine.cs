@@ -8,7 +8,7 @@ public sealed class CommandLine
 {
     public const string Usage =
         "usage: Hopstride [--headless] [--frames N] [--screenshot FILE] [--seed N] [--data-dir DIR] [--lang CODE] " +
-        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn] [--dev --paths N]";
+        "[--remote KEY=VALUE]... [--remote-config FILE|none] [--test-screen NAME] [--dev] [--ads sim|none|earn] [--ad-inventory FILE] [--play] [--size WxH] [--consent accepted|withdrawn] [--msaa on|off] [--dev --paths N]";
 
     /// <summary>The name of the remote-configuration file, in the data folder or shipped in the content folder.</summary>
     public const string RemoteConfigFileName = "remote-config.json";
@@ -32,6 +32,8 @@ public sealed class CommandLine
     public int? PathsCourse { get; private set; }
     /// <summary>The window's size in pixels, from --size WIDTHxHEIGHT.</summary>
     public (int width, int height)? WindowSize { get; private set; }
+    /// <summary>`--msaa on|off`; null: the window decides by the machine.</summary>
+    public bool? Multisampling { get; private set; }
 
     /// <summary>The window sizes --size accepts, a side each way.</summary>
     public const int MinWindowSide = 64, MaxWindowSide = 8192;
@@ -135,6 +137,14 @@ public sealed class CommandLine
                         default: error = "--consent needs accepted or withdrawn"; return null;
                     }
                     break;
+                case "--msaa":
+                    switch (Next())
+                    {
+                        case "on": c.Multisampling = true; break;
+                        case "off": c.Multisampling = false; break;
+                        default: error = "--msaa needs on or off"; return null;
+                    }
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -166,6 +176,7 @@ public sealed class CommandLine
             Arguments = arguments?.ToArray() ?? Array.Empty<string>(),
             SaveLockWait = SaveLockWait,
             WindowSize = WindowSize,
+            Multisampling = Multisampling,
             // The game logs a failing callback and goes on, with or without a window; only tests fail on one.
             ExpectCallbackErrors = true,
             RemoteConfigFile = RemoteConfigFile(dataDirectory),

@@ -10,6 +10,11 @@ public sealed class HostOptions
     public string? Language { get; init; }
     public bool EchoLogToConsole { get; init; } = true;
     public bool LaunchBrowser { get; init; }
+    /// <summary>
+    /// Whether the window smooths edges with 4× multisampling; null decides by the machine: on, unless its OpenGL
+    /// is most likely drawn in software, where multisampling costs about half of every frame.
+    /// </summary>
+    public bool? Multisampling { get; init; }
     /// <summary>The window's size in pixels at start-up; null keeps the default 1280×720.</summary>
     public (int width, int height)? WindowSize { get; init; }
 

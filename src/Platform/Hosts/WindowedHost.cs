@@ -56,7 +56,10 @@ public sealed class WindowedHost : EngineHost
     {
         using var _ = Enter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        bool multisampling = Options.Multisampling ?? !SoftwareRendering.Likely();
+        Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
+        if (Options.Multisampling == null && !multisampling)
+            Debug.Log("[Window] OpenGL looks drawn in software here: no multisampling (--msaa on asks for it)");
         Raylib.InitWindow(ScreenWidth, ScreenHeight, WindowTitle);
         Raylib.SetExitKey(KeyboardKey.Null);
         // No waiting inside Raylib's end of drawing: the host waits between frames, reading events meanwhile.

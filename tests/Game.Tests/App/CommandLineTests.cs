@@ -26,6 +26,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--size", "720x-1280" }, "--size needs")]
     [InlineData(new[] { "--size", "10x10" }, "--size needs")]
     [InlineData(new[] { "--size", "99999x720" }, "--size needs")]
+    [InlineData(new[] { "--msaa" }, "--msaa needs on or off")]
+    [InlineData(new[] { "--msaa", "4" }, "--msaa needs on or off")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -105,6 +107,13 @@ public sealed class CommandLineTests
             Directory.Delete(dir, true);
         }
     }
+
+    [Theory]
+    [InlineData(new[] { "--msaa", "on" }, true)]
+    [InlineData(new[] { "--msaa", "off" }, false)]
+    [InlineData(new string[0], null)]
+    public void The_multisampling_choice_reaches_the_host(string[] args, bool? multisampling) =>
+        Assert.Equal(multisampling, CommandLine.Parse(args, out _)!.ToHostOptions().Multisampling);
 
     [Fact]
     public void A_window_size_reaches_the_host()
