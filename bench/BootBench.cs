@@ -57,7 +57,7 @@ public static class BootBench
     public static void Child()
     {
         int frames = Program.IntArg("--frames", 1);
-        var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).First();
+        var dir = Program.StringArg("--data-dir") ?? throw new InvalidOperationException("boot-child needs --data-dir");
         string[] args = ["--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dir];
         var cl = CommandLine.Parse(args, out var error) ?? throw new InvalidOperationException(error);
         using var host = new HeadlessHost(cl.ToHostOptions(args));
@@ -83,10 +83,11 @@ public static class BootBench
             {
                 // A first build on a throwaway host, so the one measured runs on compiled code.
                 string[] warmArgs = ["--headless", "--data-dir", dir + "-warm"];
-                using (var throwaway = new HeadlessHost(CommandLine.Parse(warmArgs, out _)!.ToHostOptions(warmArgs)))
+                var warmLine = CommandLine.Parse(warmArgs, out _)!;
+                using (var throwaway = new HeadlessHost(warmLine.ToHostOptions(warmArgs)))
                 {
                     throwaway.MakeCurrent();
-                    GameBoot.Boot(throwaway, CommandLine.Parse(warmArgs, out _)!);
+                    GameBoot.Boot(throwaway, warmLine);
                     throwaway.Step(1);
                 }
                 try { Directory.Delete(dir + "-warm", recursive: true); } catch (IOException) { }

@@ -10,7 +10,7 @@ namespace Hopstride.Bench;
 /// memory, and exits. Prints each run's race loop, whole-process wall time and peak memory, then the median
 /// race-loop figure.
 /// The child is built as the game is for players: by default (`aot`) this benchmark published native, into
-/// bench/bin/race1-aot (incrementally, outside the measured time); `jit` runs this program itself on the JIT, as
+/// bench/bin/native-child (incrementally, outside the measured time); `jit` runs this program itself on the JIT, as
 /// `dotnet run` runs the game; a PATH names an already published benchmark program.
 /// </summary>
 public static class Race1Bench

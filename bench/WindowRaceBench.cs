@@ -71,11 +71,7 @@ public static class WindowRaceBench
             + (r.slowest.Length > 0 ? $"; slowest (frame:ms) {r.slowest}" : "");
     }
 
-    static double Median(List<ChildResult> results, Func<ChildResult, double> of)
-    {
-        var sorted = results.Select(of).OrderBy(v => v).ToList();
-        return sorted[sorted.Count / 2];
-    }
+    static double Median(List<ChildResult> results, Func<ChildResult, double> of) => ChildRun.Median(results.Select(of).ToList());
 
     static ChildResult? RunChild(string[] self)
     {
@@ -115,7 +111,7 @@ public static class WindowRaceBench
     {
         var sinceMain = Stopwatch.StartNew();
         Stamp("main");
-        var dir = Program.Args.SkipWhile(a => a != "--data-dir").Skip(1).FirstOrDefault()
+        var dir = Program.StringArg("--data-dir")
                   ?? Path.Combine(Path.GetTempPath(), "hopstride-window-race-" + Guid.NewGuid().ToString("N"));
         string[] args = ["--data-dir", dir, "--seed", "1", "--consent", "accepted", "--remote", "ClassicModeOn=1", "--play"];
         var cl = CommandLine.Parse(args, out var error);

@@ -28,7 +28,7 @@ internal readonly struct QueryCandidates : ISink<IDynamicTreeProxy>
     public void Add(in IDynamicTreeProxy proxy)
     {
         if (!IColliderShape.Owned(proxy, out var collider, out var shape)) return;
-        if (!ReferenceEquals(collider.scene, scene)) return;
+        if (!scene.IsMember(collider)) return;
         if ((layerMask & (1 << collider.gameObject.layer)) == 0) return;
         if (triggersToo || !collider.isTrigger) into.Add((collider, shape));
     }
