@@ -63,7 +63,7 @@ KINDS = {
 class Course:
     def __init__(s, name):
         s.name = name
-        s.el, s.hints, s.route, s.coins, s.arrows, s.props = [], [], [], [], [], []
+        s.el, s.hints, s.route, s.coins, s.arrows, s.props, s.scenery = [], [], [], [], [], [], []
         s.n = 0
         s.finish = None
 
@@ -169,7 +169,8 @@ class Course:
         return {"name": s.name, "worldRecord": world_record,
                 "start": {"position": vec(0, C), "direction": [1, 0, 0]},
                 "finish": s.finish, "elements": s.el, "hints": s.hints, "route": s.route,
-                "coinPaths": s.coins, "arrows": s.arrows, "props": s.props}
+                "coinPaths": s.coins, "arrows": s.arrows, "props": s.props,
+                **({"scenery": s.scenery} if s.scenery else {})}
 
     # ---- moves ----
 
@@ -743,11 +744,20 @@ KINDS.update({
 
 
 def prop(c, x0, x1, y0, y1, material="side", z=0.0, depth=0.3, rotation=None):
-    """A piece that is only seen: a pole, a cable's look, a frame."""
+    """A piece of decoration: shown only when the developer panel asks for props, so the race needs none."""
+    c.props.append(look_box(x0, x1, y0, y1, material, z, depth, rotation))
+
+
+def scenery(c, x0, x1, y0, y1, material="side", z=0.0, depth=0.3, rotation=None):
+    """A piece of an obstacle's look, always shown: a pole, a ladder's rails and rungs, a beam a rope hangs from."""
+    c.scenery.append(look_box(x0, x1, y0, y1, material, z, depth, rotation))
+
+
+def look_box(x0, x1, y0, y1, material, z, depth, rotation):
     p = {"position": vec((x0 + x1) / 2, (y0 + y1) / 2, z), "size": vec(x1 - x0, y1 - y0, depth), "material": material}
     if rotation is not None:
         p["rotation"] = rotation
-    c.props.append(p)
+    return p
 
 
 def last_id(c):
@@ -789,7 +799,7 @@ class RideCourse(AbilityCourse):
         px = x_end + 0.8
         s.element("PolePlatform", "pole", vec(px, (top + low) / 2 + 1.5), vec(1.2, top - low + 3.0, Z),
                   poleType=pole_type, downGravity=gravity, exitForce=vec(4, 6), exitDirection=[1, 0, 0])
-        prop(s, px - 0.1, px + 0.1, low, top + 3.5, material="accent", depth=Z)
+        scenery(s, px - 0.12, px + 0.12, low, top + 3.5, material="accent", depth=0.24)
         s.go(x_end, top + C)
         s.go(px, low + C)
 
@@ -835,10 +845,18 @@ class RideCourse(AbilityCourse):
         s.element("LadderPlatform", "ladder", vec((box0 + face - 0.1) / 2, (top - 1.0) / 2), vec(face - 0.1 - box0, top - 1.0, Z),
                   startPosition=vec(*foot), finishPosition=vec(*head), ladderMultiplier=factor, exitDirection=[1, 0, 0],
                   rideEnd=end)
+        # Drawn as seen from the side and stretched across every lane: two rails either side of the line, a rung
+        # between them every half unit.
         length = math.dist(foot, head)
-        prop(s, (foot[0] + head[0]) / 2 - length / 2, (foot[0] + head[0]) / 2 + length / 2,
-             (foot[1] + head[1]) / 2 - 0.1, (foot[1] + head[1]) / 2 + 0.1, material="accent", depth=Z,
-             rotation=vec(0, 0, angle))
+        mid = ((foot[0] + head[0]) / 2, (foot[1] + head[1]) / 2)
+        for side in (-0.32, 0.32):
+            cx, cy = mid[0] + n[0] * side, mid[1] + n[1] * side
+            scenery(s, cx - length / 2, cx + length / 2, cy - 0.06, cy + 0.06, material="accent", depth=Z - 0.2,
+                    rotation=vec(0, 0, angle))
+        for k in range(1, int(length / 0.5)):
+            cx, cy = foot[0] + d[0] * k * 0.5, foot[1] + d[1] * k * 0.5
+            scenery(s, cx - 0.05, cx + 0.05, cy - 0.32, cy + 0.32, material="accent", depth=Z - 0.3,
+                    rotation=vec(0, 0, angle))
         s.direction(face + 0.8, face + 4.0, top, top + 2.5, 1)
         s.go(box0 - 0.45, C)
         s.go(hang_x(exit_y), exit_y)
@@ -863,7 +881,7 @@ class RideCourse(AbilityCourse):
         s.el.append({"id": rid, "type": "Rope", "position": vec(x, (anchor + 0.5) / 2), "size": vec(0.25, anchor - 0.5, 0.25),
                      "material": "sideLine", "ropePlatformPosition": vec(x, anchor), "ropeFinishPosition": vec(x, 0.5),
                      "exitForce": vec(6, 10), "ropeMultiplier": factor, "exitDirection": [1, 0, 0], "rideEnd": end})
-        prop(s, x - 1.0, x + 1.0, anchor, anchor + 0.4, material="side", depth=Z)
+        scenery(s, x - 1.0, x + 1.0, anchor, anchor + 0.4, material="side", depth=Z)
         face = x + 3.5
         s.go(x - 0.35, C)
         s.go(x - 0.35, let_go)
@@ -903,7 +921,7 @@ class RideCourse(AbilityCourse):
         s.go(px - APEX, C)
         s.go(px + 2.5, seat_y + 0.8)
         s.go(px + 8.0, C)
-        prop(s, px - 0.8, px + 0.8, pivot[1], pivot[1] + 0.4, material="side", depth=Z)
+        scenery(s, px - 0.8, px + 0.8, pivot[1], pivot[1] + 0.4, material="side", depth=Z)
 
     def vault(s, x, floor=0.0):
         """
@@ -974,7 +992,7 @@ c = RideCourse("Ladder Climb")
 B = FLOOR_STEP
 c.start(60)
 c.double_block(10)
-face = c.ladder(32, B)
+face = c.ladder(38, B)
 c.floor(face, face + 26, B, th=B)
 c.hurdle(face + 12, floor=B)
 end = face + 26

@@ -46,6 +46,26 @@ public sealed class CourseElementCoverageTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A ladder or a pole is a trigger with no look of its own, and props are hidden in play: its rails, rungs
+    /// or pole must come from the course's scenery, or a player meets an invisible obstacle.
+    /// </summary>
+    [Fact]
+    public void Every_ladder_and_pole_on_a_shipped_course_is_drawn_by_its_scenery()
+    {
+        int seen = 0;
+        foreach (var entry in CourseLibrary.Load().Entries)
+            foreach (var e in entry.course!.elements.Where(e => e.kind.name is "LadderPlatform" or "PolePlatform"))
+            {
+                seen++;
+                var reach = e.size * 0.5f + Vector3.one;
+                bool drawn = entry.course.scenery.Any(b =>
+                    Mathf.Abs(b.position.x - e.position.x) <= reach.x && Mathf.Abs(b.position.y - e.position.y) <= reach.y);
+                Assert.True(drawn, $"course {entry.mapId:000}: {e.entry} has no scenery near it");
+            }
+        Assert.True(seen >= 2, $"{seen} ladders and poles shipped");
+    }
+
     /// <summary>Records every element component on what the racer it rides on touches.</summary>
     sealed class TouchLog : MonoBehaviour
     {

@@ -107,15 +107,19 @@ public sealed class CourseFileTests : IDisposable
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
-    public void Props_show_only_when_the_developer_panel_asks_for_them(bool panel, bool useProps, bool shown)
+    public void Props_show_only_when_the_developer_panel_asks_for_them_and_scenery_always(bool panel, bool useProps, bool shown)
     {
         if (panel) new GameObject("developer panel").AddComponent<Hopstride.Meta.SettingsManager>().useProps = useProps;
-        var text = Tiny.Replace("\"route\"", "\"props\": [{ \"position\": [3, 4, 4], \"size\": [1, 1, 1] }], \"route\"");
+        var text = Tiny.Replace("\"route\"", "\"props\": [{ \"position\": [3, 4, 4], \"size\": [1, 1, 1] }], " +
+            "\"scenery\": [{ \"position\": [5, 4, 0], \"size\": [0.2, 6, 0.2], \"material\": \"accent\" }], \"route\"");
         var template = CourseLibrary.Build(new List<CourseEntry> { CourseLoader.Load("001.json", 1, text) }).Levels[0]!;
 
         var level = Object.Instantiate(template);
 
         Assert.Equal(shown, level.props!.activeSelf);
+        var scenery = level.transform.Find("Scenery")!;
+        Assert.True(scenery.gameObject.activeInHierarchy);
+        Assert.Single(scenery.GetComponentsInChildren<MeshRenderer>());
     }
 
     [Fact]

@@ -3,7 +3,7 @@ namespace Hopstride.Race;
 /// <summary>
 /// Builds the object template of one checked course: the <see cref="Level"/> root with its ranking component,
 /// start and finish points, the finish line, every element with its collider, component and drawing, the bot
-/// hints, the route, the coin paths, the arrows and the props. Courses stand at the world origin, so every
+/// hints, the route, the coin paths, the arrows, the props and the scenery. Courses stand at the world origin, so every
 /// point of the file is a world point of the built course.
 /// </summary>
 public static class CourseBuilder
@@ -81,16 +81,20 @@ public static class CourseBuilder
             }
         }
 
-        if (course.props.Count > 0)
+        if (course.props.Count > 0) level.props = BuildBoxes(root, "Props", course.props, materials);
+        if (course.scenery.Count > 0) BuildBoxes(root, "Scenery", course.scenery, materials);
+    }
+
+    static GameObject BuildBoxes(GameObject root, string name, List<CoursePropData> boxes, CourseMaterials materials)
+    {
+        var holder = Child(root, name, Vector3.zero);
+        foreach (var p in boxes)
         {
-            var props = level.props = Child(root, "Props", Vector3.zero);
-            foreach (var p in course.props)
-            {
-                var prop = Child(props, "Prop", p.position);
-                prop.transform.localRotation = Quaternion.Euler(p.rotation);
-                AddMesh(prop, p.size, materials.For(p.material));
-            }
+            var box = Child(holder, "Box", p.position);
+            box.transform.localRotation = Quaternion.Euler(p.rotation);
+            AddMesh(box, p.size, materials.For(p.material));
         }
+        return holder;
     }
 
     static void BuildFinish(GameObject root, CourseFinishData f, CourseMaterials materials)

@@ -21,4 +21,6 @@ public sealed class CourseData
     public List<CoinPathData> coinPaths = new();
     public List<CourseArrowData> arrows = new();
     public List<CoursePropData> props = new();
+    /// <summary>Boxes that are an obstacle's look (a ladder's rails and rungs, a pole, a beam a rope hangs from): always shown.</summary>
+    public List<CoursePropData> scenery = new();
 }

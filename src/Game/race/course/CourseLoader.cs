@@ -40,7 +40,9 @@ namespace Hopstride.Race;
 ///   "coinPaths": [ { "bonus": false, "coinType": 0, "coinDistance": 1.5, "points": [[..], [..]],
 ///                    "spline": "linear" or "catmullRom" (default linear), "closed": false } ],
 ///   "arrows": [ { "position": [..], "direction": 0 } ],     // 0..7: 45° steps counter-clockwise from +x
-///   "props": [ { "position": [..], "size": [..], "rotation": [..], "material": "side" } ]
+///   "props": [ { "position": [..], "size": [..], "rotation": [..], "material": "side" } ],  // decoration: shown
+///                                     // only when the developer panel asks
+///   "scenery": [ { ...as props } ]    // an obstacle's look (ladder rungs, a pole): always shown
 /// }
 /// </code>
 /// Unknown fields are errors, so a misspelt parameter never silently takes its default.
@@ -48,7 +50,7 @@ namespace Hopstride.Race;
 /// Limits (<see cref="CourseLimits"/>), so that a course that loads can be built at once and raced by the
 /// single-precision physics: every number, read as the float or int the game holds, lies within ±10,000 (positions,
 /// points and sizes among them); every side of a box is at least 0.01; 1 to 5,000 elements, at most 5,000
-/// hints, 5,000 props, 1,000 arrows and 1,000 coin paths; at most 1,000 points in the route and in each coin
+/// hints, 5,000 props, 5,000 scenery boxes, 1,000 arrows and 1,000 coin paths; at most 1,000 points in the route and in each coin
 /// path; at most 16 Mi characters in the file. The start point, the teleport finish's point and the finish's
 /// trigger box all come within 4 of the route.
 /// </para>

@@ -1,6 +1,9 @@
 namespace Hopstride.Race;
 
-/// <summary>A decorative box with no collider; props are hidden unless the developer panel asks for them.</summary>
+/// <summary>
+/// A box with no collider, only seen. As a prop it is decoration, hidden unless the developer panel asks for
+/// it; as scenery it is part of how an obstacle looks and always shown.
+/// </summary>
 public sealed class CoursePropData
 {
     public Vector3 position;

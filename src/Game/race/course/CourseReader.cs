@@ -28,7 +28,7 @@ public static class CourseReader
         using (doc)
         {
             var root = new Entry(file, "course", doc.RootElement);
-            root.Only("name", "worldRecord", "start", "finish", "elements", "hints", "route", "coinPaths", "arrows", "props");
+            root.Only("name", "worldRecord", "start", "finish", "elements", "hints", "route", "coinPaths", "arrows", "props", "scenery");
             var course = new CourseData
             {
                 mapId = mapId,
@@ -86,19 +86,8 @@ public static class CourseReader
                 a.Only("position", "direction");
                 course.arrows.Add(new CourseArrowData { position = a.Vector("position"), direction = a.Integer("direction", 0) });
             }
-            i = 0;
-            foreach (var e in root.Array("props", 0, CourseLimits.MaxProps))
-            {
-                var p = new Entry(file, $"props[{i++}]", e);
-                p.Only("position", "rotation", "size", "material");
-                course.props.Add(new CoursePropData
-                {
-                    position = p.Vector("position"),
-                    rotation = p.Vector("rotation", Vector3.zero),
-                    size = p.Vector("size", Vector3.one),
-                    material = p.Material("material", CourseMaterialSlot.Side),
-                });
-            }
+            ReadBoxes(file, root, "props", course.props);
+            ReadBoxes(file, root, "scenery", course.scenery);
             return course;
         }
     }
@@ -163,6 +152,24 @@ public static class CourseReader
         // uses those two later, and a course that sets them keeps them until then.
         foreach (var (name, _) in TriggerInfo.Flags) hint.flags[name] = e.Flag(name, false);
         return hint;
+    }
+
+    /// <summary>Shown-only boxes, decorative (props) or part of an obstacle's look (scenery): one shape for both.</summary>
+    static void ReadBoxes(string file, Entry root, string field, List<CoursePropData> into)
+    {
+        int i = 0;
+        foreach (var e in root.Array(field, 0, CourseLimits.MaxProps))
+        {
+            var p = new Entry(file, $"{field}[{i++}]", e);
+            p.Only("position", "rotation", "size", "material");
+            into.Add(new CoursePropData
+            {
+                position = p.Vector("position"),
+                rotation = p.Vector("rotation", Vector3.zero),
+                size = p.Vector("size", Vector3.one),
+                material = p.Material("material", CourseMaterialSlot.Side),
+            });
+        }
     }
 
     static string Say(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);

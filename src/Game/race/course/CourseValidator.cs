@@ -73,6 +73,8 @@ public static class CourseValidator
                 throw new CourseProblem(file, $"arrows[{i}]", "direction", "must be 0 to 7 (45° steps counter-clockwise from +x)");
         for (int i = 0; i < course.props.Count; i++)
             Size(file, $"props[{i}]", "size", course.props[i].size);
+        for (int i = 0; i < course.scenery.Count; i++)
+            Size(file, $"scenery[{i}]", "size", course.scenery[i].size);
     }
 
     /// <summary>
