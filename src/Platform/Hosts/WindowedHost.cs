@@ -51,7 +51,13 @@ public sealed class WindowedHost : EngineHost
     /// <summary>Background colour cleared before the draw handlers run.</summary>
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.95f, 1f);
 
-    /// <summary>Opens the window, runs frames until it is closed, Quit is called or MaxFrames ran; returns the exit code.</summary>
+    /// <summary>The exit code of a run that could not open its window.</summary>
+    public const int WindowUnavailable = 4;
+
+    /// <summary>
+    /// Opens the window, runs frames until it is closed, Quit is called or MaxFrames ran; returns the exit code,
+    /// <see cref="WindowUnavailable"/> when no window could be opened.
+    /// </summary>
     public int Run()
     {
         using var _ = Enter();
@@ -60,7 +66,10 @@ public sealed class WindowedHost : EngineHost
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         if (Options.Multisampling == null && !multisampling)
             Debug.Log("[Window] OpenGL looks drawn in software here: no multisampling (--msaa on asks for it)");
+        if (!DisplayCheck.Reachable(out var noDisplay)) return CannotOpenWindow(noDisplay);
         Raylib.InitWindow(ScreenWidth, ScreenHeight, WindowTitle);
+        // No window means no OpenGL context, and the first draw call would take the process down with it.
+        if (!Raylib.IsWindowReady()) return CannotOpenWindow("the window library could not open one");
         Raylib.SetExitKey(KeyboardKey.Null);
         // No waiting inside Raylib's end of drawing: the host waits between frames, reading events meanwhile.
         Raylib.SetTargetFPS(0);
@@ -100,6 +109,12 @@ public sealed class WindowedHost : EngineHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    static int CannotOpenWindow(string reason)
+    {
+        Debug.LogError($"[Window] could not open a window: {reason} (--headless runs without one)");
+        return WindowUnavailable;
     }
 
     /// <summary>Pixels per inch of the window's monitor from its physical width; 0 when the monitor does not tell it.</summary>

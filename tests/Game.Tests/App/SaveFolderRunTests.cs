@@ -13,13 +13,20 @@ public sealed class SaveFolderRunTests : IDisposable
     }
 
     /// <summary>Runs the built game with the arguments; its exit code and what it wrote to stderr.</summary>
-    internal static (int code, string[] errors) RunGame(params string[] args)
+    internal static (int code, string[] errors) RunGame(params string[] args) => RunGame(null, args);
+
+    /// <summary>As <see cref="RunGame(string[])"/>, with environment variables set (or, given null, removed) for the run.</summary>
+    internal static (int code, string[] errors) RunGame(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (environment != null)
+            foreach (var (name, value) in environment)
+                if (value == null) start.Environment.Remove(name);
+                else start.Environment[name] = value;
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Hopstride.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -61,5 +68,17 @@ public sealed class SaveFolderRunTests : IDisposable
         Assert.True(code == 2, $"{path}: exit code {code}");
         Assert.StartsWith($"Hopstride: --data-dir {dataDir} cannot hold saves", errors[0]);
         Assert.Equal(CommandLine.Usage, errors[1]);
+    }
+
+    [Theory]
+    [InlineData(":4093")]   // named, but nothing listens there
+    [InlineData(null)]      // not set at all
+    public void A_window_run_with_no_display_to_open_it_on_exits_with_its_own_code_instead_of_crashing(string? display)
+    {
+        var noDisplay = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null };
+
+        var (code, _) = RunGame(noDisplay, "--frames", "5", "--data-dir", folder);
+
+        Assert.Equal(WindowedHost.WindowUnavailable, code);
     }
 }
