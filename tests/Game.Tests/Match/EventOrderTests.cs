@@ -84,4 +84,30 @@ public class EventOrderTests
         Assert.Equal(!win, inRaceAtFinish);
         Assert.False(f.Human.isInRace);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tournament_loss_shows_its_result_before_the_event_and_a_win_after_it(bool humanWins)
+    {
+        using var f = new MatchFixture(racers: 2);
+        var result = ScreenPresses.Ui.tournamentFinishUi!;
+        f.gm.StartGameForTournament("Rival");
+        Assert.True(f.host.RunUntil(() => f.gm.currentLevel is { isGamePlaying: true }, 600), "the match never started");
+        result.winPanel!.SetActive(false);
+        result.losePanel!.SetActive(false);
+        (bool win, bool lose, bool shown)? atEvent = null;
+        GameManager.GameFinishedEvent += (_, _) => atEvent = (result.winPanel.activeSelf, result.losePanel.activeSelf, result.IsShown);
+
+        var winner = humanWins ? f.Human : f.Bot(1);
+        for (int lap = 0; lap < f.gm.lapCount; lap++) f.Cross(winner);
+        // A lost match stops the human at once, before the winner has landed.
+        if (!humanWins) Assert.False(f.Human.isInRace || f.Human.isGamePlaying);
+        Assert.True(f.WaitForGameFinished());
+        Assert.Contains($"game finished fixedLap {(humanWins ? 1 : 2)}", f.events);
+
+        // The lose panel is set up before the event; the win panel only after it, once the 2.5 s are over.
+        Assert.Equal((false, !humanWins, false), atEvent);
+        Assert.True(humanWins ? result.winPanel.activeSelf : result.losePanel.activeSelf);
+        Assert.True(result.IsShown);
+    }
 }

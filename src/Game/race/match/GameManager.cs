@@ -520,9 +520,10 @@ public partial class GameManager : MonoBehaviour
         }
         else
         {
+            // The result screen is set up before the event, so that its listeners find the loss already shown.
+            UiManagerNew.Instance?.tournamentFinishUi?.SetLoseCondition();
             RaiseGameFinished(rank);
             player.FinishRace(false);
-            UiManagerNew.Instance?.tournamentFinishUi?.SetLoseCondition();
         }
         ShowPanel(UiManagerNew.UiPanelType.TournamentFinish);
     }
