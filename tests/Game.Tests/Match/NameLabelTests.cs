@@ -16,6 +16,23 @@ public class NameLabelTests
         return Rect.MinMaxRect(low.x, low.y, high.x, high.y);
     }
 
+    static GameObject? ShownMark(Controller racer)
+    {
+        var c = racer.activeCharacter!;
+        return c.crown!.activeInHierarchy ? c.crown : c.skull!.activeInHierarchy ? c.skull : null;
+    }
+
+    /// <summary>The box a crown or skull covers on screen, in pixels, y up.</summary>
+    static Rect ScreenBox(GameObject mark)
+    {
+        var cam = Camera.main!;
+        var holder = mark.transform.parent!;
+        var size = RunnerModelBuilder.MarkSize;
+        var low = cam.WorldToScreenPoint(holder.TransformPoint(new Vector3(-size.x * 0.5f, 0f, 0f)));
+        var high = cam.WorldToScreenPoint(holder.TransformPoint(new Vector3(size.x * 0.5f, size.y, 0f)));
+        return Rect.MinMaxRect(low.x, low.y, high.x, high.y);
+    }
+
     static float SharedPixels(Rect a, Rect b) =>
         Math.Min(Math.Max(0f, Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin)),
                  Math.Max(0f, Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin)));
@@ -29,17 +46,35 @@ public class NameLabelTests
             Assert.True(shared <= OverlapMargin,
                 $"the names of {field[i].playerName} and {field[j].playerName} share {shared:0.0} pixels");
         }
+        // A bot's name covers no crown or skull; the human's, which stays over its racer, may.
+        foreach (var bot in field.Where(r => r.isAIPlayer))
+        foreach (var marked in field)
+        {
+            if (ShownMark(marked) is not { } mark) continue;
+            float shared = SharedPixels(ScreenBox(bot.nameField!), ScreenBox(mark));
+            Assert.True(shared <= OverlapMargin, $"{bot.playerName}'s name covers {shared:0.0} pixels of {marked.playerName}'s {mark.name}");
+        }
     }
 
     static float LabelHeightOverRacer(Controller racer) =>
         racer.nameField!.transform.position.y - racer.transform.position.y;
+
+    /// <summary>Where a racer's label stands with nobody near: at its height, or just above its crown or skull.</summary>
+    static float OwnLabelHeight(Controller racer)
+    {
+        if (ShownMark(racer) is not { } mark) return racer.nameLabelHeight;
+        var label = racer.nameField!;
+        float markTop = mark.transform.parent!.TransformPoint(new Vector3(0f, RunnerModelBuilder.MarkSize.y, 0f)).y;
+        float halfHeight = WorldText.DefaultFont!.Measure(label.text, label.fontSize).y * 0.5f;
+        return Math.Max(racer.nameLabelHeight, markTop + halfHeight - racer.transform.position.y);
+    }
 
     [Theory]
     [InlineData(8)]
     [InlineData(4)]
     [InlineData(2)]
     // Eight racers exist in the scene; only those taking part are laid out.
-    public void On_the_start_grid_names_stand_in_their_lanes_clear_of_each_other_and_the_humans_stays_put(int racers)
+    public void On_the_start_grid_names_stand_in_their_lanes_clear_of_each_other_and_the_humans_stays_over_its_racer(int racers)
     {
         using var f = new MatchFixture(racers: 8, remote: new[] { ("ClassicModeOn", "0"), ("BR_PlayerCount", racers.ToString()) });
         f.StartRace();
@@ -52,7 +87,7 @@ public class NameLabelTests
             Assert.Equal(racer.playerName, label.text);
             Assert.Equal(racer.zOffset, label.transform.position.z, 3);
         }
-        Assert.Equal(f.Human.nameLabelHeight, LabelHeightOverRacer(f.Human), 3);
+        Assert.Equal(OwnLabelHeight(f.Human), LabelHeightOverRacer(f.Human), 2);
         AssertNoneCovered(field);
 
         // A farther lane's name is the one lifted: the bots' names climb from the nearest lane out.
@@ -62,11 +97,13 @@ public class NameLabelTests
     }
 
     [Fact]
-    public void Names_stay_clear_while_the_pack_runs_and_come_down_without_a_bounce_when_it_parts()
+    public void Names_stay_clear_while_the_pack_runs_and_come_down_without_a_bounce_when_it_parts_above_their_own_marks()
     {
         using var f = new MatchFixture(racers: 4);
         f.StartRace();
         var field = f.gm.players.Where(p => p.isPlayerActive).ToList();
+        // The first ranking crowns the leader as the pack sets off; the names make room for it within a few frames.
+        f.host.Step(30);
         for (int frame = 0; frame < 60; frame++)
         {
             f.host.Step();
@@ -81,9 +118,12 @@ public class NameLabelTests
         {
             f.host.Step();
             var now = bots.Select(LabelHeightOverRacer).ToList();
-            for (int i = 0; i < bots.Count; i++) Assert.True(now[i] <= last[i] + 1e-4f, $"{bots[i].playerName}'s name went up again");
+            // Only a crown or skull that has just come may call a name up again.
+            for (int i = 0; i < bots.Count; i++)
+                Assert.True(now[i] <= Math.Max(last[i], OwnLabelHeight(bots[i])) + 1e-4f, $"{bots[i].playerName}'s name went up again");
             last = now;
         }
-        foreach (var racer in field) Assert.Equal(racer.nameLabelHeight, LabelHeightOverRacer(racer), 2);
+        foreach (var racer in field) Assert.Equal(OwnLabelHeight(racer), LabelHeightOverRacer(racer), 2);
+        Assert.Contains(field, r => OwnLabelHeight(r) == r.nameLabelHeight);
     }
 }

@@ -3,24 +3,26 @@ namespace Hopstride.Race;
 /// <summary>
 /// Keeps the racers' name labels readable where racers bunch up (the start grid, a pack on a ramp): after the
 /// camera has moved, each shown label's box is measured on screen and, where it would cover a label already
-/// placed, lifted just above it. The human's label is placed first and never moves; the bots follow from the
-/// lane nearest the camera outwards, so a farther racer's name is the one that climbs. A racer alone keeps its
-/// label at its own height. Lifts ease in and out rather than jump, and a lifted label keeps its lift until
-/// its neighbour is clear by a margin, so two racers running side by side make no flicker.
+/// placed or a crown or skull, lifted just above it. The human's label is placed first and moves only for its
+/// own mark, never for another racer; the bots follow from the lane nearest the camera outwards, so a farther
+/// racer's name is the one that climbs. A racer alone with no mark keeps its label at its own height. Lifts ease
+/// in and out rather than jump, and a lifted label keeps its lift until its neighbour is clear by a margin, so
+/// two racers running side by side make no flicker.
 /// </summary>
 public sealed class NameLabelLayout : MonoBehaviour
 {
     /// <summary>Per second: how fast a label's lift closes on its place (about 0.1 s to get most of the way).</summary>
     public const float EaseRate = 12f;
-    /// <summary>Side room kept between two labels, in label heights; a lifted label keeps the larger room before it comes down.</summary>
+    /// <summary>Side room kept between a label and what it avoids, in label heights; a lifted label keeps the larger room before it comes down.</summary>
     public const float SideRoom = 0.15f, SideRoomWhileLifted = 0.6f;
 
     Camera? cam;
-    // One slot per racer of the game manager's list, kept between frames so a race frame allocates nothing.
+    // Kept between frames, one slot per racer of the game manager's list, so a race frame allocates nothing.
     Slot[] slots = Array.Empty<Slot>();
     int[] order = Array.Empty<int>();
-    int[] placed = Array.Empty<int>();
-    int placedCount;
+    // Screen boxes (pixels, y up) that the labels placed after must keep clear of: marks, then placed labels.
+    Rect[] taken = Array.Empty<Rect>();
+    int takenCount;
 
     struct Slot
     {
@@ -28,7 +30,6 @@ public sealed class NameLabelLayout : MonoBehaviour
         public Vector2 size;
         public float lift;
         public bool placedBefore;
-        public Rect box;
     }
 
     /// <summary>After the camera follower and everything else that moves racers in the late update.</summary>
@@ -46,18 +47,21 @@ public sealed class NameLabelLayout : MonoBehaviour
         {
             slots = new Slot[players.Count];
             order = new int[players.Count];
-            placed = new int[players.Count];
+            taken = new Rect[2 * players.Count];
         }
 
         int shown = SortShown(players);
+        takenCount = 0;
+        for (int k = 0; k < shown; k++)
+            if (MarkBox(players[order[k]], view) is { } mark) taken[takenCount++] = mark;
+
         float ease = 1f - MathF.Exp(-EaseRate * Time.deltaTime);
-        placedCount = 0;
         for (int k = 0; k < shown; k++)
         {
             int i = order[k];
             var racer = players[i];
             ref var s = ref slots[i];
-            float target = Place(racer, i, view);
+            float target = Place(racer, ref s, view);
             // A label that just came into view (a new race, a racer back on screen) starts where it belongs.
             s.lift = s.placedBefore ? s.lift + (target - s.lift) * ease : target;
             s.placedBefore = true;
@@ -96,13 +100,28 @@ public sealed class NameLabelLayout : MonoBehaviour
         return a.playerID < b.playerID;
     }
 
-    /// <summary>
-    /// The lift, in world units, that puts <paramref name="racer"/>'s label clear of those placed so far this
-    /// frame, and records its box among them. Screen boxes are in pixels, y up.
-    /// </summary>
-    float Place(Controller racer, int index, Camera view)
+    /// <summary>The screen box of the crown or skull shown over <paramref name="racer"/>, if one is.</summary>
+    static Rect? MarkBox(Controller racer, Camera view)
     {
-        ref var s = ref slots[index];
+        var character = racer.activeCharacter;
+        if (character == null) return null;
+        var mark = character.crown is { activeInHierarchy: true } crown ? crown
+            : character.skull is { activeInHierarchy: true } skull ? skull : null;
+        if (mark == null) return null;
+        var holder = mark.transform.parent ?? mark.transform;
+        var size = RunnerModelBuilder.MarkSize;
+        var low = view.WorldToScreenPoint(holder.TransformPoint(new Vector3(-size.x * 0.5f, 0f, 0f)));
+        var high = view.WorldToScreenPoint(holder.TransformPoint(new Vector3(size.x * 0.5f, size.y, 0f)));
+        if (low.z <= view.nearClipPlane) return null;
+        return Rect.MinMaxRect(Math.Min(low.x, high.x), Math.Min(low.y, high.y), Math.Max(low.x, high.x), Math.Max(low.y, high.y));
+    }
+
+    /// <summary>
+    /// The lift, in world units, that puts <paramref name="racer"/>'s label clear of what it must not cover,
+    /// and adds its box to <see cref="taken"/>.
+    /// </summary>
+    float Place(Controller racer, ref Slot s, Camera view)
+    {
         var label = racer.nameField!;
         var t = label.transform;
         var parent = t.parent;
@@ -121,30 +140,38 @@ public sealed class NameLabelLayout : MonoBehaviour
                 ?? new Vector2(label.bounds.size.x, label.fontSize);
         }
         float width = s.size.x * perUnitSide, height = s.size.y * perUnitUp;
-        float left = p.x - width * label.pivot.x, bottom = p.y - height * label.pivot.y;
+        var box = new Rect(p.x - width * label.pivot.x, p.y - height * label.pivot.y, width, height);
+        // Lifted last frame: what it avoided must be clear by more before the label comes down.
+        float room = height * (s.lift > 0.01f ? SideRoomWhileLifted : SideRoom);
 
-        float liftPixels = 0f;
-        if (racer.isAIPlayer)
-        {
-            // Lifted last frame: the neighbour must be clear by more before the label comes down.
-            float room = height * (s.lift > 0.01f ? SideRoomWhileLifted : SideRoom);
-            for (int pass = 0; pass <= placedCount; pass++)
-            {
-                bool moved = false;
-                for (int k = 0; k < placedCount; k++)
-                {
-                    var other = slots[placed[k]].box;
-                    bool besides = left + width + room <= other.xMin || other.xMax + room <= left;
-                    float y = bottom + liftPixels;
-                    if (besides || y >= other.yMax || y + height <= other.yMin) continue;
-                    liftPixels = other.yMax - bottom;
-                    moved = true;
-                }
-                if (!moved) break;
-            }
-        }
-        s.box = new Rect(left, bottom + liftPixels, width, height);
-        placed[placedCount++] = index;
+        float liftPixels;
+        if (racer.isAIPlayer) liftPixels = LiftClear(box, room, new ReadOnlySpan<Rect>(taken, 0, takenCount));
+        else if (MarkBox(racer, view) is { } own) liftPixels = LiftClear(box, room, new ReadOnlySpan<Rect>(in own));
+        else liftPixels = 0f;
+
+        box.y += liftPixels;
+        taken[takenCount++] = box;
         return liftPixels / perUnitUp;
+    }
+
+    /// <summary>How far up <paramref name="box"/> must go to cover none of <paramref name="avoid"/>, each kept <paramref name="room"/> apart at the sides.</summary>
+    static float LiftClear(Rect box, float room, ReadOnlySpan<Rect> avoid)
+    {
+        float lift = 0f;
+        // Each move puts the box on top of one of the others, so it settles within as many passes as there are.
+        for (int pass = 0; pass <= avoid.Length; pass++)
+        {
+            bool moved = false;
+            foreach (var other in avoid)
+            {
+                bool besides = box.xMax + room <= other.xMin || other.xMax + room <= box.xMin;
+                float bottom = box.yMin + lift;
+                if (besides || bottom >= other.yMax || bottom + box.height <= other.yMin) continue;
+                lift = other.yMax - box.yMin;
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return lift;
     }
 }
