@@ -2,8 +2,8 @@ namespace Hopstride.Tests.Match;
 
 public class NameLabelTests
 {
-    /// <summary>Pixels two labels' boxes may share, for what the easing has yet to close.</summary>
-    const float OverlapMargin = 1f;
+    /// <summary>Pixels two boxes may share: rounding, and the perspective of a box's corners in lanes at other depths.</summary>
+    const float OverlapMargin = 2f;
 
     /// <summary>The box <paramref name="label"/> covers on screen, in pixels, y up.</summary>
     static Rect ScreenBox(WorldText label)
@@ -37,23 +37,33 @@ public class NameLabelTests
         Math.Min(Math.Max(0f, Math.Min(a.xMax, b.xMax) - Math.Max(a.xMin, b.xMin)),
                  Math.Max(0f, Math.Min(a.yMax, b.yMax) - Math.Max(a.yMin, b.yMin)));
 
-    static void AssertNoneCovered(IReadOnlyList<Controller> field)
+    /// <summary>
+    /// The most pixels beyond <see cref="OverlapMargin"/> that any two names share, or a bot's name and a crown or skull,
+    /// with who they are and how much they share.
+    /// </summary>
+    static (float excess, string what) WorstCover(IReadOnlyList<Controller> field)
     {
+        var worst = (0f, "nothing");
+        void Weigh(Rect label, Rect other, string who)
+        {
+            float shared = SharedPixels(label, other);
+            if (shared - OverlapMargin > worst.Item1) worst = (shared - OverlapMargin, $"{who} share {shared:0.0} pixels");
+        }
         for (int i = 0; i < field.Count; i++)
         for (int j = i + 1; j < field.Count; j++)
-        {
-            float shared = SharedPixels(ScreenBox(field[i].nameField!), ScreenBox(field[j].nameField!));
-            Assert.True(shared <= OverlapMargin,
-                $"the names of {field[i].playerName} and {field[j].playerName} share {shared:0.0} pixels");
-        }
+            Weigh(ScreenBox(field[i].nameField!), ScreenBox(field[j].nameField!), $"the names of {field[i].playerName} and {field[j].playerName}");
         // A bot's name covers no crown or skull; the human's, which stays over its racer, may.
         foreach (var bot in field.Where(r => r.isAIPlayer))
         foreach (var marked in field)
-        {
-            if (ShownMark(marked) is not { } mark) continue;
-            float shared = SharedPixels(ScreenBox(bot.nameField!), ScreenBox(mark));
-            Assert.True(shared <= OverlapMargin, $"{bot.playerName}'s name covers {shared:0.0} pixels of {marked.playerName}'s {mark.name}");
-        }
+            if (ShownMark(marked) is { } mark)
+                Weigh(ScreenBox(bot.nameField!), ScreenBox(mark), $"{bot.playerName}'s name and {marked.playerName}'s {mark.name}");
+        return worst;
+    }
+
+    static void AssertNoneCovered(IReadOnlyList<Controller> field)
+    {
+        var (excess, what) = WorstCover(field);
+        Assert.True(excess <= 0f, what);
     }
 
     static float LabelHeightOverRacer(Controller racer) =>
@@ -97,18 +107,15 @@ public class NameLabelTests
     }
 
     [Fact]
-    public void Names_stay_clear_while_the_pack_runs_and_come_down_without_a_bounce_when_it_parts_above_their_own_marks()
+    public void When_the_pack_parts_names_come_down_without_a_bounce_to_their_own_height_or_above_their_own_mark()
     {
         using var f = new MatchFixture(racers: 4);
         f.StartRace();
         var field = f.gm.players.Where(p => p.isPlayerActive).ToList();
-        // The first ranking crowns the leader as the pack sets off; the names make room for it within a few frames.
-        f.host.Step(30);
-        for (int frame = 0; frame < 60; frame++)
-        {
-            f.host.Step();
-            AssertNoneCovered(field);
-        }
+        // A second of running side by side, names stacked.
+        f.host.Step(60);
+        AssertNoneCovered(field);
+        Assert.Contains(field, r => r.nameLabelLift > 0.1f);
 
         // Each bot runs off on its own, far enough apart that no name comes near another.
         var bots = field.Where(p => p.isAIPlayer).ToList();
@@ -125,5 +132,21 @@ public class NameLabelTests
         }
         foreach (var racer in field) Assert.Equal(OwnLabelHeight(racer), LabelHeightOverRacer(racer), 2);
         Assert.Contains(field, r => OwnLabelHeight(r) == r.nameLabelHeight);
+    }
+
+    [Fact]
+    public void On_a_shipped_course_names_never_cover_each_other_or_a_mark_as_the_pack_jumps()
+    {
+        using var host = HeadlessHost.CreateForTest(seed: 3);
+        var gm = ShippedRace.Start(host, 4);
+
+        // Fifteen seconds of the first course: the pack runs together, jumps its blocks and swaps the crown.
+        for (int frame = 0; frame < 900 && gm.currentLevel!.isGamePlaying; frame++)
+        {
+            host.Step();
+            var field = gm.players.Where(p => p.isPlayerActive && p.nameField!.gameObject.activeInHierarchy).ToList();
+            var (excess, what) = WorstCover(field);
+            Assert.True(excess <= 0f, $"frame {frame} of the race: {what}");
+        }
     }
 }

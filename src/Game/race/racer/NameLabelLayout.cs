@@ -5,14 +5,21 @@ namespace Hopstride.Race;
 /// camera has moved, each shown label's box is measured on screen and, where it would cover a label already
 /// placed or a crown or skull, lifted just above it. The human's label is placed first and moves only for its
 /// own mark, never for another racer; the bots follow from the lane nearest the camera outwards, so a farther
-/// racer's name is the one that climbs. A racer alone with no mark keeps its label at its own height. Lifts ease
-/// in and out rather than jump, and a lifted label keeps its lift until its neighbour is clear by a margin, so
-/// two racers running side by side make no flicker.
+/// racer's name is the one that climbs. A racer alone with no mark keeps its label at its own height.
 /// </summary>
+/// <remarks>
+/// A label eases toward its place, never through what it keeps clear of: one that would pass through another
+/// name or a mark on its way (a neighbour jumping up into it, its own racer dropping from a jump) rides on top
+/// of it instead. Coming down is slow and a lifted label keeps its lift until its neighbour is clear by a
+/// margin, so two racers running side by side make no flicker.
+/// </remarks>
 public sealed class NameLabelLayout : MonoBehaviour
 {
-    /// <summary>Per second: how fast a label's lift closes on its place (about 0.1 s to get most of the way).</summary>
-    public const float EaseRate = 12f;
+    /// <summary>
+    /// Per second: how fast a label's lift closes on its place, going up (about 0.08 s most of the way) and
+    /// coming down (about a third of a second, so it settles without a bob).
+    /// </summary>
+    public const float RiseRate = 30f, FallRate = 8f;
     /// <summary>Side room kept between a label and what it avoids, in label heights; a lifted label keeps the larger room before it comes down.</summary>
     public const float SideRoom = 0.15f, SideRoomWhileLifted = 0.6f;
 
@@ -55,17 +62,11 @@ public sealed class NameLabelLayout : MonoBehaviour
         for (int k = 0; k < shown; k++)
             if (MarkBox(players[order[k]], view) is { } mark) taken[takenCount++] = mark;
 
-        float ease = 1f - MathF.Exp(-EaseRate * Time.deltaTime);
+        float rise = 1f - MathF.Exp(-RiseRate * Time.deltaTime), fall = 1f - MathF.Exp(-FallRate * Time.deltaTime);
         for (int k = 0; k < shown; k++)
         {
             int i = order[k];
-            var racer = players[i];
-            ref var s = ref slots[i];
-            float target = Place(racer, ref s, view);
-            // A label that just came into view (a new race, a racer back on screen) starts where it belongs.
-            s.lift = s.placedBefore ? s.lift + (target - s.lift) * ease : target;
-            s.placedBefore = true;
-            racer.SetNameLabelLift(s.lift);
+            Place(players[i], ref slots[i], view, rise, fall);
         }
         for (int i = 0; i < slots.Length; i++)
             if (!IsShown(players[i])) slots[i].placedBefore = false;
@@ -117,10 +118,10 @@ public sealed class NameLabelLayout : MonoBehaviour
     }
 
     /// <summary>
-    /// The lift, in world units, that puts <paramref name="racer"/>'s label clear of what it must not cover,
-    /// and adds its box to <see cref="taken"/>.
+    /// Moves <paramref name="racer"/>'s label toward the lift that puts it clear of what it must not cover, and
+    /// adds the box where it is drawn now to <see cref="taken"/>. A label off the screen keeps its lift.
     /// </summary>
-    float Place(Controller racer, ref Slot s, Camera view)
+    void Place(Controller racer, ref Slot s, Camera view, float rise, float fall)
     {
         var label = racer.nameField!;
         var t = label.transform;
@@ -128,10 +129,10 @@ public sealed class NameLabelLayout : MonoBehaviour
         var local = new Vector3(0f, racer.nameLabelHeight, t.localPosition.z);
         var at = parent != null ? parent.TransformPoint(local) : local;
         var p = view.WorldToScreenPoint(at);
-        if (p.z <= view.nearClipPlane) return s.lift;
+        if (p.z <= view.nearClipPlane) return;
         float perUnitUp = view.WorldToScreenPoint(at + Vector3.up).y - p.y;
         float perUnitSide = Math.Abs(view.WorldToScreenPoint(at + Vector3.right).x - p.x);
-        if (perUnitUp <= 0f || perUnitSide <= 0f) return s.lift;
+        if (perUnitUp <= 0f || perUnitSide <= 0f) return;
 
         if (!ReferenceEquals(s.measuredText, label.text))
         {
@@ -144,14 +145,29 @@ public sealed class NameLabelLayout : MonoBehaviour
         // Lifted last frame: what it avoided must be clear by more before the label comes down.
         float room = height * (s.lift > 0.01f ? SideRoomWhileLifted : SideRoom);
 
-        float liftPixels;
-        if (racer.isAIPlayer) liftPixels = LiftClear(box, room, new ReadOnlySpan<Rect>(taken, 0, takenCount));
-        else if (MarkBox(racer, view) is { } own) liftPixels = LiftClear(box, room, new ReadOnlySpan<Rect>(in own));
-        else liftPixels = 0f;
+        // The human's name gives way to no one else's; it stands above its own crown or skull all the same.
+        var ownMark = racer.isAIPlayer ? null : MarkBox(racer, view);
+        var mark = ownMark.GetValueOrDefault();
+        var avoid = racer.isAIPlayer ? new ReadOnlySpan<Rect>(taken, 0, takenCount)
+            : ownMark.HasValue ? new ReadOnlySpan<Rect>(in mark) : ReadOnlySpan<Rect>.Empty;
 
-        box.y += liftPixels;
+        float target = LiftClear(box, room, avoid) / perUnitUp;
+        if (!s.placedBefore)
+        {
+            // A label that just came into view (a new race, a racer back on screen) starts where it belongs.
+            s.lift = target;
+        }
+        else
+        {
+            s.lift += (target - s.lift) * (target > s.lift ? rise : fall);
+            var now = box;
+            now.y += s.lift * perUnitUp;
+            s.lift += LiftClear(now, room, avoid) / perUnitUp;
+        }
+        s.placedBefore = true;
+        racer.SetNameLabelLift(s.lift);
+        box.y += s.lift * perUnitUp;
         taken[takenCount++] = box;
-        return liftPixels / perUnitUp;
     }
 
     /// <summary>How far up <paramref name="box"/> must go to cover none of <paramref name="avoid"/>, each kept <paramref name="room"/> apart at the sides.</summary>
