@@ -58,6 +58,7 @@ public static class GameScene
         cameraObject.AddComponent<Camera>().fieldOfView = CameraFraming.ReferenceFieldOfView;
         var follower = cameraObject.AddComponent<CameraFollower>();
         if (gm.players.Count > 0) follower.player = gm.players[0];
+        cameraObject.AddComponent<NameLabelLayout>();
 
         var services = new GameObject("RaceServices");
         Themes(services.AddComponent<ThemeManager>(), cameraObject.transform);

@@ -18,6 +18,9 @@ public sealed class WorldText : Renderer
     /// <summary>Drawn over the scene, never hidden by geometry in front of it (a name must stay readable).</summary>
     public bool overlay;
 
+    /// <summary>Labels of a higher order are drawn after, so over, those of a lower one, whatever their depth.</summary>
+    public int drawOrder;
+
     /// <summary>The font this label uses; null uses <see cref="DefaultFont"/>.</summary>
     public IWorldFont? font { get; set; }
 
@@ -39,7 +42,7 @@ public sealed class WorldText : Renderer
     protected internal override void CollectDrawItems(DrawList list)
     {
         if (textValue.Length == 0 || color.a <= 0f) return;
-        list.AddText(new TextDrawItem(textValue, transform.localToWorldMatrix, fontSize, color, pivot.x, pivot.y, font, overlay: overlay));
+        list.AddText(new TextDrawItem(textValue, transform.localToWorldMatrix, fontSize, color, pivot.x, pivot.y, font, overlay: overlay, order: drawOrder));
     }
 
     protected internal override void OnCopiedFrom(Component original)

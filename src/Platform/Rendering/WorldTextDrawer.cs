@@ -4,7 +4,8 @@ namespace Hopstride.Platform;
 
 /// <summary>
 /// Draws world text inside a camera's 3D pass: each line flat in its pose's plane, never turned to the camera.
-/// Labels are drawn from the farthest to the nearest, so where two overlap the nearer one is read.
+/// Labels are drawn from the farthest to the nearest, so where two overlap the nearer one is read; a label of a
+/// higher draw order goes over all of a lower one.
 /// </summary>
 internal static class WorldTextDrawer
 {
@@ -41,12 +42,12 @@ internal static class WorldTextDrawer
         RL.Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Farthest first along the camera's view; labels at one depth keep their order.</summary>
+    /// <summary>Lowest draw order first, then farthest first along the camera's view; labels at one depth keep their order.</summary>
     internal static List<TextDrawItem> InDrawOrder(List<TextDrawItem> texts, in ViewSetup cam)
     {
         var position = cam.position;
         var forward = cam.forward;
-        return texts.OrderByDescending(t => Vector3.Dot(new Vector3(t.pose.m03, t.pose.m13, t.pose.m23) - position, forward)).ToList();
+        return texts.OrderBy(t => t.order).ThenByDescending(t => Vector3.Dot(new Vector3(t.pose.m03, t.pose.m13, t.pose.m23) - position, forward)).ToList();
     }
 
     /// <summary>About how many pixels of the target one world unit covers at <paramref name="point"/>.</summary>

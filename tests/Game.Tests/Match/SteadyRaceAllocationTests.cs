@@ -14,15 +14,7 @@ public sealed class SteadyRaceAllocationTests : IDisposable
     [Fact]
     public void A_running_race_allocates_almost_nothing_a_frame()
     {
-        PlayerPrefs.SetInt(Hopstride.Sdk.UserConsentManager.ConsentKey, 1);
-        Hopstride.Sdk.UserConsentLocalization.CommandLineLanguage = "en-US";
-        FirebaseController.ApplyOverrides(new[] { KeyValuePair.Create("ClassicModeOn", "1") });
-        GameManager gm = null!;
-        host.Boot(scene => gm = GameScene.Build(scene, CourseLibrary.Load(), 4));
-        Assert.True(host.RunUntil(() => gm.LoadFinishedOnStart, 60 * 20), "boot loading never ended");
-        gm.StartSearching();
-        gm.currentMapIndex = 0;
-        Assert.True(host.RunUntil(() => gm.currentLevel != null && gm.currentLevel.isGamePlaying, 600), "the race never started");
+        var gm = ShippedRace.Start(host, 4);
         // Past the countdown and the first second of running, when lists have grown to their size.
         host.Step(300);
 

@@ -25,4 +25,17 @@ public sealed class WorldTextOrderTests
         // Off-centre labels on one plane lie at one depth along the view, whatever their distance from the eye.
         Assert.Equal(texts.Select(t => t.text), WorldTextDrawer.InDrawOrder(texts, cam).Select(t => t.text));
     }
+
+    [Fact]
+    public void A_label_of_a_higher_order_is_drawn_over_nearer_ones()
+    {
+        var cam = new ViewSetup(new Vector3(0f, 0f, -30f), Quaternion.identity, false, 26f, 5f, 0.1f, 500f, new Rect(0f, 0f, 1f, 1f), ~0);
+        var texts = new List<TextDrawItem>
+        {
+            At("own", new Vector3(0f, 1f, 2.4f)) with { order = 1 },
+            At("near", new Vector3(0f, 1f, -1.2f)),
+            At("far", new Vector3(0f, 1f, 4.8f)),
+        };
+        Assert.Equal("far near own", string.Join(" ", WorldTextDrawer.InDrawOrder(texts, cam).Select(t => t.text)));
+    }
 }

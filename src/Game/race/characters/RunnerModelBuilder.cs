@@ -10,6 +10,9 @@ public static class RunnerModelBuilder
     /// <summary>Height of the marks' holder above the feet.</summary>
     public const float MarksHeight = 2.3f;
 
+    /// <summary>Width and height of the largest mark (the crown) in its holder, standing on the holder's origin.</summary>
+    public static readonly Vector2 MarkSize = new(0.65f, 0.46f);
+
     public static CharacterBase Build(int characterId, Transform? parent = null, Material? shirtMaterial = null)
     {
         var body = RunnerBodies.Get(characterId);

@@ -143,18 +143,20 @@ public partial class Controller : MonoBehaviour
         GameManager.GameFinishedEvent -= OnGameFinished;
     }
 
-    /// <summary>
-    /// How far each racer of the race in a lane nearer the camera lifts this racer's name label: the names of
-    /// racers side by side stack, the nearest lowest and drawn over the others, rather than cover one another.
-    /// </summary>
-    public const float NameRisePerLane = 0.45f;
+    /// <summary>How far the name label stands above <see cref="nameLabelHeight"/>, so as not to cover a neighbour's (<see cref="NameLabelLayout"/>).</summary>
+    public float nameLabelLift { get; private set; }
 
-    float nameLabelRise;
+    public void SetNameLabelLift(float lift)
+    {
+        nameLabelLift = lift;
+        if (nameField == null) return;
+        var at = nameField.transform.localPosition;
+        nameField.transform.localPosition = new Vector3(at.x, nameLabelHeight + lift, at.z);
+    }
 
     public void OnLevelCreated(Level level)
     {
         if (!isPlayerActive) return;
-        nameLabelRise = NameRisePerLane * RacersInNearerLanes();
         if (!isAIPlayer)
         {
             if (characterTryActive)
@@ -587,18 +589,7 @@ public partial class Controller : MonoBehaviour
         if (Model is { } model) model.localPosition = WithZ(model.localPosition, z);
         if (dieFx != null) dieFx.transform.localPosition = WithZ(dieFx.transform.localPosition, z);
         // The name stands over the model, in its lane.
-        if (nameField != null) nameField.transform.localPosition = new Vector3(0f, nameLabelHeight + nameLabelRise, z);
-    }
-
-    /// <summary>Racers taking part in the race whose lane is nearer the camera (which looks along +z).</summary>
-    int RacersInNearerLanes()
-    {
-        var gm = GameManager.Instance;
-        if (gm == null) return 0;
-        int n = 0;
-        foreach (var p in gm.players)
-            if (p != null && p != this && p.isPlayerActive && p.zOffset < zOffset) n++;
-        return n;
+        if (nameField != null) nameField.transform.localPosition = new Vector3(0f, nameLabelHeight + nameLabelLift, z);
     }
 
     public void SetPlayerOffset(float offset)

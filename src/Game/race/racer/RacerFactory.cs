@@ -89,6 +89,8 @@ public static class RacerFactory
             c.nameField = label.AddComponent<WorldText>();
             // A coin or a pole in the nearer lanes must not cut a racer's name.
             c.nameField.overlay = true;
+            // The player looks for its own name first: it stays over the others'.
+            if (!isBot) c.nameField.drawOrder = 1;
         }
         return go.GetComponent<Controller>()!;
     }
