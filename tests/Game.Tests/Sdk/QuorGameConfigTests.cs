@@ -145,6 +145,21 @@ public sealed class QuorGameConfigTests : IDisposable
         Assert.Equal(expected, Config.HasStepbackRemoteConfigOverride());
     }
 
+    [Theory]
+    [InlineData(null, false, 1)] // the key's built-in "0" is no override
+    [InlineData("", false, 1)]
+    [InlineData("-1", false, 0)]
+    [InlineData("2", true, 0)]
+    [InlineData("x", false, 1)]
+    public void An_ad_conditions_override_is_the_services_own_number_other_than_minus_one(string? text, bool expected, int logged)
+    {
+        Config.Init();
+        Log.SetLogLevel(LogLevel.Debug);
+        if (text != null) remote.Values[Keys.AdIntervalConfigId] = text;
+        Assert.Equal(expected, Hopstride.Sdk.QuorAds.Instance.HasAdConditionsOverride(Keys.AdIntervalConfigId));
+        Assert.Equal(logged, host.Log.Recent.Count(m => m.message.Contains("No Ad Conditions override for key: ad_interval_config_id")));
+    }
+
     [Fact]
     public void The_default_stepback_record_waits_30_seconds_with_nothing_else_set()
     {

@@ -83,11 +83,15 @@ public sealed partial class QuorGameConfig
     public string GetStringValueWithOverride(string key, string overrideName) =>
         HasOverride(overrideName) ? RemoteText(overrideName) : GetValue(key);
 
-    public bool HasStepbackRemoteConfigOverride()
-    {
-        var text = RemoteText(FirebaseRemoteConfigGlobalConfigKeys.StepbackConfigId);
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && id != -1;
-    }
+    public bool HasStepbackRemoteConfigOverride() =>
+        TryGetRemoteInt(FirebaseRemoteConfigGlobalConfigKeys.StepbackConfigId, out var id) && id != -1;
+
+    /// <summary>
+    /// The remote service's own text for <paramref name="name"/> read as an integer; false when the service
+    /// cannot answer or its text (empty included) is not one. The defaults are not consulted.
+    /// </summary>
+    public static bool TryGetRemoteInt(string name, out int value) =>
+        int.TryParse(RemoteText(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
     public Dictionary<string, string>? GetRemoteData() => _remoteData;
 

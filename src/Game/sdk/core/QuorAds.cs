@@ -467,19 +467,15 @@ public sealed class QuorAds
 
     public AdConditions GetAdConditions() => _adConditions ??= new AdConditions();
 
-    /// <summary>Whether the remote settings override the key with a number other than -1 (no caller).</summary>
+    /// <summary>
+    /// Whether the remote service itself holds a number other than -1 for the key (no caller); the built-in
+    /// defaults are no override. A key the service cannot answer as a number is logged.
+    /// </summary>
     public bool HasAdConditionsOverride(string key)
     {
-        try
-        {
-            var text = QuorGameConfig.Instance.GetStringValue(key);
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) && value != -1;
-        }
-        catch (Exception)
-        {
-            Log.Debug("No Ad Conditions override for key: " + key, LogTag);
-            return false;
-        }
+        if (QuorGameConfig.TryGetRemoteInt(key, out int value)) return value != -1;
+        Log.Debug("No Ad Conditions override for key: " + key, LogTag);
+        return false;
     }
 
     public void UpdateConsentStatus(bool hasUserConsent)
