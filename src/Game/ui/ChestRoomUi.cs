@@ -239,11 +239,14 @@ public class ChestRoomUi : UiPanelBase
         return true;
     }
 
-    /// <summary>The two rates of "BestRewardRate", in percent: a missing piece keeps 20 or 35, one that does not read gives 0.</summary>
+    /// <summary>
+    /// The two rates of "BestRewardRate", in percent: a missing piece keeps 20 or 35, one that does not read
+    /// gives 0. Only an empty setting lacks its first piece; an empty piece before a comma is there and reads as 0.
+    /// </summary>
     public static (int first, int second) BestRewardRates(string? setting)
     {
         var pieces = (setting ?? "").Split(',');
-        int first = pieces.Length > 0 && pieces[0].Length > 0 ? Rate(pieces[0]) : 20;
+        int first = pieces.Length > 1 || pieces[0].Length > 0 ? Rate(pieces[0]) : 20;
         int second = pieces.Length > 1 ? Rate(pieces[1]) : 35;
         Debug.Log("first rate: " + first.ToString(CultureInfo.InvariantCulture));
         Debug.Log("second rate: " + second.ToString(CultureInfo.InvariantCulture));

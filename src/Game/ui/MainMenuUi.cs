@@ -73,7 +73,7 @@ public class MainMenuUi : UiPanelBase
         Bind(goldPopupButton, FreeGold);
         Bind(generalGoldButton, () => UiManagerNew.Instance?.OpenGoldPopup());
         Bind(newMapOkButton, () => { if (popupPanel) popupPanel!.SetActive(false); });
-        Bind(dailyLoginButton, () => dailyLoginUi?.OpenPanel());
+        Bind(dailyLoginButton, OpenDailyLoginIfDue);
         StoreManager.Instance?.InitializeStore();
         CloseStore();
     }
@@ -123,10 +123,17 @@ public class MainMenuUi : UiPanelBase
         if (tournamentButton) tournamentButton!.gameObject.SetActive(FirebaseController.TournamentOn);
         if (goldCountForFree) goldCountForFree!.text = FirebaseController.FreeGoldCount.ToString(CultureInfo.InvariantCulture);
         StoreManager.Instance?.SetupSocialMediaCharacter();
-        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, () =>
-        {
-            if (FirebaseController.DailyLoginOn && DailyLoginManager.Instance().CheckDailyBonus()) dailyLoginUi?.OpenPanel();
-        });
+        if (dailyLoginButton) dailyLoginButton!.gameObject.SetActive(FirebaseController.DailyLoginOn);
+        BasicCoroutineHandler.Instance?.WaitForSeconds(0.5f, OpenDailyLoginIfDue);
+    }
+
+    /// <summary>
+    /// The popup opens only through the day's gate, from the button as after loading: each opening is a day's
+    /// grant, and a claim pays, so an ungated opening would pay the strip out at every press.
+    /// </summary>
+    void OpenDailyLoginIfDue()
+    {
+        if (FirebaseController.DailyLoginOn && DailyLoginManager.Instance().CheckDailyBonus()) dailyLoginUi?.OpenPanel();
     }
 
     public override void Show(bool value)

@@ -38,6 +38,7 @@ public sealed class ChestRoomTests : IDisposable
     [InlineData("0,0", 0, 0)]
     [InlineData("100,100", 100, 100)]
     [InlineData("abc,40", 0, 40)]
+    [InlineData(",40", 0, 40)]
     [InlineData("30", 30, 35)]
     [InlineData("", 20, 35)]
     public void The_best_reward_rates_read_each_piece_with_its_fallback(string setting, int first, int second) =>

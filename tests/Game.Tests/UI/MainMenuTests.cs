@@ -1,4 +1,5 @@
 using GameUI;
+using Hopstride.Meta;
 using Hopstride.Sdk;
 
 namespace Hopstride.Game.Tests.UI;
@@ -67,18 +68,40 @@ public sealed class MainMenuTests
         Assert.Same(r.ui.tournamentUi, r.ShownPanel());
     }
 
-    [Fact]
-    public void The_daily_login_button_opens_the_popup_and_its_claim_shuts_it()
+    // The remote switch, hours since the last grant → the button shows, a press opens the popup.
+    [Theory]
+    [InlineData(true, 24.0, true, true)]
+    [InlineData(true, 23.9, true, false)]
+    [InlineData(false, 48.0, false, false)]
+    public void The_daily_login_button_opens_the_popup_only_when_a_reward_is_due_and_its_claim_shuts_it(bool dailyOn, double hoursSinceGrant, bool shown, bool opens)
     {
         using var r = new MenuRig();
+        var now = new DateTime(2026, 3, 14, 21, 30, 15);
+        r.host.SetNow(now);
+        DailyLoginManager.Instance().LastDailyBonusDay = now.AddHours(-hoursSinceGrant);
+        FirebaseController.DailyLoginOn = dailyOn;
+        r.ui.GameManager_LoadingFinishedEvent();
+        Assert.Equal(shown, r.Menu.dailyLoginButton!.gameObject.activeSelf);
         var daily = r.Menu.dailyLoginUi!;
-        r.Press(r.Menu.dailyLoginButton!);
-        Assert.True(daily.gameObject.activeSelf);
+        r.Press(r.Menu.dailyLoginButton);
+        Assert.Equal(opens, daily.gameObject.activeSelf);
+        if (!opens)
+        {
+            Assert.Equal(now.AddHours(-hoursSinceGrant), DailyLoginManager.Instance().LastDailyBonusDay!.Value, TimeSpan.FromSeconds(1));
+            return;
+        }
         // The box pops open over a third of a second.
         r.host.Step(30);
         r.Press(daily.claimButton!);
         Assert.False(daily.gameObject.activeSelf);
         Assert.Equal(350, r.flow.GoldCount);
+
+        // The press took the day's grant: neither the menu's own check nor another press opens it again.
+        r.host.StepSeconds(1f);
+        r.Press(r.Menu.dailyLoginButton);
+        Assert.False(daily.gameObject.activeSelf);
+        Assert.Equal(350, r.flow.GoldCount);
+        Assert.Equal(1, DailyLoginManager.Instance().CurrentBonusDay);
     }
 
     /// <summary>earned: what the ad answers, null for an answer that comes only later (then it is earned).</summary>
