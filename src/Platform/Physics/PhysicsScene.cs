@@ -50,7 +50,10 @@ public sealed partial class PhysicsScene : IDisposable
     {
         this.physics = physics;
         this.name = name;
-        world = new World { SubstepCount = 2, Gravity = JVector.Zero };
+        // The regular solver orders contacts by where their bodies lie in native memory, which differs from one
+        // process to the next: two racers side by side then drift apart by a rounding at a different step in every
+        // run. The deterministic solver orders them by creation, so a seeded race replays exactly.
+        world = new World { SubstepCount = 2, Gravity = JVector.Zero, SolveMode = SolveMode.Deterministic };
         var filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;
