@@ -17,8 +17,10 @@ namespace Hopstride.Platform;
 ///  8. Interface layout.
 ///  9. Drawing (windowed host only): the world, the overlay (canvases, then the interface layer's 3D pass), then
 ///     the topmost overlays (full-screen ads, the toast), above everything else.
-/// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads; then the counts
-///     of callback errors that repeated.
+/// 10. End-of-frame sequences; then a pending scene load; then the outside services' answers whose delay has
+///     passed by the host's clock (each run on a worker thread, as a real service's is, and waited for, so the
+///     frame an answer lands on never depends on how fast a thread ran); then work posted from other threads;
+///     then the counts of callback errors that repeated.
 ///
 /// While any of <see cref="Suspensions"/> answers true (a full-screen ad, as a phone's system puts it over the
 /// app), a frame is modal: input is read and the pointer events run, then <see cref="WhileSuspended"/>, then
@@ -49,6 +51,9 @@ public sealed class FrameLoop
     public readonly List<Action> DrawOverlay = new();
     /// <summary>Phase 9, last: what must cover the interface and its 3D pass (full-screen ads, the toast).</summary>
     public readonly List<Action> DrawTopmost = new();
+
+    /// <summary>Phase 10, before posted work: the outside services' held answers are let out.</summary>
+    public readonly List<Action> ServiceAnswers = new();
 
     /// <summary>Each answers whether the frame is modal now; the first true one suspends the game's phases.</summary>
     public readonly List<Func<bool>> Suspensions = new();
@@ -147,6 +152,7 @@ public sealed class FrameLoop
             pendingSceneLoad = null;
             load();
         }
+        Run(ServiceAnswers, "service answers");
         host.DrainPosted();
         scene.ProcessDestroys();
         host.CallbackErrors.WriteDueCounts();
