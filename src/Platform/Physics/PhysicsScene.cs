@@ -50,9 +50,9 @@ public sealed partial class PhysicsScene : IDisposable
     {
         this.physics = physics;
         this.name = name;
-        // The regular solver orders contacts by where their bodies lie in native memory, which differs from one
-        // process to the next: two racers side by side then drift apart by a rounding at a different step in every
-        // run. The deterministic solver orders them by creation, so a seeded race replays exactly.
+        // The regular solver takes the contacts in an order that differs from one process to the next (runs in one
+        // process agree, runs in two do not): two racers side by side then drift apart by a rounding, at another
+        // step in every run. The deterministic solver takes them in an order of their own, so a seeded race replays.
         world = new World { SubstepCount = 2, Gravity = JVector.Zero, SolveMode = SolveMode.Deterministic };
         var filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = filter;
