@@ -56,7 +56,7 @@ public abstract class EngineHost : IDisposable
             options.EchoLogToConsole);
         if (SaveFolder.Problem != null) Log.Write(LogType.Error, SaveFolder.Problem);
         workerAnswers = new HeldRemoteCallbacks(() => Time.realtimeSinceStartup);
-        Loop.ServiceAnswers.Add(() => workerAnswers.ReleaseDue());
+        Loop.releaseServiceAnswers = () => workerAnswers.ReleaseDue();
         RegisterOutsideServices(options);
     }
 

@@ -52,15 +52,14 @@ public sealed class FrameLoop
     /// <summary>Phase 9, last: what must cover the interface and its 3D pass (full-screen ads, the toast).</summary>
     public readonly List<Action> DrawTopmost = new();
 
-    /// <summary>Phase 10, before posted work: the outside services' held answers are let out.</summary>
-    public readonly List<Action> ServiceAnswers = new();
-
     /// <summary>Each answers whether the frame is modal now; the first true one suspends the game's phases.</summary>
     public readonly List<Func<bool>> Suspensions = new();
     /// <summary>The overlay's own work in a modal frame, after the pointer events.</summary>
     public readonly List<Action> WhileSuspended = new();
 
     internal Action? pollInput;
+    /// <summary>Phase 10, before posted work: lets out the outside services' held answers whose delay has passed.</summary>
+    internal Action? releaseServiceAnswers;
     internal Action? pendingSceneLoad;
 
     internal FrameLoop(EngineHost host) => this.host = host;
@@ -152,7 +151,11 @@ public sealed class FrameLoop
             pendingSceneLoad = null;
             load();
         }
-        Run(ServiceAnswers, "service answers");
+        if (releaseServiceAnswers != null)
+        {
+            try { releaseServiceAnswers(); }
+            catch (Exception e) { host.CallbackErrors.Report("FrameLoop", "service answers", e); }
+        }
         host.DrainPosted();
         scene.ProcessDestroys();
         host.CallbackErrors.WriteDueCounts();
