@@ -168,6 +168,8 @@ public sealed class CommandLine
         {
             DataDirectory = dataDirectory,
             Seed = Seed,
+            // A seeded run replays exactly only if every frame lasts the same for the game, whatever the machine.
+            FixedFrameTime = Seed != null ? 1f / 60f : null,
             MaxFrames = Frames,
             ScreenshotPath = Screenshot,
             // An unknown code is dropped here so the system language applies; GameBoot says so in the log.

@@ -18,6 +18,9 @@ public abstract class EngineHost : IDisposable
     KeyValueStore? prefs;
     bool disposed;
     bool shutDown;
+    // The outside services' answers that come on a worker thread, held for the frame loop's fixed point, so
+    // the frame each lands on follows the host's clock, never the speed of a thread: a seeded run replays exactly.
+    readonly HeldRemoteCallbacks workerAnswers;
 
     public static EngineHost Current =>
         current.Value ?? throw new InvalidOperationException(
@@ -52,6 +55,8 @@ public abstract class EngineHost : IDisposable
         Log = new LogSink(SaveFolder.State == SaveFolderState.Ready ? Path.Combine(options.DataDirectory, "hopstride.log") : null,
             options.EchoLogToConsole);
         if (SaveFolder.Problem != null) Log.Write(LogType.Error, SaveFolder.Problem);
+        workerAnswers = new HeldRemoteCallbacks(() => Time.realtimeSinceStartup);
+        Loop.releaseServiceAnswers = () => workerAnswers.ReleaseDue();
         RegisterOutsideServices(options);
     }
 
@@ -69,7 +74,7 @@ public abstract class EngineHost : IDisposable
         Services.Set<IHaptics>(new RecordingHaptics(log));
         Services.Set<ILocalNotifications>(new RecordingNotifications(log, () => Prefs, new DesktopNotificationDisplay(this, log)));
         Services.Set<IExternalLinks>(new DesktopExternalLinks(log, launchBrowser: options.LaunchBrowser));
-        var remoteCallbacks = options.RemoteConfigOnWorkerThreads ? RemoteCallbacks.WorkerThreads : RemoteCallbacks.Inline;
+        var remoteCallbacks = options.RemoteConfigOnWorkerThreads ? workerAnswers : RemoteCallbacks.Inline;
         Services.Set<IRemoteConfig>(options.RemoteConfigFile != null
             ? new LocalFileRemoteConfig(this, options.RemoteConfigFile, remoteCallbacks)
             : new RecordingRemoteConfig(this, remoteCallbacks));
@@ -97,7 +102,7 @@ public abstract class EngineHost : IDisposable
             () => Services.Get<IRemoteConfig>().AnalyticsCollectionEnabled, () => Now,
             // Posted work runs at the end of this frame; posting again from there runs it at the end of the next.
             work => Post(() => Post(work)),
-            line => Debug.Log(line), line => Debug.LogError(line)));
+            line => Debug.Log(line), line => Debug.LogError(line), work => workerAnswers.Run(TimeSpan.Zero, work)));
     }
 
     public HostOptions Options { get; }

@@ -5,6 +5,12 @@ public sealed class HostOptions
 {
     public string DataDirectory { get; init; } = DefaultDataDirectory();
     public int? Seed { get; init; }
+    /// <summary>
+    /// Seconds that every frame of a window lasts for the game's clocks (its time, real time and date), however
+    /// long it took, so that a seeded run replays exactly; null: the frames' measured time, as a player's run has.
+    /// A headless host's frames always last a fixed time.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
     public int? MaxFrames { get; init; }
     public string? ScreenshotPath { get; init; }
     public string? Language { get; init; }
@@ -35,7 +41,8 @@ public sealed class HostOptions
 
     /// <summary>
     /// Whether the remote-configuration service answers on worker threads after the server's delay, as a real
-    /// one does; otherwise (a test host) it answers at once on the calling thread.
+    /// one does, each answer let out at the frame loop's fixed point once the host's clock has passed the delay;
+    /// otherwise (a test host) it answers at once on the calling thread.
     /// </summary>
     public bool RemoteConfigOnWorkerThreads { get; init; }
 

@@ -41,7 +41,10 @@ public sealed class WindowedHost : EngineHost
         queueMouseUp = button => Input.QueueMouseUp(button, pointer);
     }
 
-    public override DateTime Now => DateTime.Now;
+    /// <summary>The wall-clock date; in a replayable run, the launch date moved on by the frames' fixed time.</summary>
+    public override DateTime Now => Options.FixedFrameTime != null ? launched.AddSeconds(Time.realtimeSinceStartup) : DateTime.Now;
+
+    readonly DateTime launched = DateTime.Now;
 
     protected override void OnWindowTitleChanged(string title)
     {
@@ -91,9 +94,15 @@ public sealed class WindowedHost : EngineHost
                     SetPaused(minimised);
                 }
                 double now = clock.Elapsed.TotalSeconds;
-                Time.realtimeSinceStartup = now;
                 float dt = frames == 0 ? 1f / 60f : (float)(now - frameStart);
                 frameStart = now;
+                if (Options.FixedFrameTime is { } fixedTime)
+                {
+                    // A replayable run: the game's clocks follow the frames, not how long each one took to draw.
+                    dt = fixedTime;
+                    Time.realtimeSinceStartup += fixedTime;
+                }
+                else Time.realtimeSinceStartup = now;
                 frames++;
                 captureThisFrame = Options.MaxFrames is { } max && frames >= max && Options.ScreenshotPath != null;
                 RunFrame(dt);

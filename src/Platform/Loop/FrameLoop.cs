@@ -17,8 +17,10 @@ namespace Hopstride.Platform;
 ///  8. Interface layout.
 ///  9. Drawing (windowed host only): the world, the overlay (canvases, then the interface layer's 3D pass), then
 ///     the topmost overlays (full-screen ads, the toast), above everything else.
-/// 10. End-of-frame sequences; then a pending scene load; then work posted from other threads; then the counts
-///     of callback errors that repeated.
+/// 10. End-of-frame sequences; then a pending scene load; then the outside services' answers whose delay has
+///     passed by the host's clock (each run on a worker thread, as a real service's is, and waited for, so the
+///     frame an answer lands on never depends on how fast a thread ran); then work posted from other threads;
+///     then the counts of callback errors that repeated.
 ///
 /// While any of <see cref="Suspensions"/> answers true (a full-screen ad, as a phone's system puts it over the
 /// app), a frame is modal: input is read and the pointer events run, then <see cref="WhileSuspended"/>, then
@@ -56,6 +58,8 @@ public sealed class FrameLoop
     public readonly List<Action> WhileSuspended = new();
 
     internal Action? pollInput;
+    /// <summary>Phase 10, before posted work: lets out the outside services' held answers whose delay has passed.</summary>
+    internal Action? releaseServiceAnswers;
     internal Action? pendingSceneLoad;
 
     internal FrameLoop(EngineHost host) => this.host = host;
@@ -146,6 +150,11 @@ public sealed class FrameLoop
             var load = pendingSceneLoad;
             pendingSceneLoad = null;
             load();
+        }
+        if (releaseServiceAnswers != null)
+        {
+            try { releaseServiceAnswers(); }
+            catch (Exception e) { host.CallbackErrors.Report("FrameLoop", "service answers", e); }
         }
         host.DrainPosted();
         scene.ProcessDestroys();

@@ -50,7 +50,10 @@ public sealed partial class PhysicsScene : IDisposable
     {
         this.physics = physics;
         this.name = name;
-        world = new World { SubstepCount = 2, Gravity = JVector.Zero };
+        // The regular solver takes the contacts in an order that differs from one process to the next (runs in one
+        // process agree, runs in two do not): two racers side by side then drift apart by a rounding, at another
+        // step in every run. The deterministic solver takes them in an order of their own, so a seeded race replays.
+        world = new World { SubstepCount = 2, Gravity = JVector.Zero, SolveMode = SolveMode.Deterministic };
         var filter = new PairFilter(this, world.NarrowPhaseFilter);
         world.BroadPhaseFilter = filter;
         world.NarrowPhaseFilter = filter;

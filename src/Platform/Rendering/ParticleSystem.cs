@@ -175,7 +175,8 @@ public sealed class ParticleSystem : Renderer
 
     Particle Spawn()
     {
-        rng ??= new System.Random(GetInstanceID());
+        // Seeded by its place in the scene's creation order, not by an identity hash that differs from run to run.
+        rng ??= new System.Random(creationIndex);
         float R(Vector2 range) => range.x + (float)rng.NextDouble() * (range.y - range.x);
         Vector3 dir, offset;
         switch (shape)

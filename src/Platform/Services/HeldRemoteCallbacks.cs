@@ -1,10 +1,12 @@
 namespace Hopstride.Platform;
 
 /// <summary>
-/// Holds every answer of the remote-configuration service until a test releases it, so that each answer
-/// arrives between two chosen frames. A released answer runs on a worker thread, as a real one does, and the
-/// release returns only when it has run, so whatever it queued for the main thread is queued by then. A
-/// completion that throws fails the release.
+/// Holds every answer of the remote-configuration service (in a game run, the analytics store's installation
+/// id too) until it is released: in a game run by the frame loop, at its fixed point, once the answer's delay
+/// has passed by the host's clock; in a test by the test, so that each answer arrives between two chosen frames.
+/// A released answer runs on a worker thread, as a real one does, and the release returns only when it has run,
+/// so whatever it queued for the main thread is queued by then: the frame an answer lands on follows the clock
+/// alone, never the speed of a thread. A completion that throws fails the release.
 /// </summary>
 public sealed class HeldRemoteCallbacks : RemoteCallbacks
 {
@@ -12,7 +14,7 @@ public sealed class HeldRemoteCallbacks : RemoteCallbacks
     readonly List<(TimeSpan delay, double heldAt, Action completion)> held = new();
     readonly Func<double> clock;
 
-    /// <param name="clock">Seconds that measure the answers' delays (a headless host's virtual real time).</param>
+    /// <param name="clock">Seconds that measure the answers' delays (the host's real time, virtual in a headless host).</param>
     public HeldRemoteCallbacks(Func<double> clock) => this.clock = clock ?? throw new ArgumentNullException(nameof(clock));
 
     public int Count
@@ -41,6 +43,11 @@ public sealed class HeldRemoteCallbacks : RemoteCallbacks
     /// </summary>
     public int ReleaseDue()
     {
+        lock (gate)
+        {
+            // Asked every frame of a game run: nothing held costs nothing.
+            if (held.Count == 0) return 0;
+        }
         int released = 0;
         double now = clock();
         while (Release(h => h.heldAt + h.delay.TotalSeconds <= now + 1e-9)) released++;

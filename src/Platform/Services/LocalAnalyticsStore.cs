@@ -30,6 +30,7 @@ public sealed class LocalAnalyticsStore : IAnalytics, IDisposable
     readonly Func<bool> collectionEnabled;
     readonly Func<DateTime> now;
     readonly Action<Action> nextFrame;
+    readonly Action<Action> onWorker;
     readonly Action<string> log;
     readonly Action<string> logError;
     bool writeFailureLogged;
@@ -37,12 +38,13 @@ public sealed class LocalAnalyticsStore : IAnalytics, IDisposable
     bool disposed;
 
     LocalAnalyticsStore(SqliteConnection connection, Func<bool> collectionEnabled, Func<DateTime> now, Action<Action> nextFrame,
-        Action<string> log, Action<string> logError)
+        Action<Action> onWorker, Action<string> log, Action<string> logError)
     {
         this.connection = connection;
         this.collectionEnabled = collectionEnabled;
         this.now = now;
         this.nextFrame = nextFrame;
+        this.onWorker = onWorker;
         this.log = log;
         this.logError = logError;
     }
@@ -62,15 +64,17 @@ public sealed class LocalAnalyticsStore : IAnalytics, IDisposable
     /// <param name="collectionEnabled">The collection switch, read at each event.</param>
     /// <param name="now">The wall clock of the events' times.</param>
     /// <param name="nextFrame">Runs work on the main thread at the next frame.</param>
+    /// <param name="onWorker">Runs work on a worker thread (a game run lets it out at a fixed point of the frame); a thread-pool task when omitted.</param>
     public static LocalAnalyticsStore Open(string filePath, Func<bool> collectionEnabled, Func<DateTime> now, Action<Action> nextFrame,
-        Action<string> log, Action<string> logError)
+        Action<string> log, Action<string> logError, Action<Action>? onWorker = null)
     {
+        onWorker ??= work => Task.Run(work);
         ArgumentNullException.ThrowIfNull(collectionEnabled);
         ArgumentNullException.ThrowIfNull(now);
         ArgumentNullException.ThrowIfNull(nextFrame);
         ArgumentNullException.ThrowIfNull(log);
         LocalAnalyticsStore Make(string path) =>
-            new(OpenDatabase(path), collectionEnabled, now, nextFrame, log, logError) { Location = path };
+            new(OpenDatabase(path), collectionEnabled, now, nextFrame, onWorker, log, logError) { Location = path };
         return SqliteFile.Open(filePath,
             new SqliteFile.Texts("analytics file", "keeping events in memory only for this run", "starting an empty one"),
             logError, () => now().ToLocalTime(), Make, () => Make(":memory:"));
@@ -167,7 +171,7 @@ public sealed class LocalAnalyticsStore : IAnalytics, IDisposable
     public void GetInstallationId(Action<string> done)
     {
         ArgumentNullException.ThrowIfNull(done);
-        Task.Run(() => done(MetaValue(InstallationIdKey)));
+        onWorker(() => done(MetaValue(InstallationIdKey)));
     }
 
     public void SubscribeToPushToken(Action<string> onToken)

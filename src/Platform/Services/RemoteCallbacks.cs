@@ -1,9 +1,9 @@
 namespace Hopstride.Platform;
 
 /// <summary>
-/// How the remote-configuration service delivers the end of its operations: a real service answers on a
-/// worker thread after the server's delay; a test host answers at once on the calling thread, or holds each
-/// answer until the test releases it.
+/// How the remote-configuration service delivers the end of its operations: a game run holds each answer until
+/// the frame loop lets it out on a worker thread after the server's delay (<see cref="HeldRemoteCallbacks"/>);
+/// a test host answers at once on the calling thread, or holds each answer until the test releases it.
 /// </summary>
 public abstract class RemoteCallbacks
 {
@@ -12,8 +12,6 @@ public abstract class RemoteCallbacks
 
     /// <summary>At once on the calling thread, whatever the delay: every answer of a test host's default service is immediate.</summary>
     public static RemoteCallbacks Inline { get; } = new InlineRemoteCallbacks();
-
-    public static RemoteCallbacks WorkerThreads { get; } = new WorkerRemoteCallbacks();
 
     sealed class InlineRemoteCallbacks : RemoteCallbacks
     {

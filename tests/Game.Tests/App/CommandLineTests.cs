@@ -100,6 +100,9 @@ public sealed class CommandLineTests
             Assert.Equal(shipped, Options("--remote-config", shipped).RemoteConfigFile);
             Assert.Null(Options("--remote-config", "none").RemoteConfigFile);
             Assert.True(Options().RemoteConfigOnWorkerThreads);
+            // Only a seeded run's window frames last a fixed time for the game.
+            Assert.Null(Options().FixedFrameTime);
+            Assert.Equal(1f / 60f, Options("--seed", "3").FixedFrameTime);
             Assert.Contains("[--remote-config FILE|none]", CommandLine.Usage);
         }
         finally

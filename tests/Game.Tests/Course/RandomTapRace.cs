@@ -46,6 +46,12 @@ sealed class RandomTapRace : IDisposable
 
     public Controller Human => gm.players[0];
 
+    /// <summary>Every racer of the scene, the human first.</summary>
+    public IReadOnlyList<Controller> Racers => gm.players;
+
+    /// <summary>The racers that finished or were eliminated, in the order the game recorded them.</summary>
+    public IReadOnlyList<Controller> Finished => gm.finishedPlayers;
+
     /// <summary>How many times the course had to put a racer back on it.</summary>
     public int Rescues => gm.currentLevel?.GetComponent<CourseSafetyNet>()?.Rescues ?? 0;
 
@@ -53,7 +59,8 @@ sealed class RandomTapRace : IDisposable
     /// Runs the race for at most <paramref name="limit"/> seconds after the start; the seconds until the human's
     /// race ended, or null when it had not ended by then.
     /// </summary>
-    public float? Run(float limit)
+    /// <param name="afterFrame">Runs after every frame of the race.</param>
+    public float? Run(float limit, Action? afterFrame = null)
     {
         gm.StartSearching();
         Assert.True(host.RunUntil(() => gm.currentLevel != null && gm.currentLevel.isGamePlaying, 600), "the race never started");
@@ -69,6 +76,7 @@ sealed class RandomTapRace : IDisposable
                 nextTap = Time.time + NextInterval();
             }
             host.Step();
+            afterFrame?.Invoke();
             if (Time.frameCount % 30 == 0) Sample(start);
         }
         return endedAt - start;

@@ -255,13 +255,53 @@ public sealed class RemoteConfigServiceTests
         Assert.Equal(0, held.Count);
     }
 
-    [Fact]
-    public async Task A_worker_answer_that_throws_is_logged()
+    /// <summary>A game run's host, whose remote service reads <paramref name="serverFile"/> and answers on worker threads.</summary>
+    static HeadlessHost GameRunHost(string folder, string serverFile)
     {
-        using var host = HeadlessHost.CreateForTest();
-        var logged = new TaskCompletionSource<string>();
-        host.Log.MessageLogged += (type, m) => { if (type == LogType.Error) logged.TrySetResult(m); };
-        RemoteCallbacks.WorkerThreads.Run(TimeSpan.Zero, () => throw new InvalidOperationException("answer failed"));
-        Assert.Contains("answer failed", await logged.Task.WaitAsync(TimeSpan.FromSeconds(10)));
+        var host = new HeadlessHost(new HostOptions
+        {
+            DataDirectory = folder, Seed = 1, EchoLogToConsole = false,
+            RemoteConfigFile = serverFile, RemoteConfigOnWorkerThreads = true,
+        });
+        host.MakeCurrent();
+        host.Boot(_ => { });
+        return host;
+    }
+
+    [Theory]
+    // the server's delay in seconds; the frame at whose end the answer lands (a headless frame lasts 1/60 s)
+    [InlineData(0, 1)]
+    [InlineData(1, 60)]
+    public void A_game_runs_answer_lands_in_the_frame_its_delay_ends_however_slowly_its_thread_runs(double delay, int frame)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hopstride-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "server.json");
+        File.WriteAllText(file, string.Create(CultureInfo.InvariantCulture, $$"""{ "$fetch": { "delaySeconds": {{delay}} }, "k": "v" }"""));
+        using var host = GameRunHost(folder, file);
+        int ranOn = -1, landed = 0;
+        host.Services.Get<IRemoteConfig>().Fetch(TimeSpan.Zero, _ =>
+        {
+            ranOn = Environment.CurrentManagedThreadId;
+            // A slow worker: the frames go on without it unless the loop waits for it.
+            Thread.Sleep(50);
+            host.Post(() => landed = Time.frameCount);
+        });
+        host.Step(frame - 1);
+        Assert.Equal(0, landed);
+        host.Step();
+        Assert.Equal(frame, landed);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, ranOn);
+    }
+
+    [Fact]
+    public void A_game_runs_answer_that_throws_is_reported_in_the_frame_it_lands()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "hopstride-test-" + Guid.NewGuid().ToString("N"));
+        using var host = GameRunHost(folder, Path.Combine(folder, "missing.json"));
+        host.Services.Get<IRemoteConfig>().CheckDependencies(_ => throw new InvalidOperationException("answer failed"));
+        using var expected = host.ExpectErrors();
+        host.Step();
+        Assert.Contains("answer failed", Assert.Single(expected.Errors).Message);
     }
 }
