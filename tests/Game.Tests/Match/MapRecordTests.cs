@@ -81,4 +81,43 @@ public class MapRecordTests
             Assert.Equal(kept, (SeasonManager.CurrentSeason, SeasonManager.CurrentStage, f.gm.GoldCount, MapRecordManager.Instance.MyRecords.GetTimeOfMap(0)));
         }
     }
+
+    [Fact]
+    public void Best_times_only_fall_and_are_kept_one_entry_a_course_in_first_record_order()
+    {
+        using var f = new MatchFixture(racers: 2);
+        // An unreadable save reads as no records and is written over by the next one.
+        PlayerPrefs.SetString("MyRecords", "not json {");
+        var records = MapRecordManager.Instance;
+        Assert.Empty(records.MyRecords.mapData);
+        f.gm.gameMode = GameManager.GameMode.fixedLap;
+        void Finish(int course, float seconds, bool counts = true)
+        {
+            records.StartTimer();
+            records.timer = seconds;
+            records.EndTimer(course, counts);
+        }
+        Finish(2, 40f);
+        Finish(0, 30f);
+        Finish(2, 45f);
+        Finish(0, 1f, counts: false);
+        Assert.Equal(40f, records.MyRecords.GetTimeOfMap(2));
+        Finish(2, 35.5f);
+        Assert.Equal("""{"mapData":[{"mapID":2,"time":35.5},{"mapID":0,"time":30}]}""", PlayerPrefs.GetString("MyRecords", ""));
+        Assert.Equal(0f, records.MyRecords.GetTimeOfMap(1));
+    }
+
+    [Theory]
+    [InlineData(0, 20f, 0f)]
+    [InlineData(0, 40f, 68.136f)]
+    [InlineData(0, 10f, -213.834f)]
+    [InlineData(0, 0f, 0f)]
+    [InlineData(1, 40f, 0f)]
+    public void The_percentile_compares_a_time_with_the_courses_world_record(int course, float time, float expected)
+    {
+        var worldRecords = new WorldRecordData();
+        worldRecords.worldRecordData.Add(new MapWorldRecordData { mapID = 1, worldRecord = 20f });
+        Assert.Equal(expected, worldRecords.GetPercentageOfPersonalRecord(course, time), 0.01f);
+        Assert.Equal(course == 0 ? 20f : 0f, worldRecords.GetWorldRecordDataOfMap(course));
+    }
 }
