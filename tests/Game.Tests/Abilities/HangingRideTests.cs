@@ -211,6 +211,35 @@ public sealed class HangingRideTests : IDisposable
     }
 
     [Fact]
+    public void Falling_back_to_the_hover_height_first_meets_the_lift_the_rise_built_up()
+    {
+        var boots = Boots();
+        boots.airForce = 5f;
+        boots.forceAcceleration = 10000f;
+        boots.maxAirForce = 80f;
+        Racer.MoveTo(new Vector3(0f, 1.6f, 0f));
+        var control = a.Control<AirBootsControl>();
+        control.StartAirBoots(boots);
+
+        // The rise ends at full lift; the racer goes over the hover height and falls back.
+        bool wasAbove = false;
+        for (int frame = 0; frame < 300; frame++)
+        {
+            a.Host.Step();
+            bool above = Racer.transform.position.y > control.exitPosition;
+            if (wasAbove && !above) break;
+            wasAbove |= above;
+        }
+        Assert.True(wasAbove && Racer.transform.position.y <= control.exitPosition);
+
+        float before = a.Body.velocity.y;
+        a.Host.Step();
+        float gained = (a.Body.velocity.y - before) / Time.deltaTime;
+        // The first push at the hover height is the rise's last lift (80), not the platform's starting force (5).
+        Assert.InRange(gained, 40f, 120f);
+    }
+
+    [Fact]
     public void A_reset_stops_the_lift()
     {
         Racer.MoveTo(new Vector3(-1.8f, 0.9f, 0f));

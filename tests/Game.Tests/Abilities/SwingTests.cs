@@ -157,6 +157,27 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(Mathf.Sign(exitX), Mathf.Sign(a.Body.velocity.x));
     }
 
+    [Fact]
+    public void The_spin_ride_turns_the_racer_from_its_target_while_it_closes_in()
+    {
+        var (_, seat) = Build(false);
+        var control = a.Control<SwingControl>();
+        control.useNewAnimation = false;
+        var from = new Vector3(-3f, 2f, 0f);
+        Racer.MoveTo(from);
+
+        control.StartSwing(seat);
+
+        // First frame of the spin: the target is the spin offset turned by 10°; the racer covers only part of
+        // the gap, but its up axis already points from the target to the seat.
+        var s = seat.transform.position;
+        var target = s + Quaternion.AngleAxis(10f, Vector3.forward) * control.swingSpeedDefult;
+        var toSeat = s - target;
+        float expected = Mathf.Atan2(-toSeat.x, toSeat.y) * Mathf.Rad2Deg;
+        Assert.True(Vector3.Distance(Racer.transform.position, target) > 0.5f);
+        Assert.Equal(expected, SwingRotate.Wrapped(Racer.transform.rotation.eulerAngles.z), 2);
+    }
+
     [Theory]
     // fixed seat, seconds after leaving → taken again
     [InlineData(false, 1.5f, false)]

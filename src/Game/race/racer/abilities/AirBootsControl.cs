@@ -63,15 +63,19 @@ public class AirBootsControl : MonoBehaviour, IStopControl
     {
         var c = control!;
         float a = airForcePower;
+        var push = Vector3.up * a;
         currentGravity = gravity;
         while (c.transform.position.y <= exitPosition && airBoots != null)
         {
             c.AddForce(Vector3.down * currentGravity, ForceMode.Acceleration);
-            c.AddForce(Vector3.up * a, ForceMode.Acceleration);
+            c.AddForce(push, ForceMode.Acceleration);
             Steer();
             a = Mathf.Clamp(a + forceAcceleration * Time.deltaTime, 0f, maxAirForce);
+            push = Vector3.up * a;
             yield return new WaitForEndOfFrame();
         }
+        // The hover's force starts again from the platform's, but the first fall back to the hover height
+        // still meets the lift the rise built up: that push is what makes the first bob.
         a = airForcePower;
         while (c.GetState() == PlayerState.OnAirBoots)
         {
@@ -83,9 +87,10 @@ public class AirBootsControl : MonoBehaviour, IStopControl
             }
             else
             {
-                c.AddForce(Vector3.up * a, ForceMode.Acceleration);
+                c.AddForce(push, ForceMode.Acceleration);
                 a = Mathf.Clamp(a + forceAcceleration * Time.deltaTime, 0f, maxAirForce);
                 if (v.y >= 0f) a *= 0.8f;
+                push = Vector3.up * a;
             }
             Steer();
             yield return new WaitForEndOfFrame();

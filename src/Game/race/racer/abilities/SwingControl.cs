@@ -57,11 +57,17 @@ public class SwingControl : MonoBehaviour, IStopControl
     bool OnSeat => control != null && control.GetState() == PlayerState.OnSwing && !swingFinished;
 
     /// <summary>Puts the racer at <paramref name="at"/>, its up axis pointing at the seat (z rotation only).</summary>
-    void Hang(Vector3 at, Vector3 seatPosition)
+    void Hang(Vector3 at, Vector3 seatPosition) => Hang(at, at, seatPosition);
+
+    /// <summary>
+    /// Puts the racer at <paramref name="at"/>, turned as if it hung at <paramref name="facingFrom"/>: its up
+    /// axis points from there to the seat (z rotation only).
+    /// </summary>
+    void Hang(Vector3 at, Vector3 facingFrom, Vector3 seatPosition)
     {
         var c = control!;
         c.MoveTo(at);
-        var d = seatPosition - at;
+        var d = seatPosition - facingFrom;
         float z = Mathf.Atan2(-d.x, d.y) * Mathf.Rad2Deg;
         c.transform.rotation = Quaternion.Euler(0f, 0f, z);
         if (c.rigid != null) c.rigid.rotation = c.transform.rotation;
@@ -81,7 +87,8 @@ public class SwingControl : MonoBehaviour, IStopControl
             var s = swing.transform.position;
             var target = s + Turned(swingSpeedDefult, angle);
             var p = c.transform.position;
-            Hang(p + (target - p) * Mathf.Clamp01(30f * Time.deltaTime), s);
+            // Turned toward the seat from the target already, so the racer swings in facing the way it will spin.
+            Hang(p + (target - p) * Mathf.Clamp01(30f * Time.deltaTime), target, s);
             angle += step * direction;
             yield return new WaitForEndOfFrame();
         }
