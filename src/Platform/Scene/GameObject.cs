@@ -138,12 +138,14 @@ public sealed class GameObject : Object
         components[components.IndexOf(old)] = replacement;
         transformComponent = replacement;
         old.destroyed = true;
+        owner?.HierarchyChanged();
         return replacement;
     }
 
     internal void DetachComponent(Component c)
     {
         if (components.Remove(c)) CountCanvasRoles(c, -1);
+        owner?.HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -25,6 +25,15 @@ public sealed class Scene
 
     internal Scene(EngineHost host) => this.host = host;
 
+    /// <summary>
+    /// Goes up with every change to the shape of the hierarchy: an object made, activated, deactivated, parented,
+    /// reordered or destroyed, a component added, woken, enabled, disabled or destroyed. The interface walks its
+    /// canvases every frame; while this stands still (and the few values it read stay the same) a walk's result holds.
+    /// </summary>
+    internal int hierarchyVersion;
+
+    internal void HierarchyChanged() => hierarchyVersion++;
+
     public string name { get; internal set; } = "Game";
     public int rootCount => roots.Count;
     public GameObject[] GetRootGameObjects() => roots.ToArray();
@@ -76,7 +85,11 @@ public sealed class Scene
             WakeSubtree(child.gameObject);
     }
 
-    internal void Register(GameObject go) => roots.Add(go);
+    internal void Register(GameObject go)
+    {
+        roots.Add(go);
+        hierarchyVersion++;
+    }
 
     void MarkConstructed(GameObject go)
     {
@@ -93,6 +106,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         c.creationIndex = creationCounter++;
+        hierarchyVersion++;
         if (c is MonoBehaviour mb)
         {
             behaviours.Add(mb);
@@ -123,6 +137,7 @@ public sealed class Scene
         if (!c.awoken)
         {
             c.awoken = true;
+            hierarchyVersion++;
             if (c is MonoBehaviour mb)
             {
                 try { mb.Awake(); }
@@ -188,6 +203,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        hierarchyVersion++;
         if (!b.awoken || b.destroyed || !b.gameObject.activeInHierarchy) return;
         if (b.enabled) EnableIfNeeded(b);
         else DisableIfNeeded(b);
@@ -195,12 +211,17 @@ public sealed class Scene
 
     // ---- activation ----
 
-    internal void OnActiveSelfChanged(GameObject go) => RefreshActive(go);
+    internal void OnActiveSelfChanged(GameObject go)
+    {
+        hierarchyVersion++;
+        RefreshActive(go);
+    }
 
     internal void OnParentChanged(Transform t, bool wasRoot)
     {
         var go = t.gameObject;
         if (go.scene != this) return;
+        hierarchyVersion++;
         bool isRoot = t.parent == null;
         if (wasRoot && !isRoot) roots.Remove(go);
         else if (!wasRoot && isRoot && !roots.Contains(go)) roots.Add(go);
@@ -403,6 +424,7 @@ public sealed class Scene
 
     void DestroyObject(GameObject go)
     {
+        hierarchyVersion++;
         var all = new List<GameObject>();
         Collect(go, all);
         foreach (var o in all)
@@ -433,6 +455,7 @@ public sealed class Scene
 
     void DestroyComponent(Component c)
     {
+        hierarchyVersion++;
         var go = c.gameObjectOrNull;
         if (go != null && go.activeInHierarchy && c.awoken) DisableIfNeeded(c);
         FinishComponent(c);
@@ -476,6 +499,7 @@ public sealed class Scene
 
     internal void SetRootIndex(Transform t, int index)
     {
+        hierarchyVersion++;
         roots.Remove(t.gameObject);
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
     }
