@@ -128,6 +128,13 @@ public sealed class GameObject : Object
         if (c is Graphic) graphicCount += change;
     }
 
+    /// <summary>A component the canvas walk or the layout pass looks for.</summary>
+    internal static bool IsCanvasRole(Component c) =>
+        c is LayoutGroup or ContentSizeFitter or Canvas or CanvasGroup or Mask or RectMask2D or Graphic;
+
+    /// <summary>Whether the object holds a component the canvas walk or the layout pass looks for.</summary>
+    internal bool HoldsCanvasRoles => layoutComponentCount > 0 || canvasModifierCount > 0 || graphicCount > 0;
+
     /// <summary>Swaps the plain transform for a specialised one (a rect transform) keeping pose and family.</summary>
     Transform ReplaceTransform(Transform replacement)
     {
@@ -145,7 +152,7 @@ public sealed class GameObject : Object
     internal void DetachComponent(Component c)
     {
         if (components.Remove(c)) CountCanvasRoles(c, -1);
-        owner?.HierarchyChanged();
+        if (IsCanvasRole(c)) owner?.HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

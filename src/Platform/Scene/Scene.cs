@@ -26,9 +26,11 @@ public sealed class Scene
     internal Scene(EngineHost host) => this.host = host;
 
     /// <summary>
-    /// Goes up with every change to the shape of the hierarchy: an object made, activated, deactivated, parented,
-    /// reordered or destroyed, a component added, woken, enabled, disabled or destroyed. The interface walks its
-    /// canvases every frame; while this stands still (and the few values it read stay the same) a walk's result holds.
+    /// Goes up with every change to the shape of the interface's hierarchy: an object holding an interface role
+    /// (<see cref="GameObject.HoldsCanvasRoles"/>) activated, deactivated, parented or destroyed, any object
+    /// reordered, an interface component added, woken, enabled, disabled or destroyed. The interface walks its
+    /// canvases every frame; while this stands still (and the few values it read stay the same) a walk's result
+    /// holds. A racer's dust turning on and off, or a world object made or moved, leaves it alone.
     /// </summary>
     internal int hierarchyVersion;
 
@@ -85,11 +87,7 @@ public sealed class Scene
             WakeSubtree(child.gameObject);
     }
 
-    internal void Register(GameObject go)
-    {
-        roots.Add(go);
-        hierarchyVersion++;
-    }
+    internal void Register(GameObject go) => roots.Add(go);
 
     void MarkConstructed(GameObject go)
     {
@@ -106,7 +104,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         c.creationIndex = creationCounter++;
-        hierarchyVersion++;
+        if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
         if (c is MonoBehaviour mb)
         {
             behaviours.Add(mb);
@@ -137,7 +135,7 @@ public sealed class Scene
         if (!c.awoken)
         {
             c.awoken = true;
-            hierarchyVersion++;
+            if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
             if (c is MonoBehaviour mb)
             {
                 try { mb.Awake(); }
@@ -203,7 +201,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
-        hierarchyVersion++;
+        if (GameObject.IsCanvasRole(b)) hierarchyVersion++;
         if (!b.awoken || b.destroyed || !b.gameObject.activeInHierarchy) return;
         if (b.enabled) EnableIfNeeded(b);
         else DisableIfNeeded(b);
@@ -211,28 +209,24 @@ public sealed class Scene
 
     // ---- activation ----
 
-    internal void OnActiveSelfChanged(GameObject go)
-    {
-        hierarchyVersion++;
-        RefreshActive(go);
-    }
+    internal void OnActiveSelfChanged(GameObject go) => RefreshActive(go, moved: false);
 
     internal void OnParentChanged(Transform t, bool wasRoot)
     {
         var go = t.gameObject;
         if (go.scene != this) return;
-        hierarchyVersion++;
         bool isRoot = t.parent == null;
         if (wasRoot && !isRoot) roots.Remove(go);
         else if (!wasRoot && isRoot && !roots.Contains(go)) roots.Add(go);
-        RefreshActive(go);
+        RefreshActive(go, moved: true);
     }
 
-    void RefreshActive(GameObject go)
+    /// <param name="moved">The object changed parents: its whole branch is in a new place, whether or not its activation changed.</param>
+    void RefreshActive(GameObject go, bool moved)
     {
         var turnedOn = new List<GameObject>();
         var turnedOff = new List<GameObject>();
-        Recompute(go, turnedOn, turnedOff);
+        if (Recompute(go, turnedOn, turnedOff, moved)) hierarchyVersion++;
         // Deactivation stops sequences (not disabling a component): the scheduler checks activeInHierarchy.
         foreach (var off in turnedOff)
             foreach (var c in off.components.ToArray())
@@ -246,13 +240,16 @@ public sealed class Scene
             else if (constructionDepth > 0) MarkConstructed(on);
     }
 
-    static void Recompute(GameObject go, List<GameObject> on, List<GameObject> off)
+    /// <summary>Refreshes the branch's activation; true when an object of it holding an interface role turned or moved.</summary>
+    static bool Recompute(GameObject go, List<GameObject> on, List<GameObject> off, bool moved)
     {
         bool was = go.CachedActive, now = go.ComputeActiveInHierarchy();
         go.SetCachedActive(now);
         if (was != now) (now ? on : off).Add(go);
+        bool shaped = (moved || was != now) && go.HoldsCanvasRoles;
         foreach (var child in go.transform.children)
-            Recompute(child.gameObject, on, off);
+            shaped |= Recompute(child.gameObject, on, off, moved);
+        return shaped;
     }
 
     // ---- the loop's passes ----
@@ -424,9 +421,10 @@ public sealed class Scene
 
     void DestroyObject(GameObject go)
     {
-        hierarchyVersion++;
         var all = new List<GameObject>();
         Collect(go, all);
+        foreach (var o in all)
+            if (o.HoldsCanvasRoles) { hierarchyVersion++; break; }
         foreach (var o in all)
             if (o.activeInHierarchy)
                 foreach (var c in o.components.ToArray())
@@ -455,7 +453,7 @@ public sealed class Scene
 
     void DestroyComponent(Component c)
     {
-        hierarchyVersion++;
+        if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
         var go = c.gameObjectOrNull;
         if (go != null && go.activeInHierarchy && c.awoken) DisableIfNeeded(c);
         FinishComponent(c);

@@ -25,6 +25,8 @@ public sealed class RestingPointerTests
         { "a picture over it is enabled", false },
         { "a picture over it starts taking raycasts", false },
         { "a picture is parented over it", false },
+        { "a plain object holding a picture over it is activated", false },
+        { "a plain object holding a picture is parented over it", false },
         { "a picture is copied over it", false },
         { "a picture beneath it is moved in front", false },
         { "a group over a picture on it starts blocking", false },
@@ -123,6 +125,21 @@ public sealed class RestingPointerTests
                 ui.host.Step(1);
                 cover.transform.SetParent(ui.Root, false);
                 break;
+            case "a plain object holding a picture over it is activated":
+            case "a plain object holding a picture is parented over it":
+            {
+                // An object with no interface component of its own: only the picture below it matters.
+                var plain = new GameObject("plain");
+                bool parented = change.Contains("parented");
+                plain.transform.SetParent(parented ? s.holder : ui.Root, false);
+                plain.SetActive(parented);
+                cover.transform.SetParent(plain.transform, false);
+                cover.SetActive(true);
+                ui.host.Step(1);
+                if (parented) plain.transform.SetParent(ui.Root, false);
+                else plain.SetActive(true);
+                break;
+            }
             case "a picture is copied over it":
                 cover.SetActive(true);
                 cover.transform.SetParent(s.holder, false);
