@@ -17,6 +17,10 @@ public sealed class Scene
     // Membership of the list above: a large hierarchy built in one scope would otherwise search it per component.
     readonly HashSet<GameObject> constructedSet = new();
     MonoBehaviour[] snapshot = Array.Empty<MonoBehaviour>();
+    // The snapshot's behaviours whose types override each per-frame method, in the same order.
+    MonoBehaviour[] fixedUpdaters = Array.Empty<MonoBehaviour>();
+    MonoBehaviour[] updaters = Array.Empty<MonoBehaviour>();
+    MonoBehaviour[] lateUpdaters = Array.Empty<MonoBehaviour>();
     readonly List<MonoBehaviour> startBatch = new();
     bool snapshotDirty;
     int constructionDepth;
@@ -301,9 +305,20 @@ public sealed class Scene
             behaviours.RemoveAll(b => b.destroyed);
             snapshot = behaviours.ToArray();
             Array.Sort(snapshot, CompareOrder);
+            fixedUpdaters = Overriding(snapshot, BehaviourPhases.Phase.FixedUpdate);
+            updaters = Overriding(snapshot, BehaviourPhases.Phase.Update);
+            lateUpdaters = Overriding(snapshot, BehaviourPhases.Phase.LateUpdate);
             snapshotDirty = false;
         }
         return snapshot;
+    }
+
+    static MonoBehaviour[] Overriding(MonoBehaviour[] all, BehaviourPhases.Phase phase)
+    {
+        var list = new List<MonoBehaviour>();
+        foreach (var mb in all)
+            if ((BehaviourPhases.Of(mb.GetType()) & phase) != 0) list.Add(mb);
+        return list.ToArray();
     }
 
     static bool Runs(MonoBehaviour mb) =>
@@ -311,7 +326,8 @@ public sealed class Scene
 
     internal void RunFixedUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in fixedUpdaters)
         {
             if (!Runs(mb)) continue;
             try { mb.FixedUpdate(); }
@@ -321,7 +337,8 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in updaters)
         {
             if (!Runs(mb)) continue;
             try { mb.Update(); }
@@ -331,7 +348,8 @@ public sealed class Scene
 
     internal void RunLateUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in lateUpdaters)
         {
             if (!Runs(mb)) continue;
             try { mb.LateUpdate(); }
