@@ -164,7 +164,11 @@ public sealed class Scene
             {
                 try { mb.OnEnable(); }
                 catch (Exception e) { host.CallbackErrors.Report(mb, "OnEnable", e); }
-                if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
+                if (!mb.started)
+                {
+                    if (!pendingStart.Contains(mb)) pendingStart.Add(mb);
+                    startsDue = true;
+                }
                 // OnEnable may have disabled or deactivated it again; the engine side must end up off then.
                 if (!b.enableInvoked) return;
             }
@@ -258,8 +262,15 @@ public sealed class Scene
 
     // ---- the loop's passes ----
 
+    /// <summary>
+    /// A behaviour not yet started was enabled since the last start pass found none ready: only then can one be
+    /// (a waiting behaviour becomes live through OnEnable alone).
+    /// </summary>
+    bool startsDue;
+
     internal void RunStartPass()
     {
+        if (!startsDue) return;
         for (int guard = 0; guard < 16 && pendingStart.Count > 0 && AnyReadyToStart(); guard++)
         {
             startBatch.Clear();
@@ -279,10 +290,11 @@ public sealed class Scene
             pendingStart.RemoveAll(m => m.started || m.destroyed);
             if (!any) break;
         }
+        startsDue = pendingStart.Count > 0 && AnyReadyToStart();
     }
 
     /// <summary>
-    /// Behaviours of inactive objects (screens not shown) wait here for the whole race; a frame in which none of
+    /// Behaviours of inactive objects (screens not shown) wait here for the whole race; a pass in which none of
     /// them can start, or went away, costs a look and no copy.
     /// </summary>
     bool AnyReadyToStart()
