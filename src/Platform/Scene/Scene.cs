@@ -232,8 +232,30 @@ public sealed class Scene
     /// <param name="moved">The object changed parents: its whole branch is in a new place, whether or not its activation changed.</param>
     void RefreshActive(GameObject go, bool moved)
     {
-        var turnedOn = new List<GameObject>();
-        var turnedOff = new List<GameObject>();
+        var turnedOn = RentList();
+        var turnedOff = RentList();
+        try { RefreshActive(go, moved, turnedOn, turnedOff); }
+        finally
+        {
+            ReturnList(turnedOn);
+            ReturnList(turnedOff);
+        }
+    }
+
+    // Lists for RefreshActive, which a racer's effects call many times a second and which may run again from
+    // inside itself (an OnDisable that deactivates something else): each call rents its own pair.
+    readonly Stack<List<GameObject>> spareLists = new();
+
+    List<GameObject> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+
+    void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
+
+    void RefreshActive(GameObject go, bool moved, List<GameObject> turnedOn, List<GameObject> turnedOff)
+    {
         if (Recompute(go, turnedOn, turnedOff, moved)) hierarchyVersion++;
         // Deactivation stops sequences (not disabling a component): the scheduler checks activeInHierarchy.
         foreach (var off in turnedOff)
