@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Hopstride.Platform;
 
 /// <summary>
@@ -22,7 +24,11 @@ public sealed class NavRoute : Behaviour
     Vector3[] world = Array.Empty<Vector3>();
     (int from, int to)[] edges = Array.Empty<(int, int)>();
     long builtStamp;
-    int builtHash;
+    // The points, links and width the route was last built from: the ranking asks for a path per racer many
+    // times a second, and a comparison of the bits tells a changed route from an unchanged one quickly and surely.
+    Vector3[] builtPoints = Array.Empty<Vector3>();
+    Vector2Int[] builtLinks = Array.Empty<Vector2Int>();
+    float builtWidth = float.NaN;
     // Cost to go from each point to the last target, along the links.
     float[] costToGo = Array.Empty<float>();
     int[] nextPoint = Array.Empty<int>();
@@ -139,10 +145,11 @@ public sealed class NavRoute : Behaviour
     {
         var t = gameObjectOrNull != null ? transform : null;
         long stamp = t != null ? PhysicsMath.PoseStamp(t) : 0;
-        int hash = Shape();
-        if (stamp == builtStamp && hash == builtHash && world.Length == points.Count) return;
+        if (stamp == builtStamp && SameShape() && world.Length == points.Count) return;
         builtStamp = stamp;
-        builtHash = hash;
+        builtPoints = points.ToArray();
+        builtLinks = links.ToArray();
+        builtWidth = corridorWidth;
         world = new Vector3[points.Count];
         for (int i = 0; i < world.Length; i++) world[i] = t != null ? t.TransformPoint(points[i]) : points[i];
         var list = new List<(int, int)>();
@@ -162,14 +169,10 @@ public sealed class NavRoute : Behaviour
         costValid = false;
     }
 
-    int Shape()
-    {
-        var h = new HashCode();
-        h.Add(corridorWidth);
-        foreach (var p in points) h.Add(p);
-        foreach (var l in links) h.Add(l);
-        return h.ToHashCode();
-    }
+    bool SameShape() =>
+        BitConverter.SingleToInt32Bits(corridorWidth) == BitConverter.SingleToInt32Bits(builtWidth)
+        && MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(points)).SequenceEqual(MemoryMarshal.AsBytes(builtPoints.AsSpan()))
+        && MemoryMarshal.AsBytes(CollectionsMarshal.AsSpan(links)).SequenceEqual(MemoryMarshal.AsBytes(builtLinks.AsSpan()));
 
     Vector3 Closest(int edge, Vector3 p, out float t)
     {

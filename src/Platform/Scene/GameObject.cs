@@ -120,13 +120,22 @@ public sealed class GameObject : Object
     internal int layoutComponentCount;
     internal int canvasModifierCount;
     internal int graphicCount;
+    internal int selectableCount;
 
     void CountCanvasRoles(Component c, int change)
     {
         if (c is LayoutGroup or ContentSizeFitter) layoutComponentCount += change;
         if (c is Canvas or CanvasGroup or Mask or RectMask2D) canvasModifierCount += change;
         if (c is Graphic) graphicCount += change;
+        if (c is Selectable) selectableCount += change;
     }
+
+    /// <summary>A component the canvas walk, the layout pass or a control's look at the groups above it depends on.</summary>
+    internal static bool IsCanvasRole(Component c) =>
+        c is LayoutGroup or ContentSizeFitter or Canvas or CanvasGroup or Mask or RectMask2D or Graphic or Selectable;
+
+    /// <summary>Whether the object holds a component of <see cref="IsCanvasRole"/>.</summary>
+    internal bool HoldsCanvasRoles => layoutComponentCount > 0 || canvasModifierCount > 0 || graphicCount > 0 || selectableCount > 0;
 
     /// <summary>Swaps the plain transform for a specialised one (a rect transform) keeping pose and family.</summary>
     Transform ReplaceTransform(Transform replacement)
@@ -138,12 +147,14 @@ public sealed class GameObject : Object
         components[components.IndexOf(old)] = replacement;
         transformComponent = replacement;
         old.destroyed = true;
+        owner?.HierarchyChanged();
         return replacement;
     }
 
     internal void DetachComponent(Component c)
     {
         if (components.Remove(c)) CountCanvasRoles(c, -1);
+        if (IsCanvasRole(c)) owner?.HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -17,6 +17,10 @@ public sealed class Scene
     // Membership of the list above: a large hierarchy built in one scope would otherwise search it per component.
     readonly HashSet<GameObject> constructedSet = new();
     MonoBehaviour[] snapshot = Array.Empty<MonoBehaviour>();
+    // The snapshot's behaviours whose types override each per-frame method, in the same order.
+    MonoBehaviour[] fixedUpdaters = Array.Empty<MonoBehaviour>();
+    MonoBehaviour[] updaters = Array.Empty<MonoBehaviour>();
+    MonoBehaviour[] lateUpdaters = Array.Empty<MonoBehaviour>();
     readonly List<MonoBehaviour> startBatch = new();
     bool snapshotDirty;
     int constructionDepth;
@@ -24,6 +28,17 @@ public sealed class Scene
     int creationCounter;
 
     internal Scene(EngineHost host) => this.host = host;
+
+    /// <summary>
+    /// Goes up with every change to the shape of the interface's hierarchy: an object holding an interface role
+    /// (<see cref="GameObject.HoldsCanvasRoles"/>) activated, deactivated, parented or destroyed, any object
+    /// reordered, an interface component added, woken, enabled, disabled or destroyed. The interface walks its
+    /// canvases every frame; while this stands still (and the few values it read stay the same) a walk's result
+    /// holds. A racer's dust turning on and off, or a world object made or moved, leaves it alone.
+    /// </summary>
+    internal int hierarchyVersion;
+
+    internal void HierarchyChanged() => hierarchyVersion++;
 
     public string name { get; internal set; } = "Game";
     public int rootCount => roots.Count;
@@ -93,6 +108,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component c)
     {
         c.creationIndex = creationCounter++;
+        if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
         if (c is MonoBehaviour mb)
         {
             behaviours.Add(mb);
@@ -123,6 +139,7 @@ public sealed class Scene
         if (!c.awoken)
         {
             c.awoken = true;
+            if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
             if (c is MonoBehaviour mb)
             {
                 try { mb.Awake(); }
@@ -147,7 +164,11 @@ public sealed class Scene
             {
                 try { mb.OnEnable(); }
                 catch (Exception e) { host.CallbackErrors.Report(mb, "OnEnable", e); }
-                if (!mb.started && !pendingStart.Contains(mb)) pendingStart.Add(mb);
+                if (!mb.started)
+                {
+                    if (!pendingStart.Contains(mb)) pendingStart.Add(mb);
+                    startsDue = true;
+                }
                 // OnEnable may have disabled or deactivated it again; the engine side must end up off then.
                 if (!b.enableInvoked) return;
             }
@@ -188,6 +209,7 @@ public sealed class Scene
 
     internal void OnBehaviourEnabledChanged(Behaviour b)
     {
+        if (GameObject.IsCanvasRole(b)) hierarchyVersion++;
         if (!b.awoken || b.destroyed || !b.gameObject.activeInHierarchy) return;
         if (b.enabled) EnableIfNeeded(b);
         else DisableIfNeeded(b);
@@ -195,7 +217,7 @@ public sealed class Scene
 
     // ---- activation ----
 
-    internal void OnActiveSelfChanged(GameObject go) => RefreshActive(go);
+    internal void OnActiveSelfChanged(GameObject go) => RefreshActive(go, moved: false);
 
     internal void OnParentChanged(Transform t, bool wasRoot)
     {
@@ -204,14 +226,37 @@ public sealed class Scene
         bool isRoot = t.parent == null;
         if (wasRoot && !isRoot) roots.Remove(go);
         else if (!wasRoot && isRoot && !roots.Contains(go)) roots.Add(go);
-        RefreshActive(go);
+        RefreshActive(go, moved: true);
     }
 
-    void RefreshActive(GameObject go)
+    /// <param name="moved">The object changed parents: its whole branch is in a new place, whether or not its activation changed.</param>
+    void RefreshActive(GameObject go, bool moved)
     {
-        var turnedOn = new List<GameObject>();
-        var turnedOff = new List<GameObject>();
-        Recompute(go, turnedOn, turnedOff);
+        var turnedOn = RentList();
+        var turnedOff = RentList();
+        try { RefreshActive(go, moved, turnedOn, turnedOff); }
+        finally
+        {
+            ReturnList(turnedOn);
+            ReturnList(turnedOff);
+        }
+    }
+
+    // Lists for RefreshActive, which a racer's effects call many times a second and which may run again from
+    // inside itself (an OnDisable that deactivates something else): each call rents its own pair.
+    readonly Stack<List<GameObject>> spareLists = new();
+
+    List<GameObject> RentList() => spareLists.Count > 0 ? spareLists.Pop() : new List<GameObject>();
+
+    void ReturnList(List<GameObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
+    }
+
+    void RefreshActive(GameObject go, bool moved, List<GameObject> turnedOn, List<GameObject> turnedOff)
+    {
+        if (Recompute(go, turnedOn, turnedOff, moved)) hierarchyVersion++;
         // Deactivation stops sequences (not disabling a component): the scheduler checks activeInHierarchy.
         foreach (var off in turnedOff)
             foreach (var c in off.components.ToArray())
@@ -225,19 +270,29 @@ public sealed class Scene
             else if (constructionDepth > 0) MarkConstructed(on);
     }
 
-    static void Recompute(GameObject go, List<GameObject> on, List<GameObject> off)
+    /// <summary>Refreshes the branch's activation; true when an object of it holding an interface role turned or moved.</summary>
+    static bool Recompute(GameObject go, List<GameObject> on, List<GameObject> off, bool moved)
     {
         bool was = go.CachedActive, now = go.ComputeActiveInHierarchy();
         go.SetCachedActive(now);
         if (was != now) (now ? on : off).Add(go);
+        bool shaped = (moved || was != now) && go.HoldsCanvasRoles;
         foreach (var child in go.transform.children)
-            Recompute(child.gameObject, on, off);
+            shaped |= Recompute(child.gameObject, on, off, moved);
+        return shaped;
     }
 
     // ---- the loop's passes ----
 
+    /// <summary>
+    /// A behaviour not yet started was enabled since the last start pass found none ready: only then can one be
+    /// (a waiting behaviour becomes live through OnEnable alone).
+    /// </summary>
+    bool startsDue;
+
     internal void RunStartPass()
     {
+        if (!startsDue) return;
         for (int guard = 0; guard < 16 && pendingStart.Count > 0 && AnyReadyToStart(); guard++)
         {
             startBatch.Clear();
@@ -257,10 +312,11 @@ public sealed class Scene
             pendingStart.RemoveAll(m => m.started || m.destroyed);
             if (!any) break;
         }
+        startsDue = pendingStart.Count > 0 && AnyReadyToStart();
     }
 
     /// <summary>
-    /// Behaviours of inactive objects (screens not shown) wait here for the whole race; a frame in which none of
+    /// Behaviours of inactive objects (screens not shown) wait here for the whole race; a pass in which none of
     /// them can start, or went away, costs a look and no copy.
     /// </summary>
     bool AnyReadyToStart()
@@ -283,9 +339,20 @@ public sealed class Scene
             behaviours.RemoveAll(b => b.destroyed);
             snapshot = behaviours.ToArray();
             Array.Sort(snapshot, CompareOrder);
+            fixedUpdaters = Overriding(snapshot, BehaviourPhases.Phase.FixedUpdate);
+            updaters = Overriding(snapshot, BehaviourPhases.Phase.Update);
+            lateUpdaters = Overriding(snapshot, BehaviourPhases.Phase.LateUpdate);
             snapshotDirty = false;
         }
         return snapshot;
+    }
+
+    static MonoBehaviour[] Overriding(MonoBehaviour[] all, BehaviourPhases.Phase phase)
+    {
+        var list = new List<MonoBehaviour>();
+        foreach (var mb in all)
+            if ((BehaviourPhases.Of(mb.GetType()) & phase) != 0) list.Add(mb);
+        return list.ToArray();
     }
 
     static bool Runs(MonoBehaviour mb) =>
@@ -293,7 +360,8 @@ public sealed class Scene
 
     internal void RunFixedUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in fixedUpdaters)
         {
             if (!Runs(mb)) continue;
             try { mb.FixedUpdate(); }
@@ -303,7 +371,8 @@ public sealed class Scene
 
     internal void RunUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in updaters)
         {
             if (!Runs(mb)) continue;
             try { mb.Update(); }
@@ -313,7 +382,8 @@ public sealed class Scene
 
     internal void RunLateUpdate()
     {
-        foreach (var mb in Snapshot())
+        Snapshot();
+        foreach (var mb in lateUpdaters)
         {
             if (!Runs(mb)) continue;
             try { mb.LateUpdate(); }
@@ -406,6 +476,8 @@ public sealed class Scene
         var all = new List<GameObject>();
         Collect(go, all);
         foreach (var o in all)
+            if (o.HoldsCanvasRoles) { hierarchyVersion++; break; }
+        foreach (var o in all)
             if (o.activeInHierarchy)
                 foreach (var c in o.components.ToArray())
                     if (c.awoken && !c.destroyed) DisableIfNeeded(c);
@@ -433,6 +505,7 @@ public sealed class Scene
 
     void DestroyComponent(Component c)
     {
+        if (GameObject.IsCanvasRole(c)) hierarchyVersion++;
         var go = c.gameObjectOrNull;
         if (go != null && go.activeInHierarchy && c.awoken) DisableIfNeeded(c);
         FinishComponent(c);
@@ -476,6 +549,7 @@ public sealed class Scene
 
     internal void SetRootIndex(Transform t, int index)
     {
+        hierarchyVersion++;
         roots.Remove(t.gameObject);
         roots.Insert(Math.Clamp(index, 0, roots.Count), t.gameObject);
     }

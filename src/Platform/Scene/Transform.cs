@@ -260,6 +260,7 @@ public class Transform : Component, IEnumerable<Transform>
         var list = parentTransform.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        gameObject.scene?.HierarchyChanged();
         OnParentChanged();
     }
 
@@ -327,6 +328,7 @@ public class Transform : Component, IEnumerable<Transform>
     {
         parentTransform = newParent;
         newParent?.children.Add(this);
+        gameObjectOrNull?.scene?.HierarchyChanged();
     }
 }
 

@@ -9,7 +9,9 @@ namespace Hopstride.Platform;
 public sealed class CoroutineScheduler
 {
     readonly EngineHost host;
-    readonly List<Coroutine> frameWaits = new();
+    List<Coroutine> frameWaits = new();
+    // What the last frame's waits were resumed from, empty, kept for the next frame: resuming swaps the two lists.
+    List<Coroutine> frameBatch = new();
     readonly List<Coroutine> fixedWaits = new();
     readonly List<Coroutine> endOfFrameWaits = new();
     readonly List<DelayedCall> invokes = new();
@@ -91,33 +93,48 @@ public sealed class CoroutineScheduler
         return true;
     }
 
+    bool AnyAwaitedDone()
+    {
+        foreach (var co in frameWaits)
+            if (co.wait == WaitKind.Coroutine && co.awaited is { IsDone: true }) return true;
+        return false;
+    }
+
     /// <summary>After Update: next-frame, seconds and condition waits, then delayed calls.</summary>
     internal void RunFrameWaits()
     {
         if (frameWaits.Count > 0)
         {
-            var batch = frameWaits.ToArray();
-            frameWaits.Clear();
+            var batch = frameWaits;
+            frameWaits = frameBatch;
             int frame = host.Time.frameCount;
-            foreach (var co in batch)
+            try
             {
-                if (!Alive(co)) continue;
-                // Yielded during this frame: waits for the next frame, except on another sequence, which may
-                // already have ended this frame.
-                if (co.yieldFrame >= frame && co.wait != WaitKind.Coroutine) { frameWaits.Add(co); continue; }
-                bool resume = co.wait switch
+                foreach (var co in batch)
                 {
-                    WaitKind.NextFrame => true,
-                    WaitKind.Seconds => host.Time.time >= co.resumeAt,
-                    WaitKind.Custom => !Check(co),
-                    WaitKind.Coroutine => co.awaited!.IsDone,
-                    _ => true,
-                };
-                if (resume) { co.custom = null; co.awaited = null; Advance(co); }
-                else frameWaits.Add(co);
+                    if (!Alive(co)) continue;
+                    // Yielded during this frame: waits for the next frame, except on another sequence, which may
+                    // already have ended this frame.
+                    if (co.yieldFrame >= frame && co.wait != WaitKind.Coroutine) { frameWaits.Add(co); continue; }
+                    bool resume = co.wait switch
+                    {
+                        WaitKind.NextFrame => true,
+                        WaitKind.Seconds => host.Time.time >= co.resumeAt,
+                        WaitKind.Custom => !Check(co),
+                        WaitKind.Coroutine => co.awaited!.IsDone,
+                        _ => true,
+                    };
+                    if (resume) { co.custom = null; co.awaited = null; Advance(co); }
+                    else frameWaits.Add(co);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                frameBatch = batch;
             }
             // A sequence checked before the one it waits on ended later in this pass resumes now, not a frame late.
-            for (bool again = true; again;)
+            for (bool again = AnyAwaitedDone(); again;)
             {
                 again = false;
                 foreach (var co in frameWaits.ToArray())

@@ -16,11 +16,11 @@ public sealed class CanvasSystem
     internal readonly EventSystem events;
     readonly List<GlyphPrewarmRequest> prewarmRequests = new();
     readonly List<Canvas> layoutRoots = new();
-    readonly List<GameObject> layoutOwners = new();
+    readonly Dictionary<Canvas, LayoutOwners> layoutOwners = new();
     readonly List<Selectable> selectableCopy = new();
     readonly List<ScrollRect> scrollCopy = new();
-    readonly CanvasWalker drawWalker = new();
-    readonly CanvasWalker topmostWalker = new();
+    readonly CanvasWalker drawWalker;
+    readonly CanvasWalker topmostWalker;
     CanvasDrawer? drawer;
     int registrations;
     int prewarmHandedOver;
@@ -28,6 +28,8 @@ public sealed class CanvasSystem
     CanvasSystem(EngineHost host)
     {
         this.host = host;
+        drawWalker = new CanvasWalker(host.Scene);
+        topmostWalker = new CanvasWalker(host.Scene);
         events = new EventSystem(host, this);
         host.Loop.Layout.Add(LayoutPhase);
         if (!host.IsHeadless)
@@ -53,9 +55,14 @@ public sealed class CanvasSystem
         if (canvases.Contains(c)) return;
         c.registrationIndex = registrations++;
         canvases.Add(c);
+        host.Scene.HierarchyChanged();
     }
 
-    internal void Remove(Canvas c) => canvases.Remove(c);
+    internal void Remove(Canvas c)
+    {
+        if (canvases.Remove(c)) host.Scene.HierarchyChanged();
+        layoutOwners.Remove(c);
+    }
 
     /// <summary>The glyph atlas of the window (null on the headless host, which never draws).</summary>
     public GlyphAtlas? Atlas => drawer?.atlas;
@@ -131,11 +138,39 @@ public sealed class CanvasSystem
         foreach (var c in canvases)
             if (c && c.isActiveAndEnabled && c.isRootCanvas) layoutRoots.Add(c);
         foreach (var c in layoutRoots) c.DriveRoot(host.ScreenWidth, host.ScreenHeight);
-        foreach (var c in layoutRoots) LayoutRebuilder.Rebuild(c.rectTransformOrNull(), layoutOwners);
+        foreach (var c in layoutRoots) LayOut(c);
         // Copied first: a tint may enable or destroy another control.
         selectableCopy.Clear();
         selectableCopy.AddRange(selectables);
         foreach (var s in selectableCopy) if (s) s.UpdateTint();
+    }
+
+    /// <summary>
+    /// The objects of a root canvas that hold layout components, as last collected, and the hierarchy version
+    /// they were collected at: laying out moves and sizes elements but never changes the hierarchy, so the list
+    /// holds until something else does.
+    /// </summary>
+    sealed class LayoutOwners
+    {
+        public RectTransform? root;
+        public int version;
+        public readonly List<GameObject> list = new();
+    }
+
+    void LayOut(Canvas canvas)
+    {
+        var root = canvas.rectTransformOrNull();
+        if (root == null || !root.gameObject.activeInHierarchy) return;
+        if (!layoutOwners.TryGetValue(canvas, out var owners)) layoutOwners[canvas] = owners = new LayoutOwners();
+        int version = host.Scene.hierarchyVersion;
+        if (!ReferenceEquals(owners.root, root) || owners.version != version)
+        {
+            owners.list.Clear();
+            LayoutRebuilder.CollectOwners(root, owners.list);
+            owners.root = root;
+            owners.version = version;
+        }
+        LayoutRebuilder.LayOut(owners.list);
     }
 
     /// <summary>Lays out the canvases now, as the layout phase would (for code that measures right after building).</summary>

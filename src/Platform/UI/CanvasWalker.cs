@@ -6,10 +6,41 @@ namespace Hopstride.Platform;
 /// The pointer takes the last item under it, which is the one drawn on top. A walker keeps its lists from one
 /// walk to the next, since the event system walks every frame; each caller owns its walker, and the list a walk
 /// returns is good until that walker's next walk.
+/// A walker given the scene answers a walk with its last list while nothing it depends on changed: the shape of
+/// the hierarchy (the scene's <see cref="Scene.hierarchyVersion"/>) and the plain fields it read on the way, a
+/// group's alpha and raycast blocking, a mask's own graphic, a canvas's sorting. In a race the interface mostly
+/// stands still, and the pointer events, which walk every frame, then cost a raycast.
 /// </summary>
 internal sealed class CanvasWalker
 {
     static readonly RectTransform[] noClips = Array.Empty<RectTransform>();
+
+    /// <summary>A component whose plain fields the walk read, with the values read.</summary>
+    readonly record struct Read(Component component, float alpha, int order, int flags)
+    {
+        public static Read Of(CanvasGroup g) =>
+            new(g, g.alpha, 0, (g.blocksRaycasts ? 1 : 0) | (g.ignoreParentGroups ? 2 : 0));
+        public static Read Of(Mask m) => new(m, 0f, 0, m.showMaskGraphic ? 1 : 0);
+        public static Read Of(Canvas c) => new(c, 0f, c.sortingOrder, c.overrideSorting ? 1 : 0);
+
+        public bool Holds() => component switch
+        {
+            CanvasGroup g => this == Of(g),
+            Mask m => this == Of(m),
+            Canvas c => this == Of(c),
+            _ => false,
+        };
+    }
+
+    readonly Scene? scene;
+    readonly List<Read> reads = new();
+    bool walked;
+    int walkedVersion;
+    List<Canvas>? walkedCanvases;
+    int walkedFrom, walkedBelow;
+
+    /// <param name="scene">The scene whose changes end a kept walk; without one, every walk is made afresh.</param>
+    public CanvasWalker(Scene? scene = null) => this.scene = scene;
 
     sealed class Layer
     {
@@ -26,9 +57,14 @@ internal sealed class CanvasWalker
     /// <summary>The items of the live root canvases whose sorting order is at least <paramref name="fromOrder"/> and below <paramref name="belowOrder"/>.</summary>
     public List<CanvasItem> Collect(List<Canvas> canvases, int fromOrder = int.MinValue, int belowOrder = int.MaxValue)
     {
+        if (StillHolds(canvases, fromOrder, belowOrder)) return all;
+        reads.Clear();
         roots.Clear();
         foreach (var c in canvases)
+        {
+            reads.Add(Read.Of(c));
             if (c && c.isActiveAndEnabled && c.isRootCanvas && c.sortingOrder >= fromOrder && c.sortingOrder < belowOrder) roots.Add(c);
+        }
         roots.Sort(static (x, y) => x.sortingOrder != y.sortingOrder
             ? x.sortingOrder.CompareTo(y.sortingOrder)
             : x.registrationIndex.CompareTo(y.registrationIndex));
@@ -41,7 +77,7 @@ internal sealed class CanvasWalker
         {
             var (canvas, root) = pending.Dequeue();
             var layer = NewLayer();
-            var (alpha, _, blocks) = canvas.transform.parent != null ? CanvasGroup.Combined(canvas.transform.parent) : (1f, true, true);
+            var (alpha, _, blocks) = canvas.transform.parent != null ? GroupsAbove(canvas.transform.parent) : (1f, true, true);
             Walk(canvas.transform, root, alpha, blocks, InheritedClips(canvas.transform), layer.items, first: true);
             layer.order = canvas == root || canvas.overrideSorting ? canvas.sortingOrder : root.sortingOrder;
             layer.index = discovery++;
@@ -50,7 +86,33 @@ internal sealed class CanvasWalker
         layers.Sort(static (x, y) => x.order != y.order ? x.order.CompareTo(y.order) : x.index.CompareTo(y.index));
         all.Clear();
         foreach (var layer in layers) all.AddRange(layer.items);
+        if (scene != null)
+        {
+            walked = true;
+            walkedVersion = scene.hierarchyVersion;
+            walkedCanvases = canvases;
+            (walkedFrom, walkedBelow) = (fromOrder, belowOrder);
+        }
         return all;
+    }
+
+    bool StillHolds(List<Canvas> canvases, int fromOrder, int belowOrder)
+    {
+        if (!walked || scene!.hierarchyVersion != walkedVersion || canvases != walkedCanvases
+            || fromOrder != walkedFrom || belowOrder != walkedBelow) return false;
+        foreach (var read in reads)
+            if (!read.Holds()) return false;
+        return true;
+    }
+
+    /// <summary>The groups above a canvas, as <see cref="CanvasGroup.Combined"/> has them, noting each one read.</summary>
+    (float alpha, bool interactable, bool blocksRaycasts) GroupsAbove(Transform t)
+    {
+        for (var p = t; p != null; p = p.parent)
+            if (p.gameObject.canvasModifierCount > 0)
+                foreach (var c in p.gameObject.components)
+                    if (c is CanvasGroup g) reads.Add(Read.Of(g));
+        return CanvasGroup.Combined(t);
     }
 
     Layer NewLayer()
@@ -88,18 +150,27 @@ internal sealed class CanvasWalker
         if (modified) foreach (var c in go.components)
         {
             if (c.IsDestroyed) continue;
-            if (!first && c is Canvas nested && nested.enabled && nested.overrideSorting)
+            if (!first && c is Canvas nested && nested.enabled)
             {
-                pending.Enqueue((nested, root));
-                return;
+                reads.Add(Read.Of(nested));
+                if (nested.overrideSorting)
+                {
+                    pending.Enqueue((nested, root));
+                    return;
+                }
             }
             if (c is CanvasGroup g && g.enabled)
             {
+                reads.Add(Read.Of(g));
                 if (g.ignoreParentGroups) { alpha = 1f; blocks = true; }
                 alpha *= Mathf.Clamp01(g.alpha);
                 blocks &= g.blocksRaycasts;
             }
-            if (c is Mask m && m.enabled && !m.showMaskGraphic) hideOwnGraphic = true;
+            if (c is Mask m && m.enabled)
+            {
+                reads.Add(Read.Of(m));
+                if (!m.showMaskGraphic) hideOwnGraphic = true;
+            }
         }
         if (go.graphicCount > 0)
         {

@@ -11,7 +11,7 @@ public sealed class EventSystem
 {
     readonly EngineHost host;
     readonly CanvasSystem canvases;
-    readonly CanvasWalker walker = new();
+    readonly CanvasWalker walker;
     PointerEventData? press;
     List<GameObject> hovered = new();
     GameObject? selectedObject;
@@ -23,6 +23,7 @@ public sealed class EventSystem
     {
         this.host = host;
         this.canvases = canvases;
+        walker = new CanvasWalker(host.Scene);
         host.Loop.PointerEvents.Add(Process);
     }
 
@@ -198,15 +199,24 @@ public sealed class EventSystem
 
     void Hover(GameObject? hit, Vector2 pos, Canvas? root)
     {
+        if (IsHovered(hit)) return;
         var now = new List<GameObject>();
         for (var t = hit?.transform; t != null; t = t.parent) now.Add(t.gameObject);
-        if (now.SequenceEqual(hovered)) return;
         var data = new PointerEventData { position = pos, pointerCurrentRaycast = hit, pressEventCamera = root?.worldCamera };
         foreach (var gone in hovered)
             if (gone && !now.Contains(gone)) Execute<IPointerExitHandler>(gone, h => h.OnPointerExit(data));
         foreach (var came in now)
             if (!hovered.Contains(came)) Execute<IPointerEnterHandler>(came, h => h.OnPointerEnter(data));
         hovered = now;
+    }
+
+    /// <summary>Whether the hovered chain is already <paramref name="hit"/> and its parents (the pointer rests, most frames).</summary>
+    bool IsHovered(GameObject? hit)
+    {
+        int i = 0;
+        for (var t = hit?.transform; t != null; t = t.parent, i++)
+            if (i >= hovered.Count || !ReferenceEquals(hovered[i], t.gameObject)) return false;
+        return i == hovered.Count;
     }
 
     /// <summary>The first object from <paramref name="start"/> upward with a live handler of the kind.</summary>

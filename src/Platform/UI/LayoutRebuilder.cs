@@ -20,18 +20,25 @@ public static class LayoutRebuilder
         // once for its layout components, parents before children; backwards, every child comes before its parent.
         owners.Clear();
         CollectOwners(root, owners);
+        LayOut(owners);
+        owners.Clear();
+    }
+
+    /// <summary>Lays out the owners of layout components that <see cref="CollectOwners"/> found, parents first.</summary>
+    internal static void LayOut(List<GameObject> owners)
+    {
         for (int axis = 0; axis < 2; axis++)
         {
             for (int i = owners.Count - 1; i >= 0; i--) Gather(owners[i], axis);
             for (int i = 0; i < owners.Count; i++) Set(owners[i], axis);
         }
-        owners.Clear();
     }
 
     /// <summary>Lays out an element's branch now, as the layout phase would.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot) => Rebuild(layoutRoot);
 
-    static void CollectOwners(Transform t, List<GameObject> owners)
+    /// <summary>The active objects of a branch that hold layout components, parents before children.</summary>
+    internal static void CollectOwners(Transform t, List<GameObject> owners)
     {
         if (t.gameObject.layoutComponentCount > 0) owners.Add(t.gameObject);
         var children = t.children;

@@ -26,7 +26,38 @@ public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpH
     }
 
     /// <summary>Interactable itself and allowed by every canvas group above it.</summary>
-    public bool IsInteractable() => interactableValue && CanvasGroup.Combined(transform).interactable;
+    public bool IsInteractable() => interactableValue && GroupsAllow();
+
+    // The enabled canvas groups on this object and above it, each with its height above (0 here), as found at
+    // the scene's hierarchy version groupsVersion: the tint asks every frame, and the groups rarely change.
+    readonly List<(CanvasGroup group, int height)> groupsAbove = new();
+    int groupsVersion = -1;
+
+    /// <summary>What <see cref="CanvasGroup.Combined"/> answers for interaction, from the groups as last found.</summary>
+    bool GroupsAllow()
+    {
+        var scene = gameObjectOrNull?.scene;
+        if (scene == null) return CanvasGroup.Combined(transform).interactable;
+        if (groupsVersion != scene.hierarchyVersion)
+        {
+            groupsAbove.Clear();
+            int height = 0;
+            for (var p = transform; p != null; p = p.parent, height++)
+                if (p.gameObject.canvasModifierCount > 0)
+                    foreach (var c in p.gameObject.components)
+                        if (c is CanvasGroup g && !g.IsDestroyed && g.enabled) groupsAbove.Add((g, height));
+            groupsVersion = scene.hierarchyVersion;
+        }
+        bool allow = true;
+        int stopAbove = int.MaxValue;
+        foreach (var (group, height) in groupsAbove)
+        {
+            if (height > stopAbove) break;
+            allow &= group.interactable;
+            if (group.ignoreParentGroups) stopAbove = height;
+        }
+        return allow;
+    }
 
     public SelectionState currentSelectionState =>
         !IsInteractable() ? SelectionState.Disabled

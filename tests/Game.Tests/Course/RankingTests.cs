@@ -18,6 +18,8 @@ public sealed class RankingTests : IDisposable
     [InlineData("c:1:10 a:1:10 b:0:5", "c a b")]
     [InlineData("a:0:NaN b:0:70", "b a")]                         // an unmeasurable racer goes last on its lap
     [InlineData("a:3:0 b:3:0 c:2:0 d:3:40", "a b d c")]
+    [InlineData("a:0:NaN b:0:Infinity c:0:-0 d:0:0", "c d a b")]     // no way left and no measure tie; so do -0 and 0
+    [InlineData("h:0:8 g:0:7 f:1:6 e:0:5 d:1:4 c:0:3 b:2:2 a:0:1", "b d f a c e g h")]
     public void Order_is_laps_first_then_remaining_route_with_stable_ties(string previous, string expected)
     {
         var racers = previous.Split(' ').Select(s => s.Split(':'))

@@ -32,6 +32,35 @@ public sealed class NavRouteTests : IDisposable
         return route;
     }
 
+    public static TheoryData<string, float> Edits => new()
+    {
+        // how the route is edited after its first path, the length of the path from (5, 1) to (2, 7) after it
+        { "nothing", 39f },
+        { "a corner moved in place", 10f + 6f + 13f },
+        { "the corners replaced", 10f + 6f + 13f },
+        { "the last link dropped", float.PositiveInfinity },
+        { "the corridor narrowed", 39f },
+    };
+
+    /// <summary>A route edited after it answered: the next path is found on the route as it is now.</summary>
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void An_edited_route_answers_from_its_new_shape(string edit, float length)
+    {
+        var route = Route(TwoFloors);
+        Assert.Equal(39f, route.PathLength(new Vector3(5, 1, 0), new Vector3(2, 7, 0)), 3);
+        switch (edit)
+        {
+            case "nothing": break;
+            case "a corner moved in place": route.points[1] = new Vector3(15, 1, 0); route.points[2] = new Vector3(15, 7, 0); break;
+            case "the corners replaced": route.points = new List<Vector3> { new(0, 1, 0), new(15, 1, 0), new(15, 7, 0), new(0, 7, 0) }; break;
+            case "the last link dropped": route.links = new List<Vector2Int> { new(0, 1), new(1, 2) }; break;
+            case "the corridor narrowed": route.corridorWidth = 0.5f; break;
+        }
+        Assert.Equal(length, route.PathLength(new Vector3(5, 1, 0), new Vector3(2, 7, 0)), 3);
+        if (edit == "the corridor narrowed") Assert.Equal(float.PositiveInfinity, route.PathLength(new Vector3(5, 2, 0), new Vector3(2, 7, 0)));
+    }
+
     [Fact]
     public void Path_goes_from_the_start_through_the_route_corners_to_the_target()
     {

@@ -36,11 +36,15 @@ public class CharacterBase : MonoBehaviour
         if (direction.sqrMagnitude < 1e-8f) return;
         var right = direction.normalized;
         // The marks may hang from different holders; turning a shared one again changes nothing.
-        foreach (var mark in new[] { crown, skull, rankField != null ? rankField.gameObject : null })
-        {
-            var holder = mark != null ? mark.transform.parent : null;
-            if (holder != null) holder.right = right;
-        }
+        Turn(crown, right);
+        Turn(skull, right);
+        Turn(rankField != null ? rankField.gameObject : null, right);
+    }
+
+    static void Turn(GameObject? mark, Vector3 right)
+    {
+        var holder = mark != null ? mark.transform.parent : null;
+        if (holder != null) holder.right = right;
     }
 
     public Animator? GetAnim()
