@@ -24,6 +24,7 @@ public static class MainMenuScreen
         menu.nicknameInputField = Nickname(body, font);
         Gold(menu, body, font);
         menu.seasonBar = SeasonBar(body, font);
+        menu.progressBarScript = ProgressBarScript.Create((RectTransform)menu.seasonBar.transform, Vector2.zero, font);
         BonusTitles(menu, body, font, labels);
 
         menu.playButton = ScreenPictures.CaptionButton("Play", body, Centre, new Vector2(0f, -170f), new Vector2(520f, 170f),
@@ -91,7 +92,7 @@ public static class MainMenuScreen
         menu.generalGoldButton = ScreenPictures.PlainButton("More Gold", pill, new Vector2(1f, 0.5f), new Vector2(-46f, 0f), new Vector2(80f, 80f), PictureName.Plus);
     }
 
-    /// <summary>Where the season bar goes, at the top of the menu; the bar itself is made by the seasons' screen code.</summary>
+    /// <summary>Where the season bar goes, at the top of the menu; the bar itself is the one the finish screen shows too.</summary>
     public static GameObject SeasonBar(RectTransform body, LanguageFont font) =>
         UiElements.Element("Season Bar", body, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(900f, 130f)).gameObject;
 
