@@ -13,6 +13,8 @@ public static class MainMenuScreen
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0.05f, 0.6f);
+    /// <summary>A popup title's width beside the close button in the panel's top right corner.</summary>
+    const float ClosableTitleWidth = 580f;
 
     public static MainMenuUi Build(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
@@ -139,9 +141,15 @@ public static class MainMenuScreen
     static Button Close(RectTransform panel) =>
         ScreenPictures.PlainButton("Close", panel, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(100f, 100f), PictureName.ButtonClose);
 
-    static Text Title(RectTransform panel, LanguageFont font, float y = -80f) =>
-        UiElements.Label(UiElements.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 110f)),
+    /// <summary>A popup's title; a language's longer words shrink it inside the panel rather than past its edges.</summary>
+    /// <param name="width">Narrower on a panel with a close button in its corner, so the title stays clear of it.</param>
+    static Text Title(RectTransform panel, LanguageFont font, float y = -80f, float width = 760f)
+    {
+        var title = UiElements.Label(UiElements.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(width, 110f)),
             "", 70f, font, font.titleUnderlayBlueFontMaterial, Color.white);
+        UiElements.ShrinkToFit(title);
+        return title;
+    }
 
     static GameObject NewMapPopup(MainMenuUi menu, LanguageFont font, MultiLanguageControl? labels)
     {
@@ -164,7 +172,7 @@ public static class MainMenuScreen
     static GameObject TourPopup(MainMenuUi menu, LanguageFont font)
     {
         var (cover, panel) = Popup("Tour Popup", menu.transform, new Vector2(800f, 560f));
-        menu.tourText = Title(panel, font, -90f);
+        menu.tourText = Title(panel, font, -90f, ClosableTitleWidth);
         ScreenPictures.Picture("Trophy", panel, Centre, new Vector2(0f, 10f), new Vector2(200f, 200f), PictureName.Trophy);
         menu.playButtonForTour = ScreenPictures.IconButton("Play Tour", panel, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 120f),
             PictureName.ButtonGreen, PictureName.Play);
@@ -186,7 +194,7 @@ public static class MainMenuScreen
     static GameObject GoldPopup(MainMenuUi? menu, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
         var (cover, panel) = Popup("Gold Popup", canvas, new Vector2(820f, 640f));
-        var title = Title(panel, font);
+        var title = Title(panel, font, width: ClosableTitleWidth);
         ScreenPictures.Picture("Coins", panel, Centre, new Vector2(-90f, 30f), new Vector2(170f, 170f), PictureName.Coins);
         var amount = UiElements.Label(UiElements.Element("Amount", panel, Centre, new Vector2(90f, 30f), new Vector2(240f, 120f)),
             "", 90f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
@@ -194,6 +202,8 @@ public static class MainMenuScreen
             PictureName.ButtonGreen, font, out var caption);
         ScreenPictures.Picture("Video", get.transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), PictureName.Video);
         caption.rectTransform.offsetMin = new Vector2(100f, 0f);
+        caption.rectTransform.offsetMax = new Vector2(-24f, 0f);
+        UiElements.ShrinkToFit(caption);
         var close = Close(panel);
         close.onClick.AddListener(() => cover.gameObject.SetActive(false));
         if (menu != null)
