@@ -13,6 +13,8 @@ public static class MainMenuScreen
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0.05f, 0.6f);
+    /// <summary>The left edge's button column (its buttons end 225 units in) and a gap after it.</summary>
+    const float SideColumnWidth = 245f;
     /// <summary>A popup title's width beside the close button in the panel's top right corner.</summary>
     const float ClosableTitleWidth = 580f;
 
@@ -31,8 +33,14 @@ public static class MainMenuScreen
 
         menu.playButton = ScreenPictures.CaptionButton("Play", body, Centre, new Vector2(0f, -170f), new Vector2(520f, 170f),
             PictureName.ButtonGreen, font, out var playCaption);
-        var hint = UiElements.Label(UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(1000f, 90f)),
-            "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
+        // Between the button column on the left and its mirror on the right at any window width; a language's
+        // longer words shrink rather than run under the buttons of a portrait window.
+        var hintAt = UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(0f, 90f));
+        hintAt.anchorMin = new Vector2(0f, 0.5f);
+        hintAt.anchorMax = new Vector2(1f, 0.5f);
+        hintAt.sizeDelta = new Vector2(-2f * SideColumnWidth, 90f);
+        var hint = UiElements.Label(hintAt, "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
+        UiElements.ShrinkToFit(hint);
 
         var left = new Vector2(0f, 0.5f);
         var side = new Vector2(170f, 170f);
