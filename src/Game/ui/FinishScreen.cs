@@ -131,8 +131,10 @@ public static class FinishScreen
         finish.personalRecordSec = Value("Personal Record", 200f);
         Icon(PictureName.Trophy, panel, new Vector2(-380f, 50f), 40f);
         Icon(PictureName.Clock, panel, new Vector2(20f, 50f), 40f);
-        finish.percentageText = UiElements.Label(UiElements.Element("Percentile", panel, Centre, new Vector2(0f, -58f), new Vector2(790f, 56f)),
+        finish.percentageText = UiElements.Label(UiElements.Element("Percentile", panel, Centre, new Vector2(0f, -58f), new Vector2(780f, 56f)),
             "", 34f, font, font.defaultFontMaterial, Color.white);
+        // A language's longer sentence, with the time and the share written into it, shrinks inside the panel.
+        UiElements.ShrinkToFit(finish.percentageText);
         if (labels == null) return;
         labels.finishUiWorldRecordText = worldTitle;
         labels.finishUiPersonalRecordText = bestTitle;
