@@ -20,6 +20,8 @@ public static class FinishScreen
     public const float RowSpacing = 6f;
     public const int BoardTopPadding = 10;
     public const float BoardWidth = 640f;
+    /// <summary>How far the board's frame reaches past its top and its last row.</summary>
+    public const float BoardFrameMargin = 14f;
     /// <summary>The pulsing buttons start a little small and swell to full size.</summary>
     public const float PulseStartScale = 0.9f;
 
@@ -73,7 +75,12 @@ public static class FinishScreen
     static LeaderboardPanel Board(RectTransform column, LanguageFont font, MultiLanguageControl? labels, int rows)
     {
         var board = UiElements.Element("Leaderboard", column, Centre, Vector2.zero, new Vector2(BoardWidth, 400f));
-        Picture(board, PictureName.PanelPopup);
+        // The board's height ends at the last row's lower edge; its frame reaches a little past both ends, so
+        // neither the title nor the last row runs into the border.
+        var frame = UiElements.Fill("Frame", board);
+        frame.offsetMin = new Vector2(0f, -BoardFrameMargin);
+        frame.offsetMax = new Vector2(0f, BoardFrameMargin);
+        Picture(frame, PictureName.PanelPopup);
         var panel = board.gameObject.AddComponent<LeaderboardPanel>();
         panel.leaderBoard = board;
         var layout = board.gameObject.AddComponent<VerticalLayoutGroup>();
@@ -124,8 +131,10 @@ public static class FinishScreen
         finish.personalRecordSec = Value("Personal Record", 200f);
         Icon(PictureName.Trophy, panel, new Vector2(-380f, 50f), 40f);
         Icon(PictureName.Clock, panel, new Vector2(20f, 50f), 40f);
-        finish.percentageText = UiElements.Label(UiElements.Element("Percentile", panel, Centre, new Vector2(0f, -58f), new Vector2(790f, 56f)),
+        finish.percentageText = UiElements.Label(UiElements.Element("Percentile", panel, Centre, new Vector2(0f, -58f), new Vector2(780f, 56f)),
             "", 34f, font, font.defaultFontMaterial, Color.white);
+        // A language's longer sentence, with the time and the share written into it, shrinks inside the panel.
+        UiElements.ShrinkToFit(finish.percentageText);
         if (labels == null) return;
         labels.finishUiWorldRecordText = worldTitle;
         labels.finishUiPersonalRecordText = bestTitle;
@@ -139,10 +148,11 @@ public static class FinishScreen
         finish.glow = glow.gameObject;
 
         finish.passButton = PictureButton("Pass Season", column, at, new Vector2(480f, 130f), PictureName.ButtonYellow, font, out var pass);
-        pass.rectTransform.offsetMin = new Vector2(0f, 40f);
+        // The caption sits above the price, keeping the side margins the button gave it.
+        pass.rectTransform.offsetMin = new Vector2(pass.rectTransform.offsetMin.x, 40f);
         var price = UiElements.Element("Price", finish.passButton.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(260f, 50f));
-        Icon(PictureName.Coin, price, new Vector2(-70f, 0f), 42f);
-        finish.passButtonGoldCount = UiElements.Label(UiElements.Element("Count", price, Centre, new Vector2(30f, 0f), new Vector2(180f, 50f)),
+        Icon(PictureName.Coin, price, new Vector2(-80f, 0f), 42f);
+        finish.passButtonGoldCount = UiElements.Label(UiElements.Element("Count", price, Centre, new Vector2(40f, 0f), new Vector2(180f, 50f)),
             "", 38f, font, font.blackOutlineFontMaterial, Color.white, TextAnchor.MiddleLeft);
 
         finish.passButtonWithVideo = PictureButton("Pass Season With Video", column, at, new Vector2(480f, 130f), PictureName.ButtonPurple, font,

@@ -67,7 +67,12 @@ public static class GameScreens
         var eliminated = UiElements.Element("Eliminated", hud.transform, top, new Vector2(0f, -200f), new Vector2(800f, 90f));
         ScreenPictures.Picture(eliminated, PictureName.PanelDark);
         hud.eliminateGo = eliminated.gameObject;
-        hud.eliminateText = UiElements.Label(UiElements.Fill("Text", eliminated), "", 54f, font, font.blackOutlineFontMaterial, Color.white);
+        // A long nickname in a language's longer sentence shrinks inside the panel rather than run past its ends.
+        var line = UiElements.Fill("Text", eliminated);
+        line.offsetMin = new Vector2(24f, 0f);
+        line.offsetMax = new Vector2(-24f, 0f);
+        hud.eliminateText = UiElements.Label(line, "", 54f, font, font.blackOutlineFontMaterial, Color.white);
+        UiElements.ShrinkToFit(hud.eliminateText);
         eliminated.gameObject.SetActive(false);
         if (labels != null) labels.gamePlayLapText = hud.lapTitle;
         RaceHudScreen.AddParts(hud, font, labels);

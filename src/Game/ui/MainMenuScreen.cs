@@ -13,6 +13,10 @@ public static class MainMenuScreen
 {
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Color Dim = new(0f, 0f, 0.05f, 0.6f);
+    /// <summary>The left edge's button column (its buttons end 225 units in) and a gap after it.</summary>
+    const float SideColumnWidth = 245f;
+    /// <summary>A popup title's width beside the close button in the panel's top right corner.</summary>
+    const float ClosableTitleWidth = 580f;
 
     public static MainMenuUi Build(RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
@@ -24,12 +28,19 @@ public static class MainMenuScreen
         menu.nicknameInputField = Nickname(body, font);
         Gold(menu, body, font);
         menu.seasonBar = SeasonBar(body, font);
+        menu.progressBarScript = ProgressBarScript.Create((RectTransform)menu.seasonBar.transform, Vector2.zero, font);
         BonusTitles(menu, body, font, labels);
 
         menu.playButton = ScreenPictures.CaptionButton("Play", body, Centre, new Vector2(0f, -170f), new Vector2(520f, 170f),
             PictureName.ButtonGreen, font, out var playCaption);
-        var hint = UiElements.Label(UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(1000f, 90f)),
-            "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
+        // Between the button column on the left and its mirror on the right at any window width; a language's
+        // longer words shrink rather than run under the buttons of a portrait window.
+        var hintAt = UiElements.Element("Tap To Start", body, Centre, new Vector2(0f, 20f), new Vector2(0f, 90f));
+        hintAt.anchorMin = new Vector2(0f, 0.5f);
+        hintAt.anchorMax = new Vector2(1f, 0.5f);
+        hintAt.sizeDelta = new Vector2(-2f * SideColumnWidth, 90f);
+        var hint = UiElements.Label(hintAt, "", 64f, font, font.titleUnderlayFontMaterial, Color.white);
+        UiElements.ShrinkToFit(hint);
 
         var left = new Vector2(0f, 0.5f);
         var side = new Vector2(170f, 170f);
@@ -91,7 +102,7 @@ public static class MainMenuScreen
         menu.generalGoldButton = ScreenPictures.PlainButton("More Gold", pill, new Vector2(1f, 0.5f), new Vector2(-46f, 0f), new Vector2(80f, 80f), PictureName.Plus);
     }
 
-    /// <summary>Where the season bar goes, at the top of the menu; the bar itself is made by the seasons' screen code.</summary>
+    /// <summary>Where the season bar goes, at the top of the menu; the bar itself is the one the finish screen shows too.</summary>
     public static GameObject SeasonBar(RectTransform body, LanguageFont font) =>
         UiElements.Element("Season Bar", body, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(900f, 130f)).gameObject;
 
@@ -138,9 +149,15 @@ public static class MainMenuScreen
     static Button Close(RectTransform panel) =>
         ScreenPictures.PlainButton("Close", panel, new Vector2(1f, 1f), new Vector2(-30f, -30f), new Vector2(100f, 100f), PictureName.ButtonClose);
 
-    static Text Title(RectTransform panel, LanguageFont font, float y = -80f) =>
-        UiElements.Label(UiElements.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(760f, 110f)),
+    /// <summary>A popup's title; a language's longer words shrink it inside the panel rather than past its edges.</summary>
+    /// <param name="width">Narrower on a panel with a close button in its corner, so the title stays clear of it.</param>
+    static Text Title(RectTransform panel, LanguageFont font, float y = -80f, float width = 760f)
+    {
+        var title = UiElements.Label(UiElements.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(width, 110f)),
             "", 70f, font, font.titleUnderlayBlueFontMaterial, Color.white);
+        UiElements.ShrinkToFit(title);
+        return title;
+    }
 
     static GameObject NewMapPopup(MainMenuUi menu, LanguageFont font, MultiLanguageControl? labels)
     {
@@ -163,7 +180,7 @@ public static class MainMenuScreen
     static GameObject TourPopup(MainMenuUi menu, LanguageFont font)
     {
         var (cover, panel) = Popup("Tour Popup", menu.transform, new Vector2(800f, 560f));
-        menu.tourText = Title(panel, font, -90f);
+        menu.tourText = Title(panel, font, -90f, ClosableTitleWidth);
         ScreenPictures.Picture("Trophy", panel, Centre, new Vector2(0f, 10f), new Vector2(200f, 200f), PictureName.Trophy);
         menu.playButtonForTour = ScreenPictures.IconButton("Play Tour", panel, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(300f, 120f),
             PictureName.ButtonGreen, PictureName.Play);
@@ -185,7 +202,7 @@ public static class MainMenuScreen
     static GameObject GoldPopup(MainMenuUi? menu, RectTransform canvas, LanguageFont font, MultiLanguageControl? labels)
     {
         var (cover, panel) = Popup("Gold Popup", canvas, new Vector2(820f, 640f));
-        var title = Title(panel, font);
+        var title = Title(panel, font, width: ClosableTitleWidth);
         ScreenPictures.Picture("Coins", panel, Centre, new Vector2(-90f, 30f), new Vector2(170f, 170f), PictureName.Coins);
         var amount = UiElements.Label(UiElements.Element("Amount", panel, Centre, new Vector2(90f, 30f), new Vector2(240f, 120f)),
             "", 90f, font, font.titleUnderlayFontMaterial, new Color(1f, 0.86f, 0.2f, 1f));
@@ -193,6 +210,8 @@ public static class MainMenuScreen
             PictureName.ButtonGreen, font, out var caption);
         ScreenPictures.Picture("Video", get.transform, new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f), PictureName.Video);
         caption.rectTransform.offsetMin = new Vector2(100f, 0f);
+        caption.rectTransform.offsetMax = new Vector2(-24f, 0f);
+        UiElements.ShrinkToFit(caption);
         var close = Close(panel);
         close.onClick.AddListener(() => cover.gameObject.SetActive(false));
         if (menu != null)

@@ -20,6 +20,8 @@ public class MainMenuUi : UiPanelBase
     public const int NicknameLimit = 10;
     public const string DefaultNickname = "Player1";
 
+    /// <summary>The menu's season bar: the current season's stages, those won filled.</summary>
+    public ProgressBarScript? progressBarScript;
     /// <summary>The season bar's object; the menu shows it or, when a bonus level is due, the bonus title.</summary>
     public GameObject? seasonBar;
     public InputField? nicknameInputField;

@@ -73,7 +73,8 @@ public static class OfferScreens
     {
         var (cover, box) = Popup("Try Offer", canvas, new Vector2(940f, 860f));
         var panel = cover.gameObject.AddComponent<SkinRewardPanel>();
-        panel.infoText = UiElements.Label(UiElements.Element("Info", box, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(820f, 120f)),
+        // Narrow enough to stay clear of the close button in the corner; a long sentence shrinks.
+        panel.infoText = UiElements.Label(UiElements.Element("Info", box, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(660f, 120f)),
             "", 54f, font, font.titleUnderlayBlueFontMaterial, Color.white);
         UiElements.ShrinkToFit(panel.infoText);
 

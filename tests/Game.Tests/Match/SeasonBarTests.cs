@@ -87,4 +87,25 @@ public class SeasonBarTests
             Assert.Equal(Right(empty[k - 1]), Right(bar.FilledParts[k - 1]), 2);
         }
     }
+
+    [Fact]
+    public void The_main_menu_shows_the_season_bar_and_a_stage_won_is_filled_on_it_too()
+    {
+        using var f = ThreeStages();
+        var menu = Ui.mainMenuUi!;
+        var bar = menu.progressBarScript!;
+        Assert.True(bar.gameObject.activeInHierarchy);
+        Assert.Same(menu.seasonBar, bar.transform.parent!.gameObject);
+        Assert.Equal(3, bar.EmptyParts.Count);
+        Assert.Empty(bar.FilledParts);
+        Assert.Equal("1", bar.currentLevelText!.text);
+        Assert.Equal("2", bar.nextLevelText!.text);
+
+        f.StartRace();
+        for (int lap = 0; lap < f.gm.lapCount; lap++) f.Cross(f.Human);
+        Assert.True(f.WaitForGameFinished(), "the race never finished");
+        f.host.StepSeconds(1.5f);
+        Assert.Single(bar.FilledParts);
+        Assert.Equal(1f, bar.FilledParts[0].GetComponent<Image>()!.fillAmount);
+    }
 }

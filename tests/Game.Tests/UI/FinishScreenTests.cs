@@ -201,6 +201,21 @@ public sealed class FinishScreenTests : IDisposable
         Assert.Equal(sentence, Finish.percentageText!.text);
     }
 
+    [Theory]
+    [InlineData(Languages.EN)]
+    [InlineData(Languages.PT)]
+    [InlineData(Languages.IT)]
+    public void The_record_sentence_stays_inside_the_record_panel(Languages language)
+    {
+        MultiLanguageControl.Instance!.ChangeLanguage(language);
+        flow.showRecord = true;
+        flow.bestTime = 123.45f;
+        Open(GameFinishState.Failed);
+        var line = Finish.percentageText!;
+        float width = ((RectTransform)Finish.recordPanel!.transform).rect.width;
+        Assert.True(line.CurrentLayout().width <= width, $"\"{line.text}\" takes {line.CurrentLayout().width} of {width}");
+    }
+
     [Fact]
     public void Without_the_record_setting_the_record_panel_is_hidden()
     {

@@ -68,6 +68,18 @@ public sealed class RaceHudTests
         Assert.Equal(Color.red, named.color);
     }
 
+    [Fact]
+    public void A_long_name_in_the_elimination_line_shrinks_inside_its_panel()
+    {
+        using var r = new MenuRig();
+        var hud = ShowHud(r);
+        hud.SetEliminateInfo(2, "WWWWWWWWWWWWWW", Color.red);
+        var line = hud.eliminateText!;
+        var panel = ((RectTransform)hud.eliminateGo!.transform).rect;
+        Assert.True(line.CurrentLayout().width <= panel.width, $"the line takes {line.CurrentLayout().width} of {panel.width}");
+        Assert.True(line.fontSizeUsed < line.fontSize);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]

@@ -50,6 +50,7 @@ public sealed class ScreenLayoutTests
             ("gold", (RectTransform)menu.goldText!.transform.parent!),
             ("season bar", (RectTransform)menu.seasonBar!.transform),
             ("play", (RectTransform)menu.playButton!.transform),
+            ("tap to start", (RectTransform)menu.mainPanel!.transform.Find("Tap To Start")!),
             ("tournament", (RectTransform)menu.tournamentButton!.transform),
             ("store", (RectTransform)menu.openStoreButton!.transform),
             ("daily login", (RectTransform)menu.dailyLoginButton!.transform),
