@@ -331,6 +331,6 @@ internal sealed unsafe class SceneDrawer
         return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    static float Determinant3(in Matrix4x4 m) =>
+    internal static float Determinant3(in Matrix4x4 m) =>
         m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20);
 }
