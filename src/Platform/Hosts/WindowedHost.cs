@@ -65,6 +65,7 @@ public sealed class WindowedHost : EngineHost
     {
         using var _ = Enter();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeHeap.KeepFreedMemoryForReuse();
         bool multisampling = Options.Multisampling ?? !SoftwareRendering.Likely();
         Raylib.SetConfigFlags(multisampling ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         if (Options.Multisampling == null && !multisampling)

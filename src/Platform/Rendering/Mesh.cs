@@ -20,6 +20,12 @@ public sealed class Mesh : Object
     public Mesh() { }
     public Mesh(string name) => this.name = name;
 
+    /// <summary>
+    /// The surface encloses a volume (a sphere, a capsule, a box): every line of sight meets a front face first,
+    /// so the shadow pass may leave out the back faces and still find the same nearest depths.
+    /// </summary>
+    public bool isClosed;
+
     /// <summary>A mesh rebuilt often (lines, trails): uploaded into buffers that can be rewritten.</summary>
     public bool isDynamic { get; private set; }
     public void MarkDynamic() => isDynamic = true;

@@ -33,7 +33,9 @@ public sealed class PrimitiveMeshes
             case PrimitiveType.Wedge: AddWedge(b); break;
             case PrimitiveType.Stairs: AddStairs(b, 5); break;
         }
-        return b.ToMesh(type.ToString());
+        var mesh = b.ToMesh(type.ToString());
+        mesh.isClosed = type is PrimitiveType.Cube or PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder;
+        return mesh;
     }
 
     static void AddWedge(MeshBuilder b)

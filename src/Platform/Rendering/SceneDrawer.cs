@@ -21,6 +21,7 @@ internal sealed unsafe class SceneDrawer
     readonly List<(float distance, int index)> visible = new();
     readonly List<(float distance, int index)> transparent = new();
     readonly HashSet<Renderer> failed = new();
+    readonly GpuProgram[] programs = new GpuProgram[3];
     ShadowMap? shadows;
     GpuProgram? lit, unlit, gradient;
     bool programsFailed;
@@ -39,12 +40,8 @@ internal sealed unsafe class SceneDrawer
         cache.BeginFrame();
         Collect();
 
-        order.Clear();
-        foreach (var c in world.Cameras) if (c.isActiveAndEnabled) order.Add(c);
-        // Stable: cameras of equal depth keep the order they became live in.
-        var sorted = order.Select((c, i) => (c, i))
-            .OrderBy(p => p.c.targetTexture == null ? 1 : 0).ThenBy(p => p.c.depth).ThenBy(p => p.i)
-            .Select(p => p.c).ToList();
+        SortCameras();
+        var sorted = order;
 
         var sun = world.MainLight;
         var main = Camera.main;
@@ -57,7 +54,8 @@ internal sealed unsafe class SceneDrawer
 
         // 3D things on the interface layer are drawn after the canvas, by the interface camera, in the nearest slice.
         interfaceView = InterfaceView();
-        int windowCameras = sorted.Count(c => c.targetTexture == null) + (interfaceView != null ? 1 : 0);
+        int windowCameras = interfaceView != null ? 1 : 0;
+        foreach (var c in sorted) if (c.targetTexture == null) windowCameras++;
         int windowIndex = 0;
         foreach (var cam in sorted)
         {
@@ -72,6 +70,29 @@ internal sealed unsafe class SceneDrawer
         }
         interfaceSlice = Slice(windowIndex, windowCameras);
         KeepInterfacePassLast();
+    }
+
+    /// <summary>
+    /// The live cameras into <see cref="order"/>: those with a render target first, then by depth; stable, so
+    /// cameras of equal depth keep the order they became live in. Sorted in place by insertion: there are a
+    /// handful, and a query would allocate every frame.
+    /// </summary>
+    void SortCameras()
+    {
+        order.Clear();
+        foreach (var c in world.Cameras)
+        {
+            if (!c.isActiveAndEnabled) continue;
+            int at = order.Count;
+            while (at > 0 && DrawsAfter(order[at - 1], c)) at--;
+            order.Insert(at, c);
+        }
+    }
+
+    static bool DrawsAfter(Camera a, Camera b)
+    {
+        int ka = a.targetTexture == null ? 1 : 0, kb = b.targetTexture == null ? 1 : 0;
+        return ka != kb ? ka > kb : a.depth > b.depth;
     }
 
     static (float lo, float hi) Slice(int index, int count) => (1f - 2f * (index + 1) / count, 1f - 2f * index / count);
@@ -252,7 +273,10 @@ internal sealed unsafe class SceneDrawer
         var sunColor = sun != null ? sun.color * sun.intensity : new Color(0f, 0f, 0f, 1f);
         var eye = RenderSpace.Point(camPos);
         bool shadowOn = shadowsThisPass = shadows is { Ready: true };
-        foreach (var p in new[] { lit!, unlit!, gradient! })
+        programs[0] = lit!;
+        programs[1] = unlit!;
+        programs[2] = gradient!;
+        foreach (var p in programs)
         {
             p.Set(p.viewPos, eye);
             p.Set(p.fogOn, world.fog ? 1f : 0f);
@@ -331,6 +355,6 @@ internal sealed unsafe class SceneDrawer
         return MathF.Sqrt(MathF.Max(sx, MathF.Max(sy, sz)));
     }
 
-    static float Determinant3(in Matrix4x4 m) =>
+    internal static float Determinant3(in Matrix4x4 m) =>
         m.m00 * (m.m11 * m.m22 - m.m12 * m.m21) - m.m01 * (m.m10 * m.m22 - m.m12 * m.m20) + m.m02 * (m.m10 * m.m21 - m.m11 * m.m20);
 }

@@ -47,8 +47,12 @@ internal sealed unsafe class ShadowMap
         RL.Rlgl.LoadIdentity();
         RL.Rlgl.SetMatrixModelView(view);
         RL.Rlgl.EnableDepthTest();
-        // Both sides go in: single-sided planes and quads cast too; the receiving side's bias copes with acne.
+        // Both sides of open surfaces go in: single-sided planes and quads cast too; the receiving side's bias
+        // copes with acne. Closed ones give the same depths from their fronts alone, at half the triangles
+        // (the racers' rounded parts are most of a frame's).
         RL.Rlgl.DisableBackfaceCulling();
+        bool culling = false;
+        int cullFace = -1;
 
         var items = list.items;
         for (int i = 0; i < items.Count; i++)
@@ -56,11 +60,21 @@ internal sealed unsafe class ShadowMap
             var it = items[i];
             if (!it.castShadows || it.IsTransparent || !main.Draws(it.layer)) continue;
             if (!Overlaps(it, lightRot, inLight, distance)) continue;
+            if (it.mesh.isClosed != culling)
+            {
+                culling = it.mesh.isClosed;
+                if (culling) RL.Rlgl.EnableBackfaceCulling();
+                else RL.Rlgl.DisableBackfaceCulling();
+            }
+            // As in the camera passes: what OpenGL calls front, or back for a mirrored pose.
+            int face = SceneDrawer.Determinant3(it.matrix) < 0f ? 1 : 0;
+            if (culling && face != cullFace) RL.Rlgl.SetCullFace(cullFace = face);
             RL.Raylib.DrawMesh(drawer.Cache.Mesh(it.mesh), depth!.material, RenderSpace.Model(it.matrix));
         }
 
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(1);
         RL.Rlgl.MatrixMode(RL.MatrixMode.Projection);
         RL.Rlgl.PopMatrix();
         RL.Rlgl.MatrixMode(RL.MatrixMode.ModelView);

@@ -28,7 +28,10 @@ internal sealed class CanvasDrawer
     readonly UiMesh mesh = new();
     readonly PaintContext context = new();
     readonly CoverageTexture coverage;
-    bool drewBefore;
+    /// <summary>The frame the drawer first drew in, and the last frame it spent its budgets in (once a frame,
+    /// though the topmost canvases are drawn by a second call).</summary>
+    int? firstFrame;
+    int spareWorkFrame = -1;
 
     public CanvasDrawer(EngineHost host, Func<Font, IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?>> glyphSizesOf)
     {
@@ -40,14 +43,21 @@ internal sealed class CanvasDrawer
 
     public void Draw(List<CanvasItem> items)
     {
-        // Not in the first frame: the window shows its first picture as soon as it can.
-        if (drewBefore && host.Paints.Count > 0)
+        // Not in the first frame, whose topmost canvases are drawn by a second call: the window shows its first
+        // picture as soon as it can.
+        int frame = host.Time.frameCount;
+        firstFrame ??= frame;
+        bool spareWork = frame != firstFrame && frame != spareWorkFrame;
+        if (spareWork)
         {
-            prewarmClock.Restart();
-            host.Paints.Run(() => prewarmClock.Elapsed.TotalMilliseconds < PaintBudgetMilliseconds);
+            spareWorkFrame = frame;
+            if (host.Paints.Count > 0)
+            {
+                prewarmClock.Restart();
+                host.Paints.Run(() => prewarmClock.Elapsed.TotalMilliseconds < PaintBudgetMilliseconds);
+            }
+            if (!prewarm.IsIdle) Prewarm();
         }
-        if (!prewarm.IsIdle && drewBefore) Prewarm();
-        drewBefore = true;
         int screenH = host.ScreenHeight;
         context.time = (float)host.Time.realtimeSinceStartup;
         Rlgl.DrawRenderBatchActive();

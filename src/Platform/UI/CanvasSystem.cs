@@ -88,7 +88,11 @@ public sealed class CanvasSystem
     /// <summary>
     /// The atlas sizes the scene's texts in <paramref name="font"/> draw at, hidden texts and the outline and
     /// underlay passes included, each with the characters to warm there (null: all those asked for); when no
-    /// text uses the font yet, the sizes of every text (a font swap is coming).
+    /// text uses the font yet, the sizes of every text (a font swap is coming). A size gets all the characters
+    /// asked for only where an empty text waits for what it will show (a name, a time, a message); texts that
+    /// already show their words warm those, every figure with them up to that size when they show one (counts
+    /// and prices change), and their <see cref="Text.prewarmCharacters"/>. Warming every character at every size held
+    /// about 24,000 glyphs on over 30 atlas pages, most of them never drawn.
     /// </summary>
     internal IReadOnlyDictionary<GlyphSize, IReadOnlySet<int>?> GlyphSizesOf(Font font)
     {
@@ -112,14 +116,21 @@ public sealed class CanvasSystem
 
     static void Note(Dictionary<GlyphSize, IReadOnlySet<int>?> plan, GlyphSize size, Text text)
     {
-        if (size.pixelsPerEm <= WholeSetMaxPixels)
+        if (plan.TryGetValue(size, out var known) && known == null) return;
+        var shown = text.supportRichText ? RichText.StripTags(text.text) : text.text;
+        if (size.pixelsPerEm <= WholeSetMaxPixels && shown.Length == 0)
         {
             plan[size] = null;
             return;
         }
-        if (plan.TryGetValue(size, out var known) && known == null) return;
         var own = (HashSet<int>?)known ?? new HashSet<int>();
-        foreach (var rune in (text.supportRichText ? RichText.StripTags(text.text) : text.text).EnumerateRunes()) own.Add(rune.Value);
+        bool figure = false;
+        foreach (var rune in shown.EnumerateRunes())
+        {
+            own.Add(rune.Value);
+            figure |= rune.Value is >= '0' and <= '9';
+        }
+        if (figure && size.pixelsPerEm <= WholeSetMaxPixels) for (int digit = '0'; digit <= '9'; digit++) own.Add(digit);
         foreach (var rune in text.prewarmCharacters.EnumerateRunes()) own.Add(rune.Value);
         plan[size] = own;
     }

@@ -100,15 +100,24 @@ public sealed class NicknameContainerTests : IDisposable
     }
 
     [Fact]
-    public void The_names_characters_are_asked_of_the_glyph_atlases()
+    public void The_general_names_are_warmed_in_every_language_and_a_languages_own_names_only_in_it()
     {
         using var withService = HeadlessHost.CreateForTest();
-        withService.Boot(_ => new GameObject("lang").AddComponent<MultiLanguageControl>());
+        MultiLanguageControl? control = null;
+        withService.Boot(_ => control = new GameObject("lang").AddComponent<MultiLanguageControl>());
         withService.Step(1);
         var names = NicknameContainer.Instance();
+        Assert.Equal(Languages.EN, MultiLanguageControl.CurrentLanguage);
+        var requests = CanvasSystem.For(withService).PrewarmRequests;
+        HashSet<int> Warmed() => requests.SelectMany(r => r.codepoints).ToHashSet();
 
-        var request = CanvasSystem.For(withService).PrewarmRequests[^1];
-        foreach (var name in names.namesForKorean.Concat(names.namesForRussian).Concat(names.namesForJapanese))
-            Assert.All(name.EnumerateRunes(), r => Assert.Contains(r.Value, request.codepoints));
+        foreach (var name in names.names)
+            Assert.All(name.EnumerateRunes(), r => Assert.Contains(r.Value, Warmed()));
+        Assert.DoesNotContain(Warmed(), cp => names.namesForKorean.Any(n => n.Contains(char.ConvertFromUtf32(cp))) && cp > 0x100);
+
+        control!.ChangeLanguage(Languages.KO);
+        foreach (var name in names.namesForKorean)
+            Assert.All(name.EnumerateRunes(), r => Assert.Contains(r.Value, requests[^1].codepoints));
+        Assert.DoesNotContain(requests[^1].codepoints, cp => names.namesForJapanese.Any(n => n.Contains(char.ConvertFromUtf32(cp))) && cp > 0x3000 && cp < 0x3100);
     }
 }

@@ -146,11 +146,30 @@ public sealed class GlyphPrewarmTests
 
         Assert.Equal(new[] { new GlyphSize(20, 0), new GlyphSize(30, 0), new GlyphSize(40, 0), new GlyphSize(40, 2), new GlyphSize(40, 4), new GlyphSize(120, 0) },
             forFont.Keys.OrderBy(s => s.pixelsPerEm).ThenBy(s => s.dilate));
-        Assert.All(forFont.Where(p => p.Key.pixelsPerEm <= 64), p => Assert.Null(p.Value));
         // A huge text warms only what it shows.
         Assert.Equal(Codepoints("3Go!").Order(), forFont[new GlyphSize(120, 0)]!.Order());
         // A font no text uses yet is about to be swapped onto all of them.
         Assert.Equal(forFont.Keys.Append(new GlyphSize(26, 0)).ToHashSet(), forUnused.Keys.ToHashSet());
+    }
+
+    [Fact]
+    public void Only_a_size_with_an_empty_text_warms_all_it_is_asked_for_the_others_what_their_texts_show()
+    {
+        var font = SystemFonts.Latin();
+        using var ui = new UiFixture(f =>
+        {
+            BigText(f, font, 20, "Lap");
+            BigText(f, font, 20, ""); // a name to come: at its size, everything asked for
+            BigText(f, font, 30, "<color=#ff0000>Play</color>");
+            BigText(f, font, 36, "1/3"); // figures change: all ten
+            BigText(f, font, 40, "Go").prewarmCharacters = "321";
+        });
+        var plan = CanvasSystem.For(ui.host).GlyphSizesOf(font);
+
+        Assert.Null(plan[new GlyphSize(20, 0)]);
+        Assert.Equal(Codepoints("Play").Order(), plan[new GlyphSize(30, 0)]!.Order());
+        Assert.Equal(Codepoints("0123456789/").Order(), plan[new GlyphSize(36, 0)]!.Order());
+        Assert.Equal(Codepoints("Go321").Order(), plan[new GlyphSize(40, 0)]!.Order());
     }
 
     [Fact]

@@ -115,10 +115,23 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
 
     /// <summary>The characters of strings (surrogate pairs read as one character); see <see cref="RequestGlyphs(IEnumerable{int})"/>.</summary>
     public static void RequestGlyphs(IEnumerable<char> characters) =>
-        RequestGlyphs(new string(characters.ToArray()).EnumerateRunes().Select(r => r.Value).ToArray());
+        RequestGlyphs(Runes(characters));
+
+    /// <summary>
+    /// Characters only <paramref name="language"/> shows (its nickname table, say): warmed with each of its
+    /// loads, and now when it is the current one; other languages never warm them.
+    /// </summary>
+    public static void RequestGlyphs(Languages language, IEnumerable<char> characters)
+    {
+        if (!State.languageGlyphs.TryGetValue(language, out var own)) State.languageGlyphs[language] = own = new HashSet<int>();
+        var added = Runes(characters).Where(own.Add).ToArray();
+        if (added.Length > 0 && language == State.current && State.loaded == language) RequestPrewarm(added);
+    }
+
+    static int[] Runes(IEnumerable<char> characters) => new string(characters.ToArray()).EnumerateRunes().Select(r => r.Value).ToArray();
 
     /// <summary>What a language load warms: printable ASCII and Latin-1 (digits, names, untranslated words), the
-    /// loaded texts, and the characters callers asked for.</summary>
+    /// loaded texts, and the characters callers asked for, for every language or for this one.</summary>
     static IEnumerable<int> LanguageGlyphs()
     {
         var all = new HashSet<int>(Enumerable.Range(0x20, 0x7F - 0x20).Concat(Enumerable.Range(0xA0, 0x100 - 0xA0)));
@@ -126,6 +139,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
             foreach (var rune in text.EnumerateRunes())
                 all.Add(rune.Value);
         all.UnionWith(State.extraGlyphs);
+        if (State.languageGlyphs.TryGetValue(State.current, out var own)) all.UnionWith(own);
         return all;
     }
 
@@ -226,5 +240,7 @@ public sealed partial class MultiLanguageControl : MonoBehaviour
         public Action? languageChanged;
         /// <summary>Characters callers asked to warm besides the table's.</summary>
         public readonly HashSet<int> extraGlyphs = new();
+        /// <summary>Characters callers asked to warm for one language only.</summary>
+        public readonly Dictionary<Languages, HashSet<int>> languageGlyphs = new();
     }
 }

@@ -3,7 +3,8 @@ namespace Hopstride.Race;
 /// <summary>
 /// Bot nicknames: a general table for every language, plus one of the interface language's for JA, ZH, KO
 /// and RU. Names are handed out without repeats until <see cref="ClearIndexes"/>, as far as ten draws allow.
-/// Its tables come from content/nicknames.json, and their characters are rasterized ahead of use.
+/// Its tables come from content/nicknames.json, and their characters are rasterized ahead of use (a language's
+/// own table only in that language).
 /// </summary>
 public sealed class NicknameContainer
 {
@@ -39,7 +40,12 @@ public sealed class NicknameContainer
         namesForJapanese = tables.namesForJapanese;
         namesForKorean = tables.namesForKorean;
         namesForRussian = tables.namesForRussian;
-        MultiLanguageControl.RequestGlyphs(tables.All().SelectMany(n => n));
+        // A language's own table is drawn only while it is the interface language (see LanguageTable).
+        MultiLanguageControl.RequestGlyphs(names.SelectMany(n => n));
+        MultiLanguageControl.RequestGlyphs(Languages.JA, namesForJapanese.SelectMany(n => n));
+        MultiLanguageControl.RequestGlyphs(Languages.ZH, namesForChinese.SelectMany(n => n));
+        MultiLanguageControl.RequestGlyphs(Languages.KO, namesForKorean.SelectMany(n => n));
+        MultiLanguageControl.RequestGlyphs(Languages.RU, namesForRussian.SelectMany(n => n));
     }
 
     /// <summary>The current language's own table and the size the draws count it with.</summary>
