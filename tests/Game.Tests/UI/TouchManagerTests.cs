@@ -37,6 +37,28 @@ public sealed class TouchManagerTests
     }
 
     [Fact]
+    public void A_press_released_within_one_frame_begins_then_ends_on_the_next_frame()
+    {
+        using var host = HeadlessHost.CreateForTest(2);
+        TouchManager touch = null!;
+        host.Boot(_ => touch = new GameObject("Touch").AddComponent<TouchManager>());
+        var seen = new List<TouchInput.TouchPhase>();
+        touch.onTouchBegan += t => seen.Add(t.Phase);
+        touch.onTouchMoved += t => seen.Add(t.Phase);
+        touch.onTouchEnded += t => seen.Add(t.Phase);
+        host.Step(1);
+
+        // A quick tap on a touchpad can press and release between two frames of the window.
+        host.PointerDown(new Vector2(100f, 200f));
+        host.PointerUp(new Vector2(100f, 200f));
+        host.Step(1);
+        host.Step(2);
+
+        Assert.Equal([TouchInput.TouchPhase.Started, TouchInput.TouchPhase.Ended], seen);
+        Assert.Equal(TouchInput.TouchPhase.NotActive, touch.Touch.Phase);
+    }
+
+    [Fact]
     public void A_second_tracker_removes_itself()
     {
         using var host = HeadlessHost.CreateForTest(2);

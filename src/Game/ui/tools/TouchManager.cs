@@ -34,8 +34,12 @@ public sealed class TouchManager : MonoBehaviour
     {
         const int first = 0;
         bool began = Input.GetMouseButtonDown(first);
-        bool ended = Input.GetMouseButtonUp(first);
-        if (!began && !ended && !Input.GetMouseButton(first))
+        bool held = Input.GetMouseButton(first);
+        // A press and release between two frames reports its start this frame and its end the next, so a
+        // listener never sees a touch begin that does not end.
+        bool active = _touch.Phase is TouchInput.TouchPhase.Started or TouchInput.TouchPhase.Moved;
+        bool ended = !began && (Input.GetMouseButtonUp(first) || (active && !held));
+        if (!began && !ended && !held)
         {
             _touch.Phase = TouchInput.TouchPhase.NotActive;
             return;
