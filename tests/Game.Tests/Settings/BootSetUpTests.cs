@@ -23,4 +23,40 @@ public class BootSetUpTests
         Assert.Equal(bonus, menu.bonusLevelTitle!.activeSelf || menu.bonusLevelTitleForeign!.activeSelf);
         Assert.Equal(!bonus, menu.seasonBar!.activeSelf);
     }
+
+    [Theory]
+    // season reached, migration already run, completed courses after boot
+    [InlineData(4, false, "_0_-1_-2")]
+    [InlineData(2, false, "_0")]
+    [InlineData(1, false, "")]
+    [InlineData(4, true, "")]
+    public void An_old_players_season_marks_the_first_listed_courses_completed_once(int season, bool migrated, string completed)
+    {
+        using var rig = new BootRig(remote =>
+        {
+            PlayerPrefs.SetInt("CurrentSeason", season);
+            Values.OldUserCompletedMapIDsOperationFinished = migrated;
+            // One course here: ids of 0 and below stay in the list and name course indexes below 0.
+            remote.Served["MapIDList"] = "1,0,-1,1";
+        });
+        Assert.True(rig.RunUntilBooted(10));
+        Assert.Equal(completed, Values.CompletedMapIDs);
+        Assert.True(Values.OldUserCompletedMapIDsOperationFinished);
+    }
+
+    [Theory]
+    // stored performance rating, remote shadow switch, shadows after boot
+    [InlineData(0, "1", LightShadows.Soft)]
+    [InlineData(2, "0", LightShadows.None)]
+    [InlineData(1, "1", LightShadows.None)]
+    public void Boot_turns_shadows_on_the_remote_switch_unless_the_machine_was_rated_low_end(int rating, string shadowOn, LightShadows shadows)
+    {
+        using var rig = new BootRig(remote =>
+        {
+            GameManager.PerformanceValue = rating;
+            remote.Served["ShadowOn"] = shadowOn;
+        });
+        Assert.True(rig.RunUntilBooted(10));
+        Assert.Equal(shadows, rig.gm.lightSource!.shadows);
+    }
 }
