@@ -132,6 +132,8 @@ public partial class GameManager
         Debug.Log("AILevels.Instance().CurrentAILevel: " + AILevels.CurrentAILevel);
 
         ThemeManager.instance?.ChangeBackgroundType(FirebaseController.BackgroundType);
+        // The menu was shown before the remote values came, so its bonus title may rest on the built-in frequency.
+        if (UiManagerNew.Instance?.mainMenuUi is { } menu && menu) menu.CheckForBonusLevel();
         TournamentManager.Instance?.SetAilevelsFromFirebase();
         ReadTours(FirebaseController.TourInfos);
 
