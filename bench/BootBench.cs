@@ -28,14 +28,8 @@ public static class BootBench
             string[] args = ["boot-child", "--frames", frames.ToString(CultureInfo.InvariantCulture),
                 .. Program.Args.Where(a => a is "--phases" or "--warm")];
             var run = ChildRun.Start(args);
-            var line = run.Line(ChildLine);
-            if (run.ExitCode != 0 || line == null)
-            {
-                Console.WriteLine($"boot: run {i + 1} failed (exit {run.ExitCode})");
-                Console.WriteLine(run.Output);
-                Environment.ExitCode = 1;
-                return;
-            }
+            var line = run.ResultLine("boot", i + 1, ChildLine);
+            if (line == null) return;
             // "name=value" pairs, in milliseconds except the peak in MB.
             var pairs = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Split('=')).ToArray();
             names ??= pairs.Select(p => p[0]).ToArray();

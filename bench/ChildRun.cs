@@ -37,6 +37,20 @@ public sealed record ChildRun(string Output, int ExitCode, TimeSpan Wall)
             : [self];
     }
 
+    /// <summary>
+    /// The child's result line (after <paramref name="prefix"/>), or null when the run failed: then the failure
+    /// and the child's output are printed under <paramref name="bench"/>'s name and the benchmark exits failed.
+    /// </summary>
+    public string? ResultLine(string bench, int run, string prefix)
+    {
+        var line = Line(prefix);
+        if (ExitCode == 0 && line != null) return line;
+        Console.WriteLine($"{bench}: run {run} failed (exit {ExitCode})");
+        Console.WriteLine(Output);
+        Environment.ExitCode = 1;
+        return null;
+    }
+
     /// <summary>The rest of the first output line that starts with <paramref name="prefix"/>, or null.</summary>
     public string? Line(string prefix) =>
         Output.Split('\n').FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..];

@@ -34,14 +34,8 @@ public static class Race1Bench
         for (int i = 0; i < runs; i++)
         {
             var run = ChildRun.Start(["race1-child", "--course", course.ToString(CultureInfo.InvariantCulture)], program.Value.command);
-            var line = run.Line(ChildLine);
-            if (run.ExitCode != 0 || line == null)
-            {
-                Console.WriteLine($"race1: run {i + 1} failed (exit {run.ExitCode})");
-                Console.WriteLine(run.Output);
-                Environment.ExitCode = 1;
-                return;
-            }
+            var line = run.ResultLine("race1", i + 1, ChildLine);
+            if (line == null) return;
             var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             double loop = double.Parse(parts[0], CultureInfo.InvariantCulture);
             double peakMb = double.Parse(parts[1], CultureInfo.InvariantCulture);
